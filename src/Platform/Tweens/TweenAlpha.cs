@@ -31,7 +31,7 @@ public sealed class TweenAlpha : UITweener
     }
 
     /// <inheritdoc/>
-    protected override void OnUpdate(float eased, bool finished) => Value = From + (To - From) * eased;
+    protected override void Apply(float eased, bool finished) => Value = From + (To - From) * eased;
 
     /// <summary>Tweens the node's alpha to <paramref name="to"/>, replacing its running alpha tween.</summary>
     public static TweenAlpha Begin(Node node, float duration, float to)

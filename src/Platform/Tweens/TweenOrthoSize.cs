@@ -19,7 +19,7 @@ public sealed class TweenOrthoSize : UITweener
     }
 
     /// <inheritdoc/>
-    protected override void OnUpdate(float eased, bool finished) => Value = From + (To - From) * eased;
+    protected override void Apply(float eased, bool finished) => Value = From + (To - From) * eased;
 
     /// <summary>Tweens the camera on the node to an orthographic size, replacing its running size tween.</summary>
     public static TweenOrthoSize Begin(Node node, float duration, float to)

@@ -21,7 +21,7 @@ public sealed class TweenPosition : UITweener
     }
 
     /// <inheritdoc/>
-    protected override void OnUpdate(float eased, bool finished) => Value = From + (To - From) * eased;
+    protected override void Apply(float eased, bool finished) => Value = From + (To - From) * eased;
 
     /// <summary>Tweens the node's local position from where it is to <paramref name="to"/>, replacing its running position tween.</summary>
     public static TweenPosition Begin(Node node, float duration, Vector3 to, bool worldSpace = false)

@@ -16,7 +16,7 @@ public sealed class TweenRotation : UITweener
     public float Value { get => Node.LocalRotation; set => Node.LocalRotation = value; }
 
     /// <inheritdoc/>
-    protected override void OnUpdate(float eased, bool finished)
+    protected override void Apply(float eased, bool finished)
     {
         float span = ShortestPath ? DeltaAngle(From, To) : To - From;
         float v = From + span * eased;

@@ -15,7 +15,7 @@ public sealed class TweenScale : UITweener
     public Vector3 Value { get => Node.LocalScale; set => Node.LocalScale = value; }
 
     /// <inheritdoc/>
-    protected override void OnUpdate(float eased, bool finished) => Value = From + (To - From) * eased;
+    protected override void Apply(float eased, bool finished) => Value = From + (To - From) * eased;
 
     /// <summary>Tweens the node's local scale from what it is to <paramref name="to"/>, replacing its running scale tween.</summary>
     public static TweenScale Begin(Node node, float duration, Vector3 to)

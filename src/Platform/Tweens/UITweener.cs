@@ -82,11 +82,11 @@ public abstract class UITweener : Component, ITweenTick
     {
         float f = Math.Clamp(factor, 0f, 1f);
         float eased = Curve != null ? Curve.Evaluate(f) : Ease.Evaluate(Method, f);
-        OnUpdate(eased, finished);
+        Apply(eased, finished);
     }
 
     /// <summary>Applies the eased value (0 = From, 1 = To; may overshoot for custom curves).</summary>
-    protected abstract void OnUpdate(float eased, bool finished);
+    protected abstract void Apply(float eased, bool finished);
 
     /// <summary>Gets (or adds) the tween of type T on a node and restarts it towards a new end: a new tween of a kind replaces the running one.</summary>
     protected static T Prepare<T>(Node node, float duration) where T : UITweener, new()

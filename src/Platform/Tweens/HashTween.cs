@@ -1,0 +1,98 @@
+using System.Numerics;
+using TrainYard.Platform.Core;
+
+namespace TrainYard.Platform.Tweens;
+
+/// <summary>
+/// The keyed tween library: tweens described by a table of named arguments.
+/// <list type="bullet">
+/// <item><see cref="MoveTo"/>: "x", "y", "z" (missing axes keep their value) or "position"; "time" (1 s),
+/// "delay", "easetype" ("linear", "easeInOutSine", "easeOutQuad", ...; default "easeOutExpo"),
+/// "ignoretimescale", "islocal" (local position instead of world), "looptype" ("none", "loop", "pingPong").</item>
+/// <item><see cref="ValueTo"/>: "from", "to", "time", "delay", "easetype", "ignoretimescale", and "onupdate":
+/// a method name called on the components of the object (or "onupdatetarget") with each value (float or int
+/// parameter), or an <c>Action&lt;float&gt;</c>.</item>
+/// <item>Both: "oncomplete" (method name, or an <c>Action</c>) called on "oncompletetarget" (default the
+/// object) with "oncompleteparams"; "onstart" likewise when the delay is over.</item>
+/// </list>
+/// A new move replaces a running move of the same object; value tweens run side by side.
+/// </summary>
+public static class HashTween
+{
+    /// <summary>Builds an argument table from alternating keys and values.</summary>
+    public static Dictionary<string, object> Hash(params object[] keysAndValues)
+    {
+        if (keysAndValues.Length % 2 != 0) throw new ArgumentException("keys and values must pair up", nameof(keysAndValues));
+        var d = new Dictionary<string, object>(keysAndValues.Length / 2, StringComparer.OrdinalIgnoreCase);
+        for (int i = 0; i < keysAndValues.Length; i += 2) d[(string)keysAndValues[i]] = keysAndValues[i + 1];
+        return d;
+    }
+
+    /// <summary>Moves the node to a position over time; see the class summary for the keys.</summary>
+    public static HashTweenJob MoveTo(Node node, Dictionary<string, object> args)
+    {
+        StopKind(node, HashTweenKind.Move);
+        var a = new HashArgs(args);
+        var job = node.AddComponent<HashTweenJob>();
+        job.Kind = HashTweenKind.Move;
+        job.IsLocal = a.Bool("islocal", false);
+        var target = a.Vector("position");
+        job.TargetX = a.Has("x") ? a.Float("x", 0) : target?.X;
+        job.TargetY = a.Has("y") ? a.Float("y", 0) : target?.Y;
+        job.TargetZ = a.Has("z") ? a.Float("z", 0) : target?.Z;
+        Common(job, a);
+        return job;
+    }
+
+    /// <summary>Tweens a number from "from" to "to", reporting each value to "onupdate"; see the class summary.</summary>
+    public static HashTweenJob ValueTo(Node node, Dictionary<string, object> args)
+    {
+        var a = new HashArgs(args);
+        var job = node.AddComponent<HashTweenJob>();
+        job.Kind = HashTweenKind.Value;
+        job.From = a.Float("from", 0f);
+        job.To = a.Float("to", 0f);
+        var updateTarget = a.Ref<Node>("onupdatetarget") ?? node;
+        job.UpdateSink = a.Raw("onupdate") switch
+        {
+            Action<float> act => act,
+            string name => MethodBinder.FloatSink(updateTarget, name),
+            _ => null,
+        };
+        Common(job, a);
+        return job;
+    }
+
+    /// <summary>Stops every keyed tween on the node where it stands; no completion calls are made.</summary>
+    public static void Stop(Node node) => StopKind(node, null);
+
+    /// <summary>Number of keyed tweens running on the node.</summary>
+    public static int Count(Node node)
+    {
+        int n = 0;
+        foreach (var c in node.Components) if (c is HashTweenJob { IsAlive: true, Done: false }) n++;
+        return n;
+    }
+
+    private static void StopKind(Node node, HashTweenKind? kind)
+    {
+        var list = node.Components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is HashTweenJob { IsAlive: true, Done: false } j && (kind == null || j.Kind == kind)) j.Finish(callComplete: false);
+    }
+
+    private static void Common(HashTweenJob job, HashArgs a)
+    {
+        job.Duration = Math.Max(0f, a.Float("time", 1f));
+        job.Delay = Math.Max(0f, a.Float("delay", 0f));
+        job.EaseType = a.Ease(EaseType.EaseOutExpo);
+        job.IgnoreTimeScale = a.Bool("ignoretimescale", false);
+        job.Loop = a.String("looptype")?.ToLowerInvariant() switch { "loop" => HashLoop.Loop, "pingpong" => HashLoop.PingPong, _ => HashLoop.None };
+        job.OnComplete = a.Raw("oncomplete");
+        job.OnCompleteTarget = a.Ref<Node>("oncompletetarget");
+        job.OnCompleteParams = a.Raw("oncompleteparams");
+        job.StartCallback = a.Raw("onstart");
+        job.StartTarget = a.Ref<Node>("onstarttarget");
+        job.Begin();
+    }
+}
