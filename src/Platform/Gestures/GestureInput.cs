@@ -17,7 +17,6 @@ public sealed class GestureInput : Component
     private static GestureInput? _active;
 
     private readonly Dictionary<int, Track> _tracks = new(10);
-    private readonly List<int> _ended = new(10);
     private bool _hooked;
 
     private struct Track
