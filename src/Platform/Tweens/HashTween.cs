@@ -7,7 +7,7 @@ namespace TrainYard.Platform.Tweens;
 /// The keyed tween library: tweens described by a table of named arguments.
 /// <list type="bullet">
 /// <item><see cref="MoveTo"/>: "x", "y", "z" (missing axes keep their value) or "position"; "time" (1 s),
-/// "delay", "easetype" ("linear", "easeInOutSine", "easeOutQuad", ...; default "easeOutExpo"),
+/// or "speed" (units a second, when no "time" is given), "delay", "easetype" ("linear", "easeInOutSine", "easeOutQuad", ...; default "easeOutExpo"),
 /// "ignoretimescale", "islocal" (local position instead of world), "looptype" ("none", "loop", "pingPong").</item>
 /// <item><see cref="ValueTo"/>: "from", "to", "time", "delay", "easetype", "ignoretimescale", and "onupdate":
 /// a method name called on the components of the object (or "onupdatetarget") with each value (float or int
@@ -40,6 +40,7 @@ public static class HashTween
         job.TargetX = a.Has("x") ? a.Float("x", 0) : target?.X;
         job.TargetY = a.Has("y") ? a.Float("y", 0) : target?.Y;
         job.TargetZ = a.Has("z") ? a.Float("z", 0) : target?.Z;
+        job.Speed = a.Has("time") ? 0f : a.Float("speed", 0f);
         Common(job, a);
         return job;
     }

@@ -15,7 +15,7 @@ public enum HashLoop { None, Loop, PingPong }
 public sealed class HashTweenJob : Component, ITweenTick
 {
     internal HashTweenKind Kind;
-    internal float Duration, Delay;
+    internal float Duration, Delay, Speed;
     internal EaseType EaseType;
     internal bool IgnoreTimeScale, IsLocal;
     internal HashLoop Loop;
@@ -76,6 +76,7 @@ public sealed class HashTweenJob : Component, ITweenTick
         {
             _start = IsLocal ? Node.LocalPosition : Node.Position;
             _end = new Vector3(TargetX ?? _start.X, TargetY ?? _start.Y, TargetZ ?? _start.Z);
+            if (Speed > 0f) Duration = Vector3.Distance(_start, _end) / Speed;
         }
         Call(StartCallback, StartTarget ?? Node, null);
     }

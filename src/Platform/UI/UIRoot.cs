@@ -14,14 +14,19 @@ public sealed class UIRoot : Component
     /// <summary>Height of the UI's virtual screen in UI units.</summary>
     public const float VirtualHeight = 768f;
 
-    private static readonly List<UIRoot> Roots = new(4);
+    private static readonly List<UIRoot> None = [];
     private Camera? _camera;
+
+    // Enabled roots of one runtime.
+    private sealed class RootList { public readonly List<UIRoot> Items = new(4); }
 
     /// <summary>Depth given to a camera the root makes for itself (above the world camera).</summary>
     public float CameraDepth = 10f;
 
-    /// <summary>Every enabled UI root.</summary>
-    public static IReadOnlyList<UIRoot> All => Roots;
+    /// <summary>Every enabled UI root of the current runtime.</summary>
+    public static IReadOnlyList<UIRoot> All => Runtime.Current?.Services.Get<RootList>()?.Items ?? None;
+
+    private List<UIRoot> Roots => Runtime.Services.GetOrAdd(() => new RootList()).Items;
 
     /// <summary>Converts screen pixels to UI units: 768 / screen height.</summary>
     public static float PixelToUnits

@@ -184,6 +184,7 @@ public sealed class EventSystemTests : IDisposable
         _host.Frame();
         Assert.Equal(2f / 768f, _root.Node.LocalScale.X, 6);
         Assert.Equal(1f, _root.Camera.OrthographicSize);
+        Assert.Equal([_root], UIRoot.All);
         Assert.Equal(768f / 720f, UIRoot.PixelToUnits, 5);
         var cam = _root.Camera;
         var world = cam.ScreenToWorld(Screen(384, -100));
