@@ -44,6 +44,13 @@ public sealed class GestureInput : Component
     /// <summary>The input component that reports, or null when none is enabled.</summary>
     public static GestureInput? Active => _active is { IsActiveAndEnabled: true } a && a.Runtime == Runtime.Current ? a : null;
 
+    /// <summary>The current runtime's input component, enabled or not (the last one made), or null.</summary>
+    public static GestureInput? Instance =>
+        Runtime.Current?.Services.Get<GestureInput>() is { IsAlive: true } g ? g : null;
+
+    /// <inheritdoc/>
+    protected internal override void OnCreate() => Runtime.Services.Set(this);
+
     /// <inheritdoc/>
     protected internal override void OnEnable()
     {

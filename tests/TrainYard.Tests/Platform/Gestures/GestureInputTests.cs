@@ -68,7 +68,10 @@ public sealed class GestureInputTests : IDisposable
     [Fact]
     public void A_disabled_input_reports_nothing_until_enabled_again()
     {
+        Assert.Same(_input, GestureInput.Instance);
         _input.Enabled = false;
+        Assert.Same(_input, GestureInput.Instance); // still found, so it can be switched back on
+        Assert.Null(GestureInput.Active);
         _host.Input.Down(0, new Vector2(10, 10));
         _host.Frame();
         Assert.Empty(_events);
