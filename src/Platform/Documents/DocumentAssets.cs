@@ -21,8 +21,27 @@ public sealed class DocumentAssets(IContentStore? local = null)
     /// <summary>The store tried before the runtime's resources, or null.</summary>
     public IContentStore? Local { get; } = local;
 
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<ITemplate, string> Paths = new();
+
+    /// <summary>
+    /// Tells the writer which resource path a template made in code is known by, so documents can
+    /// refer to it. Templates found through documents are remembered by themselves.
+    /// </summary>
+    public static void RememberPath(ITemplate template, string path) => Paths.AddOrUpdate(template, path);
+
+    /// <summary>The resource path a template is known by: remembered, a document template's own, else its name.</summary>
+    public static string PathOf(ITemplate template) =>
+        Paths.TryGetValue(template, out var p) ? p : template is DocumentTemplate d ? d.Path : template.Name;
+
     /// <summary>A template by resource path ("Confirm/ConfirmView"), or null.</summary>
     public ITemplate? Template(string path)
+    {
+        var t = FindTemplate(path);
+        if (t != null && t is not DocumentTemplate) RememberPath(t, path);
+        return t;
+    }
+
+    private ITemplate? FindTemplate(string path)
     {
         if (Local != null)
         {

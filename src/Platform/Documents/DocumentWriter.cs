@@ -138,8 +138,7 @@ public static class DocumentWriter
                 case Vector4 v4: return new JsonArray(Finite(v4.X), Finite(v4.Y), Finite(v4.Z), Finite(v4.W));
                 case Node n: return new JsonObject { ["ref"] = IdOf(n) };
                 case Component c: return ComponentRef(c, declared);
-                case DocumentTemplate dt: return new JsonObject { ["template"] = dt.Path };
-                case ITemplate t: return new JsonObject { ["template"] = t.Name };
+                case ITemplate t: return new JsonObject { ["template"] = DocumentAssets.PathOf(t) };
                 case Atlas a: return new JsonObject { ["atlas"] = a.Name };
                 case AudioClip clip: return new JsonObject { ["clip"] = clip.Name };
                 case Texture tex: return new JsonObject { ["texture"] = tex.Name };

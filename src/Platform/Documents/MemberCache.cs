@@ -9,12 +9,14 @@ internal sealed class MemberAccessor
     private readonly FieldInfo? _field;
     private readonly PropertyInfo? _property;
 
-    public MemberAccessor(FieldInfo f) { _field = f; Name = f.Name; Type = f.FieldType; }
-    public MemberAccessor(PropertyInfo p) { _property = p; Name = p.Name; Type = p.PropertyType; }
+    public MemberAccessor(FieldInfo f) { _field = f; Name = f.Name; Type = f.FieldType; IsStored = true; }
+    public MemberAccessor(PropertyInfo p, bool isAuto) { _property = p; Name = p.Name; Type = p.PropertyType; IsStored = isAuto; }
 
     public string Name { get; }
     public Type Type { get; }
     public bool IsField => _field != null;
+    /// <summary>A field or an auto-property: state of its own, not a view onto other members.</summary>
+    public bool IsStored { get; }
 
     public object? Get(object target) => _field != null ? _field.GetValue(target) : _property!.GetValue(target);
 
@@ -32,8 +34,8 @@ internal static class MemberCache
 
     public static Dictionary<string, MemberAccessor> Of(Type type) => Cache.GetOrAdd(type, Build);
 
-    /// <summary>Fields only, in declaration order from the base type down: what the writer saves.</summary>
-    public static IEnumerable<MemberAccessor> Fields(Type type) => Of(type).Values.Where(m => m.IsField);
+    /// <summary>Fields and auto-properties, from the base type down: what the writer saves.</summary>
+    public static IEnumerable<MemberAccessor> Fields(Type type) => Of(type).Values.Where(m => m.IsStored);
 
     private static Dictionary<string, MemberAccessor> Build(Type type)
     {
@@ -47,7 +49,7 @@ internal static class MemberCache
                 if (!f.IsInitOnly && !f.IsLiteral) map[f.Name] = new MemberAccessor(f);
             foreach (var p in t.GetProperties(flags))
                 if (p.GetIndexParameters().Length == 0 && p.SetMethod is { IsPublic: true } && p.GetMethod is { IsPublic: true })
-                    map.TryAdd(p.Name, new MemberAccessor(p));
+                    map.TryAdd(p.Name, new MemberAccessor(p, t.GetField($"<{p.Name}>k__BackingField", BindingFlags.NonPublic | BindingFlags.Instance) != null));
         }
         return map;
     }
