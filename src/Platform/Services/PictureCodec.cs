@@ -9,7 +9,9 @@ public static class PictureCodec
     /// <summary>Decodes a picture; throws <see cref="InvalidDataException"/> when the bytes are no picture.</summary>
     public static Texture Decode(string name, byte[] bytes)
     {
-        using var decoded = SKBitmap.Decode(bytes) ?? throw new InvalidDataException($"'{name}' is not a picture SkiaSharp can read");
+        using var data = SKData.CreateCopy(bytes);
+        using var codec = SKCodec.Create(data) ?? throw new InvalidDataException($"'{name}' is not a picture that can be read");
+        using var decoded = SKBitmap.Decode(codec) ?? throw new InvalidDataException($"'{name}' could not be decoded");
         var info = new SKImageInfo(decoded.Width, decoded.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var rgba = new SKBitmap(info);
         if (!decoded.CopyTo(rgba, SKColorType.Rgba8888))
