@@ -126,6 +126,9 @@ public sealed class AssetPackage : IContentStore
         }
     }
 
+    private static string TemplatePathOf(PackageEntry e) =>
+        e.Path.StartsWith("Templates/", StringComparison.Ordinal) && e.Path.EndsWith(".json", StringComparison.Ordinal) ? e.Path["Templates/".Length..^".json".Length] : e.Name;
+
     /// <summary>The asset name of an entry path: its file name without extension.</summary>
     public static string AssetNameOf(string path) => System.IO.Path.GetFileNameWithoutExtension(path);
 
@@ -155,7 +158,7 @@ public sealed class AssetPackage : IContentStore
             asset = entry.Type switch
             {
                 "texture" => PictureCodec.Decode(entry.Name, bytes),
-                "template" => new DocumentTemplate(entry.Name, Name + ":" + entry.Path, () => bytes, _assets) { Path = entry.Name },
+                "template" => new DocumentTemplate(entry.Name, Name + ":" + entry.Path, () => bytes, _assets) { Path = TemplatePathOf(entry) },
                 "scene" or "text" => Encoding.UTF8.GetString(bytes),
                 _ => bytes.ToArray(),
             };
@@ -184,7 +187,10 @@ public sealed class AssetPackage : IContentStore
         if (IsUnloaded) return;
         IsUnloaded = true;
         if (unloadObjects)
+        {
             foreach (var a in _loaded.Values) if (a is DocumentTemplate t) t.Revoke();
+            _assets.RevokeAll();
+        }
         _loaded.Clear();
     }
 

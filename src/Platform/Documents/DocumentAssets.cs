@@ -76,6 +76,14 @@ public sealed class DocumentAssets(IContentStore? local = null)
         return Resources?.Load<Texture>("Textures/" + name);
     }
 
+    /// <summary>Stops every template found in the local store from building more copies.</summary>
+    internal void RevokeAll()
+    {
+        foreach (var t in _templates.Values) t.Revoke();
+        _templates.Clear();
+        _textures.Clear();
+    }
+
     private static ResourceRegistry? Resources => Runtime.Current?.Resources;
 
     private static string LastSegment(string path) => path[(path.LastIndexOf('/') + 1)..];

@@ -15,13 +15,11 @@ namespace TrainYard.Platform.Documents;
 /// </summary>
 public static class DocumentWriter
 {
-    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-
     /// <summary>The document text of one tree (a template).</summary>
     public static string Write(Node root) => Write([root]);
 
     /// <summary>The document text of several root trees (a scene).</summary>
-    public static string Write(IEnumerable<Node> roots) => ToJson(roots).ToJsonString(Indented);
+    public static string Write(IEnumerable<Node> roots) => DocumentFormatter.Format(ToJson(roots));
 
     /// <summary>Writes the document to a file, replacing it only once the text is complete.</summary>
     public static void WriteFile(string path, IEnumerable<Node> roots)
@@ -93,6 +91,8 @@ public static class DocumentWriter
             var fresh = DefaultOf(type);
             foreach (var m in MemberCache.Fields(type))
             {
+                // Callback lists, dictionaries and such are wired by code, not stored.
+                if (!ValueReader.IsSupported(m.Type)) continue;
                 JsonNode? value;
                 try { value = Value(m.Get(c), m.Type); }
                 catch (ValueException e) { throw new DocumentException("(writing)", path, type.Name + "." + m.Name, e.Message); }
@@ -136,6 +136,9 @@ public static class DocumentWriter
                 case Vector2 v2: return new JsonArray(Finite(v2.X), Finite(v2.Y));
                 case Vector3 v3: return Vec(v3);
                 case Vector4 v4: return new JsonArray(Finite(v4.X), Finite(v4.Y), Finite(v4.Z), Finite(v4.W));
+                // Stale references read as "not alive" in game code; in a document they are simply empty.
+                case Node { IsAlive: false }: return null;
+                case Component { IsAlive: false }: return null;
                 case Node n: return new JsonObject { ["ref"] = IdOf(n) };
                 case Component c: return ComponentRef(c, declared);
                 case ITemplate t: return new JsonObject { ["template"] = DocumentAssets.PathOf(t) };
@@ -151,13 +154,13 @@ public static class DocumentWriter
             var type = v.GetType();
             if (!ValueReader.IsRecord(type) || ValueReader.IsReference(type)) throw new ValueException($"values of type {type.Name} cannot be written");
             var o = new JsonObject();
-            foreach (var m in MemberCache.Fields(type)) o[m.Name] = Value(m.Get(v), m.Type);
+            foreach (var m in MemberCache.Fields(type)) if (ValueReader.IsSupported(m.Type)) o[m.Name] = Value(m.Get(v), m.Type);
             return o;
         }
 
         private JsonObject ComponentRef(Component c, Type declared)
         {
-            if (!c.IsAlive || !_inTree.Contains(c.Node)) throw new ValueException($"refers to {c}, which is outside the written tree");
+            if (!_inTree.Contains(c.Node)) throw new ValueException($"refers to {c}, which is outside the written tree");
             // The object's id is enough when the reader would pick this very component by type.
             if (declared != typeof(Node) && c.Node.GetComponent(declared) == c) return new JsonObject { ["ref"] = IdOf(c.Node) };
             return new JsonObject { ["ref"] = IdOf(c) };

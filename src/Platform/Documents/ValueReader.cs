@@ -42,6 +42,24 @@ internal sealed class ValueReader(DocumentAssets assets, IReadOnlyDictionary<str
         t == typeof(Node) || typeof(Component).IsAssignableFrom(t) || t.IsInterface
         || t == typeof(Atlas) || t == typeof(AudioClip) || t == typeof(Texture) || typeof(ITemplate).IsAssignableFrom(t);
 
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> Supported = new();
+
+    /// <summary>True when values of the type can be written to and read from a document (delegates, dictionaries and the like cannot).</summary>
+    public static bool IsSupported(Type t) => Supported.GetOrAdd(t, static x => Check(x, []));
+
+    private static bool Check(Type t, HashSet<Type> seen)
+    {
+        t = Nullable.GetUnderlyingType(t) ?? t;
+        if (t == typeof(string) || t == typeof(bool) || t.IsEnum || IsNumber(t) || t == typeof(Vector2) || t == typeof(Vector3) || t == typeof(Vector4)) return true;
+        if (typeof(Delegate).IsAssignableFrom(t)) return false;
+        if (IsReference(t)) return true;
+        if (t.IsArray) return t.GetArrayRank() == 1 && Check(t.GetElementType()!, seen);
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return Check(t.GetGenericArguments()[0], seen);
+        if (!IsRecord(t)) return false;
+        if (!seen.Add(t)) return true; // a record that contains itself: the recursion ends at null values
+        return MemberCache.Fields(t).All(m => Check(m.Type, seen));
+    }
+
     public static bool IsNumber(Type t) => Type.GetTypeCode(t) is >= TypeCode.SByte and <= TypeCode.Decimal;
 
     public static bool IsRecord(Type t) =>

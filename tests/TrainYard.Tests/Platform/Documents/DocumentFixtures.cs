@@ -44,6 +44,9 @@ public sealed class Probe : Component
     public Texture? Picture;
     public ITemplate? Spawn;
     public int Level { get; set; }
+    // Wired by code, never stored: the writer leaves these out.
+    public Action? Tapped;
+    public Dictionary<string, int> Table = new() { ["x"] = 1 };
 
     /// <summary>What the creation step saw of the references (fields must be set before it).</summary>
     public string SeenAtCreate { get; private set; } = "";

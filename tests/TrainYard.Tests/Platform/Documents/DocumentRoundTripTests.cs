@@ -39,6 +39,7 @@ public sealed class DocumentRoundTripTests
         probe.Picture = (Texture)resources.Items["Textures/sky"];
         probe.Spawn = (ITemplate)resources.Items["Confirm/ConfirmView"];
         probe.Level = 12;
+        probe.Tapped = () => { };
 
         var text = DocumentWriter.Write(root);
         var errors = new List<DocumentException>();
