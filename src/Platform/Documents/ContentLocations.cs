@@ -1,3 +1,5 @@
+using TrainYard.Platform.Core;
+
 namespace TrainYard.Platform.Documents;
 
 /// <summary>Where the installed content and the packaged data folder (asset package files) live.</summary>
@@ -14,4 +16,12 @@ public static class ContentLocations
 
     /// <summary>The file:// address of a folder, ending in "/".</summary>
     public static string FileAddress(string folder) => new Uri(Path.GetFullPath(folder).TrimEnd('/') + "/").AbsoluteUri;
+
+    /// <summary>Makes the installed content folder's templates, texts and scenes available to a runtime.</summary>
+    public static void InstallFolder(Runtime runtime, string? contentDir = null)
+    {
+        var dir = contentDir ?? ContentDir;
+        runtime.Resources.Add(new FolderResourceProvider(dir));
+        runtime.Scenes.AddSource(DocumentSceneSource.ForFolder(dir));
+    }
 }

@@ -88,6 +88,7 @@ public static class DocumentReader
             {
                 try { ApplyObjectMember(node, p, path); }
                 catch (ValueException e) { Report(path, p.Name, e.Message); }
+                catch (InvalidOperationException e) { Report(path, p.Name, $"wrong kind of value: {e.Message}"); }
             }
             return node;
         }
@@ -105,7 +106,7 @@ public static class DocumentReader
                     break;
                 case "tag": node.Tag = v.ValueKind == JsonValueKind.String ? v.GetString()! : throw new ValueException("expected a string"); break;
                 case "layer":
-                    if (!v.TryGetInt32(out var layer) || layer is < 0 or > 31) throw new ValueException($"layer must be 0..31, got {v.GetRawText()}");
+                    if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var layer) || layer is < 0 or > 31) throw new ValueException($"layer must be 0..31, got {v.GetRawText()}");
                     node.Layer = layer;
                     break;
                 case "active":

@@ -93,7 +93,8 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
     /// <summary>Releases the request; a running transfer is cancelled.</summary>
     public void Dispose()
     {
-        if (!_done) { _cancel?.Cancel(); }
-        _cancel?.Dispose();
+        // A running transfer still holds the token; cancelling is enough, the collector takes the rest.
+        if (!IsDone) _cancel?.Cancel();
+        else _cancel?.Dispose();
     }
 }
