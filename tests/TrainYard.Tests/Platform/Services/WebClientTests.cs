@@ -37,6 +37,30 @@ public sealed class WebClientTests
         finally { dir.Delete(true); }
     }
 
+    private sealed class StubHandler(HttpStatusCode status, int bodyBytes, bool declareLength) : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancel)
+        {
+            var content = new StreamContent(new MemoryStream(new byte[bodyBytes]));
+            if (!declareLength) content.Headers.ContentLength = null;
+            return Task.FromResult(new HttpResponseMessage(status) { Content = content });
+        }
+    }
+
+    [Theory]
+    [InlineData(HttpStatusCode.OK, 64, true, null)]
+    [InlineData(HttpStatusCode.OK, 65, true, "larger than 64 bytes")]
+    [InlineData(HttpStatusCode.OK, 65, false, "larger than 64 bytes")]
+    [InlineData(HttpStatusCode.NotFound, 10, true, "HTTP 404")]
+    public void Http_bodies_are_size_limited_and_failed_statuses_are_errors(HttpStatusCode status, int bytes, bool declareLength, string? error)
+    {
+        var web = new HttpWebClient(maxBytes: 64, handler: new StubHandler(status, bytes, declareLength));
+        using var request = web.Get("https://ads.example.com/ad2/AdConfig.json?t=0.25");
+        Assert.True(SpinWait.SpinUntil(() => request.IsDone, 10_000));
+        if (error == null) { Assert.Null(request.Error); Assert.Equal(bytes, request.Bytes.Length); }
+        else { Assert.Contains(error, request.Error); Assert.Empty(request.Bytes); }
+    }
+
     [Fact]
     public void A_refused_connection_ends_with_an_error_text()
     {
