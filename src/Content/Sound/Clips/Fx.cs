@@ -34,8 +34,8 @@ internal static class Fx
         (Voice.NoiseBurst(0.2, n, NoiseColor.Pink, t => v * 0.35 * Env.Perc(t, 0.002, 0.03), lowPass: 900), 0, 1));
 
     /// <summary>Steam or air hiss: band-limited noise that never gets sharp.</summary>
-    public static float[] Hiss(Noise n, double seconds, Func<double, double> amp, double centre = 2200, double lowPass = 6500) =>
-        Voice.NoiseBurst(seconds, n, NoiseColor.White, amp, _ => centre, 0.45, lowPass);
+    public static float[] Hiss(Noise n, double seconds, Func<double, double> amp, double centre = 1700, double lowPass = 4500) =>
+        Voice.NoiseBurst(seconds, n, NoiseColor.Pink, amp, _ => centre, 0.45, lowPass);
 
     /// <summary>One steam chuff: a puff whose colour darkens as it spreads.</summary>
     public static float[] Chuff(Noise n, double v = 1, double length = 0.16) => Voice.Sum(

@@ -82,9 +82,9 @@ internal static class MachineSounds
         {
             var m = new Mix(2.0, loop: true);
             int len = m.Length;
-            var spray = Fx.PeriodicNoise(n, len, NoiseColor.White);
-            var sprayBp = Biquad.Band(2800, 0.5);
-            var sprayLp = Biquad.Low(6500, 0.7);
+            var spray = Fx.PeriodicNoise(n, len, NoiseColor.Pink);
+            var sprayBp = Biquad.Band(2000, 0.5);
+            var sprayLp = Biquad.Low(5000, 0.7);
             Fx.FilterLoop(spray, x => sprayLp.Run(sprayBp.Run(x)));
             var brush = Fx.PeriodicNoise(n, len, NoiseColor.Pink);
             var brushBp = Biquad.Band(700, 1.5);

@@ -37,7 +37,7 @@ internal static class TrainSounds
         {
             var m = new Mix(1.4);
             m.Add(Fx.Chuff(n, 0.6, 0.2), 0);
-            m.Add(Fx.Hiss(n, 1.35, t => Env.Points(t, (0, 0), (0.04, 1), (0.3, 0.8), (1.3, 0)), 2600, 6000), 0.02);
+            m.Add(Fx.Hiss(n, 1.35, t => Env.Points(t, (0, 0), (0.04, 1), (0.3, 0.8), (1.3, 0)), 2000, 5000), 0.02);
             m.Add(Fx.Whistle(n, N("C5"), 0.3, Pipes, 0.35), 0.08);
             return m;
         });
@@ -97,7 +97,7 @@ internal static class TrainSounds
         {
             var m = new Mix(1.5);
             m.Add(Fx.Knock(600, 0.3), 0.05);
-            m.Add(Fx.Hiss(n, 1.15, t => Env.Points(t, (0, 0), (0.02, 1), (0.25, 0.75), (1.1, 0)), 2800, 7000), 0.3);
+            m.Add(Fx.Hiss(n, 1.15, t => Env.Points(t, (0, 0), (0.02, 1), (0.25, 0.75), (1.1, 0)), 2000, 5000), 0.3);
             m.Add(Fx.Thud(n, 70, 0.3, 0.06), 0.3);
             return m;
         });

@@ -33,6 +33,8 @@ internal static class Instruments
     {
         double len = s + 0.25;
         var b = Voice.Pluck(f, len, noise, brightness, 0.997);
+        // Round off the pick noise so strums stay soft.
+        Voice.Filter(b, Biquad.Low(Math.Min(5000, f * 10), 0.6));
         return Voice.Shape(b, t => v * Math.Min(1, t / 0.0015) * (t < s ? 1 : Math.Max(0, 1 - (t - s) / 0.25)));
     };
 
@@ -157,7 +159,7 @@ internal static class Drums
         (Voice.NoiseBurst(0.2, n, NoiseColor.White, t => v * 0.5 * Env.Perc(t, 0.002, 0.05), t => 3000, 0.8, 8000), 0, 1),
         (Voice.Tone(0.12, t => 190 - 30 * t, t => v * 0.4 * Env.Perc(t, 0.002, 0.03)), 0, 1));
 
-    public static float[] Shaker(Noise n, double v) => Voice.NoiseBurst(0.08, n, NoiseColor.White, t => v * 0.3 * Env.Hump(t, 0.012, 0.05), t => 7000, 1.2, 11000);
+    public static float[] Shaker(Noise n, double v) => Voice.NoiseBurst(0.08, n, NoiseColor.White, t => v * 0.3 * Env.Hump(t, 0.012, 0.05), t => 6000, 1.2, 9000);
 
     public static float[] Woodblock(double freq, double v) => Voice.Partials(0.15, freq, 0.0008, (1, v, 0.03), (2.6, 0.3 * v, 0.012));
 
