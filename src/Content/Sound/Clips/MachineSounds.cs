@@ -110,13 +110,14 @@ internal static class MachineSounds
         {
             var ph = new Phasor(n.Uniform());
             var lp = Biquad.Low(900, 0.7);
+            var lp2 = Biquad.Low(1400, 0.6);
             for (int i = 0; i < len; i++)
             {
                 double t = Dsp.Seconds(i);
                 double amp = Env.Points(t, (0, 0), (0.07, 1), (seconds, 0.9), (seconds + 0.22, 0));
                 double fr = f * Math.Pow(2, -0.8 * Math.Exp(-t / 0.05) / 12) * Voice.Vibrato(t, 4.5, 0.05);
                 double x = Osc.Saw(ph.Next(fr), fr / Dsp.Rate) * 0.5 + Osc.Sine(ph.Phase) * 0.6;
-                b[i] += (float)(lp.Run(x) * amp * 0.5);
+                b[i] += (float)(lp2.Run(lp.Run(x)) * amp * 0.5);
             }
         }
         return b;

@@ -23,19 +23,26 @@ internal static class Voice
     {
         int n = Dsp.Samples(seconds);
         var b = new float[n];
+        int attackSamples = Math.Max(1, Dsp.Samples(attack));
         foreach (var (ratio, level, decay) in partials)
         {
             double f = f0 * ratio;
             if (f > 16000) continue;
+            // A rotating unit vector is far cheaper than calling sine per sample;
+            // its decay is folded into the rotation.
             double w = Osc.TwoPi * f / Dsp.Rate;
             double k = Math.Exp(-1.0 / (decay * Dsp.Rate));
-            double e = level;
-            for (int i = 0; i < n; i++)
+            double cr = Math.Cos(w) * k, ci = Math.Sin(w) * k;
+            double re = level, im = 0;
+            // Stop once the partial has decayed below hearing.
+            int end = Math.Min(n, (int)(decay * Dsp.Rate * 11.5) + attackSamples);
+            for (int i = 0; i < end; i++)
             {
-                double t = Dsp.Seconds(i);
-                double a = t < attack ? Math.Sin(0.5 * Math.PI * t / attack) : 1;
-                b[i] += (float)(Math.Sin(w * i) * e * a);
-                e *= k;
+                double a = i < attackSamples ? Math.Sin(0.5 * Math.PI * i / attackSamples) : 1;
+                b[i] += (float)(im * a);
+                double nr = re * cr - im * ci;
+                im = re * ci + im * cr;
+                re = nr;
             }
         }
         return b;
@@ -70,9 +77,12 @@ internal static class Voice
         int n = Dsp.Samples(seconds);
         var b = new float[n];
         double period = Dsp.Rate / freq;
-        int len = Math.Max(2, (int)Math.Floor(period - 0.5));
-        double frac = period - 0.5 - len;
-        var line = new double[len + 1];
+        // Loss filter weight: 0.5 is the classic dark averaging, lower keeps more sparkle.
+        double loss = 0.5 * (1 - 0.6 * brightness);
+        // The loop delay is the line plus the loss filter's delay plus the all-pass's fractional delay.
+        int len = Math.Max(2, (int)Math.Floor(period - loss - 0.1));
+        double frac = period - loss - len;
+        var line = new double[len];
         // Pre-filtered noise burst: a softer pick than raw white noise.
         double lp = 0;
         for (int i = 0; i < line.Length; i++)
@@ -83,8 +93,6 @@ internal static class Voice
         int pos = 0;
         double prev = 0, apState = 0;
         double apCoef = (1 - frac) / (1 + frac);
-        // Loss filter weight: 0.5 is the classic dark averaging, lower keeps more sparkle.
-        double loss = 0.5 * (1 - 0.6 * brightness);
         for (int i = 0; i < n; i++)
         {
             double cur = line[pos];
