@@ -1,23 +1,21 @@
+using TrainYard.Content.Sound.Clips;
+using TrainYard.Content.Sound.Music;
+
 namespace TrainYard.Content.Sound;
 
-/// <summary>All clip recipes by name.</summary>
+/// <summary>All clip recipes by name, in a stable order (splash first, music last).</summary>
 internal static class ClipCatalogue
 {
-    public static readonly IReadOnlyDictionary<string, ClipRecipe> All = Build();
+    private static readonly ClipRecipe[] Ordered = SplashSounds.Recipes()
+        .Concat(UiSounds.Recipes())
+        .Concat(TrainSounds.Recipes())
+        .Concat(TrackSounds.Recipes())
+        .Concat(MachineSounds.Recipes())
+        .Concat(PropSounds.Recipes())
+        .Concat(MusicLoops.Recipes())
+        .ToArray();
 
-    public static readonly IReadOnlyList<string> Names = All.Keys.ToArray();
+    public static readonly IReadOnlyDictionary<string, ClipRecipe> All = Ordered.ToDictionary(r => r.Name, StringComparer.Ordinal);
 
-    private static Dictionary<string, ClipRecipe> Build()
-    {
-        var all = new Dictionary<string, ClipRecipe>(StringComparer.Ordinal);
-        foreach (var r in Clips.SplashSounds.Recipes()
-                     .Concat(Clips.UiSounds.Recipes())
-                     .Concat(Clips.TrainSounds.Recipes())
-                     .Concat(Clips.TrackSounds.Recipes())
-                     .Concat(Clips.MachineSounds.Recipes())
-                     .Concat(Clips.PropSounds.Recipes())
-                     .Concat(Music.MusicLoops.Recipes()))
-            all.Add(r.Name, r);
-        return all;
-    }
+    public static readonly IReadOnlyList<string> Names = Array.AsReadOnly(Ordered.Select(r => r.Name).ToArray());
 }

@@ -57,9 +57,9 @@ internal static class TrainSounds
             foreach (double at in new[] { 0.45, 0.54, 1.65, 1.74 })
                 m.Add(Fx.Knock(260 * n.Range(0.97, 1.03), 0.35), at);
             var rumble = Fx.PeriodicNoise(n, m.Length, NoiseColor.Brown);
-            var lp1 = Biquad.Low(160, 0.6);
-            var lp2 = Biquad.Low(160, 0.6);
-            m.Add(Fx.FilterLoop(rumble, x => lp2.Run(lp1.Run(x)) * 0.35), 0);
+            var lp1 = Biquad.Low(220, 0.6);
+            var hp = Biquad.High(55, 0.6);
+            m.Add(Fx.FilterLoop(rumble, x => hp.Run(lp1.Run(x)) * 0.2), 0);
             return m;
         });
 

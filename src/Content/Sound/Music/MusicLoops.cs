@@ -30,7 +30,7 @@ internal static class MusicLoops
         const string chart = "C:8 Am:8 F:8 G:8 C:8 Am:8 Dm:8 G:8";
         s.Melody(tune, Instruments.Glockenspiel, 0.55, 0.15);
         s.Melody(tune, Instruments.Marimba, 0.5, -0.1);
-        s.Chords(chart, "R.5.R.5.", 40, Instruments.Bass, 0.8);
+        s.Chords(chart, "R.5.R.5.", 45, Instruments.Bass, 0.8);
         s.Chords(chart, ".x.x.x.x", 62, Instruments.Pluck(s.Noise, 0.4), 0.45, -0.4);
         s.Drum("x...x...", Drums.Kick, 0.55);
         s.Drum("..x...x.", v => Drums.Brush(s.Noise, v), 0.35, 0.1);
@@ -44,7 +44,7 @@ internal static class MusicLoops
                             "D5 F#5 B5:2 D5 F#5 B5:2 | B5:2 A5:2 G5:2 B5:2 | A5:2 C#6:2 E6:2 C#6:2 | G5:2 E5:2 C#5:2 E5:2";
         const string chart = "D:8 G:8 D:8 A:8 Bm:8 G:8 A:8 A7:8";
         s.Melody(tune, Instruments.Marimba, 0.8, 0.1);
-        s.Chords(chart, "R.R.5.5.", 40, Instruments.Bass, 0.75);
+        s.Chords(chart, "R.R.5.5.", 45, Instruments.Bass, 0.75);
         s.Chords(chart, "..x...x.", 64, Instruments.ToyPiano, 0.35, -0.35);
         s.Drum("xoxoxoxo", v => Drums.Shaker(s.Noise, v), 0.4, 0.3);
         s.Drum("x...x...", Drums.Kick, 0.5);
@@ -60,7 +60,7 @@ internal static class MusicLoops
                             "F5:2 A5:2 C6:2 F6:2 | D6:2 C6:2 Bb5:2 D6:2 | C6:2 Bb5:2 A5:2 G5:2 | E5:2 G5:2 Bb5:2 G5:2";
         const string chart = "F:8 Bb:8 F:8 C:8 F:8 Bb:8 C:8 C7:8";
         s.Melody(tune, Instruments.ToyPiano, 0.8, 0.1);
-        s.Chords(chart, "R.5.R.5.", 41, Instruments.Bass, 0.75);
+        s.Chords(chart, "R.5.R.5.", 45, Instruments.Bass, 0.75);
         s.Chords(chart, ".x.x.x.x", 62, Instruments.Marimba, 0.35, -0.35);
         s.Drum("x...x...", Drums.Kick, 0.55);
         s.Drum("..x...x.", v => Drums.Snare(s.Noise, v), 0.3, 0.1);
@@ -77,7 +77,7 @@ internal static class MusicLoops
                             "E5 F5 G5:2 B5:2 C6:2 | C6 B5 A5:2 E5:2 A5:2 | D6:2 C6:2 A5:2 F5:2 | B5:2 A5:2 G5:2 D5:2";
         const string chart = "Cmaj7:8 Am7:8 Dm7:8 G7:8 Cmaj7:8 Am7:8 Dm7:8 G7:8";
         s.Melody(tune, Instruments.ToyPiano, 0.8, 0.1);
-        s.Chords(chart, "R.3.5.3.", 40, Instruments.Bass, 0.8);
+        s.Chords(chart, "R.3.5.3.", 45, Instruments.Bass, 0.8);
         s.Chords(chart, "x..x..x.", 62, Instruments.Pad, 0.5, -0.35, 0.6);
         s.Drum("x.....x.", Drums.Kick, 0.5);
         s.Drum("..x...x.", v => Drums.Brush(s.Noise, v), 0.4, 0.15);
@@ -91,7 +91,7 @@ internal static class MusicLoops
                             "B4 D5 G5:2 G5 A5 B5:2 | C6:2 E6:2 D6 C6 B5 A5 | A5:2 F#5:2 D5:2 F#5:2 | A5:2 C6:2 F#5:2 D5:2";
         const string chart = "G:8 C:8 G:8 D:8 G:8 C:8 D:8 D7:8";
         s.Melody(tune, Instruments.Accordion, 0.75, 0.15);
-        s.Chords(chart, "R.5.R.5.", 40, Instruments.Bass, 0.8);
+        s.Chords(chart, "R.5.R.5.", 45, Instruments.Bass, 0.8);
         s.Chords(chart, ".x.x.x.x", 62, Instruments.Pluck(s.Noise, 0.55), 0.5, -0.4);
         s.Drum("x...x...", Drums.Kick, 0.4);
         s.Drum(".x.x.x.x", v => Drums.Woodblock(1100, v), 0.18, 0.35);
@@ -105,7 +105,7 @@ internal static class MusicLoops
         const string chart = "F:8 Dm:8 Bb:8 C:8 F:8 Am:8 Bb:8 C:8";
         s.Melody(tune, Instruments.Flute(s.Noise), 0.7, 0.1);
         s.Chords(chart, "12321232", 72, Instruments.Kalimba, 0.45, -0.3);
-        s.Chords(chart, "R...5...", 41, Instruments.Bass, 0.6);
+        s.Chords(chart, "R...5...", 45, Instruments.Bass, 0.6);
         s.Chords(chart, "x-------", 60, Instruments.Pad, 0.35, 0.2, 1);
         s.Drum("x..x..x.", v => Drums.Woodblock(900, v), 0.12, 0.4);
         foreach (var at in new[] { 14.0, 46.0, 61.0 })
@@ -121,7 +121,7 @@ internal static class MusicLoops
                             "C#6:2 B5 A5:2 G5 | E5:3 C#5:3 | D5:2 F#5 A5:2 F#5 | D5:6";
         const string chart = "D:12 A:12 A7:12 D:12 G:12 D:12 A:12 D:12";
         s.Melody(tune, Instruments.Whistle, 0.6, 0.1);
-        s.Chords(chart, "R..5..", 40, Instruments.Bass, 0.75);
+        s.Chords(chart, "R..5..", 45, Instruments.Bass, 0.75);
         s.Chords(chart, "123123", 64, Instruments.Pluck(s.Noise, 0.5), 0.45, -0.35);
         s.Drum("x.....", Drums.Kick, 0.35);
         s.Drum("...o..", v => Drums.Brush(s.Noise, v), 0.3, 0.2);
@@ -134,7 +134,7 @@ internal static class MusicLoops
                             "D6 C6 Bb5:2 F5 G5 Bb5:2 | G5 Bb5 Eb6:2 D6 C6 Bb5:2 | A5:2 C6:2 F5:2 A5:2 | Eb6:3 C6:3 A5:2";
         const string chart = "Bb:8 Eb:8 F:8 Bb:8 Bb:8 Eb:8 F:8 F7:8";
         s.Melody(tune, Instruments.SteelDrum, 0.75, 0.1);
-        s.Chords(chart, "R..R..5.", 40, Instruments.Bass, 0.8);
+        s.Chords(chart, "R..R..5.", 45, Instruments.Bass, 0.8);
         s.Chords(chart, ".x.x..x.", 62, Instruments.Marimba, 0.35, -0.4);
         s.Drum("x..x..x.", Drums.Kick, 0.35);
         s.Drum("oxoxoxox", v => Drums.Shaker(s.Noise, v), 0.3, 0.35);
@@ -156,7 +156,7 @@ internal static class MusicLoops
         const string chart = "G:12 C:6 G:6 D:12 G:12 C:12 G:6 Em:6 Am:6 D:6 D7:6 G:6";
         s.Melody(tune, Instruments.Glockenspiel, 0.7, 0.1);
         s.Melody(tune, Instruments.Flute(s.Noise), 0.25, -0.1);
-        s.Chords(chart, "R.....", 40, Instruments.Bass, 0.7);
+        s.Chords(chart, "R.....", 45, Instruments.Bass, 0.7);
         s.Chords(chart, "..x.x.", 64, Instruments.Marimba, 0.35, -0.35);
         s.Chords(chart, "x-----", 60, Instruments.Pad, 0.3, 0.25, 1);
         s.Drum("..x.x.", v => Drums.SleighBells(s.Noise, v), 0.35, 0.4);

@@ -148,12 +148,11 @@ internal sealed record Chord(int PitchClass, int[] Intervals)
         return new Chord(pc, iv);
     }
 
-    /// <summary>The root nearest below-or-at the centre, within an octave.</summary>
+    /// <summary>The root within half an octave of the centre (bass lines stay in one comfortable range).</summary>
     public int Root(double centre)
     {
-        int c = (int)Math.Round(centre);
-        int r = c - ((c - PitchClass) % 12 + 12) % 12;
-        return r;
+        int m = (int)Math.Round(centre) - 6;
+        return m + ((PitchClass - m) % 12 + 12) % 12;
     }
 
     /// <summary>Chord tones each placed within half an octave of the centre, sorted low to high (smooth voice leading).</summary>
