@@ -26,7 +26,7 @@ internal static class MusicLoops
     private static ClipRecipe Title() => Song.Recipe("index_loop", 116, 2, 64, 0.25, s =>
     {
         const string tune = "E5:2 G5:2 C6:2 G5:2 | A5:3 G5 E5:2 C5:2 | F5:2 A5:2 C6:2 A5:2 | G5:3 F5 E5:2 D5:2 | " +
-                            "E5:2 G5:2 C6:2 E6:2 | D6:2 C6:2 A5:2 C6:2 | A5:2 F5:2 D5:2 F5:2 | B4:2 D5:2 G5:2 F5:2";
+                            "E5:2 G5:2 C6:2 E6:2 | E6:2 C6:2 A5:2 C6:2 | A5:2 F5:2 D5:2 F5:2 | B4:2 D5:2 G5:2 F5:2";
         const string chart = "C:8 Am:8 F:8 G:8 C:8 Am:8 Dm:8 G:8";
         s.Melody(tune, Instruments.Glockenspiel, 0.55, 0.15);
         s.Melody(tune, Instruments.Marimba, 0.5, -0.1);
@@ -58,7 +58,7 @@ internal static class MusicLoops
     {
         const string tune = "F5:2 A5:2 C6:2 A5:2 | Bb5:2 D6 C6 Bb5:2 F5:2 | A5 A5 C6:2 A5 A5 F5:2 | G5:2 E5:2 C5:2 r:2 | " +
                             "F5:2 A5:2 C6:2 F6:2 | D6:2 C6:2 Bb5:2 D6:2 | C6:2 Bb5:2 A5:2 G5:2 | E5:2 G5:2 Bb5:2 G5:2";
-        const string chart = "F:8 Bb:8 F:8 C:8 F:8 Bb:8 C:8 C7:8";
+        const string chart = "F:8 Bb:8 F:8 C:8 F:8 Bb:8 C7:8 C7:8";
         s.Melody(tune, Instruments.ToyPiano, 0.8, 0.1);
         s.Chords(chart, "R.5.R.5.", 45, Instruments.Bass, 0.75);
         s.Chords(chart, ".x.x.x.x", 62, Instruments.Marimba, 0.35, -0.35);
@@ -68,7 +68,7 @@ internal static class MusicLoops
         foreach (var at in new[] { 28.0, 29.5 })
             foreach (var m in new[] { 65, 69 })
                 s.At(at, Instruments.Horn(Dsp.Midi(m), 0.16, 1), 0.3, -0.1);
-    });
+    }, swing: 0.12);
 
     // City: jazzy seventh chords, walking bass, brushes, a toy piano lead.
     private static ClipRecipe City() => Song.Recipe("music_city", 120, 2, 64, 0.22, s =>
@@ -82,7 +82,7 @@ internal static class MusicLoops
         s.Drum("x.....x.", Drums.Kick, 0.5);
         s.Drum("..x...x.", v => Drums.Brush(s.Noise, v), 0.4, 0.15);
         s.Drum("xoxoxoxo", v => Drums.Shaker(s.Noise, v), 0.2, 0.4);
-    });
+    }, swing: 0.22);
 
     // Country: polka "boom-chick", a squeeze-box tune, woodblock.
     private static ClipRecipe Country() => Song.Recipe("music_country", 104, 2, 64, 0.18, s =>
@@ -100,7 +100,7 @@ internal static class MusicLoops
     // Forest: kalimba ripples, a breathy flute, soft pad, and birds.
     private static ClipRecipe Forest() => Song.Recipe("music_forest", 100, 2, 64, 0.35, s =>
     {
-        const string tune = "C5:4 F5:2 G5:2 | A5:6 G5 F5 | D5:4 F5:2 Bb5:2 | A5:4 G5:4 | " +
+        const string tune = "C5:4 F5:2 G5:2 | A5:6 G5 F5 | D5:4 F5:2 Bb5:2 | C6:2 Bb5 A5 G5:4 | " +
                             "C6:4 A5:2 F5:2 | E5:4 A5:2 C6:2 | D6:3 C6 Bb5:2 A5:2 | G5:6 r:2";
         const string chart = "F:8 Dm:8 Bb:8 C:8 F:8 Am:8 Bb:8 C:8";
         s.Melody(tune, Instruments.Flute(s.Noise), 0.7, 0.1);

@@ -22,11 +22,12 @@ internal sealed class Song
     public Noise Noise { get; }
     public int Steps { get; }
 
-    public static ClipRecipe Recipe(string name, double bpm, int stepsPerBeat, int steps, double reverb, Action<Song> compose) =>
+    public static ClipRecipe Recipe(string name, double bpm, int stepsPerBeat, int steps, double reverb, Action<Song> compose, double swing = 0) =>
         new(name, ClipKind.Music, noise =>
         {
             var mix = new Mix(Dsp.Samples(steps * 60.0 / bpm / stepsPerBeat), stereo: true, loop: true);
-            var song = new Song(mix, new Score(mix, bpm, stepsPerBeat, ClipRenderer.Seed(name) ^ 0x5A5A), noise, steps);
+            var score = new Score(mix, bpm, stepsPerBeat, ClipRenderer.Seed(name) ^ 0x5A5A) { Swing = stepsPerBeat == 2 ? swing : 0 };
+            var song = new Song(mix, score, noise, steps);
             compose(song);
             mix.AddReverb(reverb, 0.55, 0.45);
             return mix;
@@ -42,7 +43,7 @@ internal sealed class Song
         Score.Drum(pattern, Steps, hit, gain, pan);
 
     /// <summary>Adds a one-off sound at a step.</summary>
-    public void At(double step, float[] sound, double gain, double pan = 0) => Mix.Add(sound, step * Score.StepSeconds, gain, pan);
+    public void At(double step, float[] sound, double gain, double pan = 0) => Mix.Add(sound, Score.Time(step), gain, pan);
 
     private void Check(double length, string what)
     {

@@ -22,6 +22,17 @@ internal sealed class Score
 
     public double StepSeconds { get; }
 
+    /// <summary>Delay of every off-beat step, as a fraction of a step (0 straight, 0.33 full triplet swing).</summary>
+    public double Swing { get; set; }
+
+    /// <summary>Start time of a step, with swing applied to off-beats.</summary>
+    public double Time(double step)
+    {
+        double whole = Math.Floor(step);
+        bool offBeat = ((long)whole & 1) == 1 && Math.Abs(step - whole) < 1e-9;
+        return (step + (offBeat ? Swing : 0)) * StepSeconds;
+    }
+
     /// <summary>Plays a melody line from a starting step; returns the step after its last token.</summary>
     public double Melody(string notes, Instrument inst, double gain, double pan = 0, double startStep = 0, double legato = 0.92)
     {
@@ -52,7 +63,7 @@ internal sealed class Score
 
     /// <summary>One note at a step (midi number), held for a number of steps.</summary>
     public void Note(double midi, double step, double lengthSteps, Instrument inst, double gain, double pan = 0)
-        => _mix.Add(inst(Dsp.Midi(midi), lengthSteps * StepSeconds, 1), step * StepSeconds, gain, pan);
+        => _mix.Add(inst(Dsp.Midi(midi), lengthSteps * StepSeconds, 1), Time(step), gain, pan);
 
     /// <summary>
     /// Accompaniment from a chord chart (<c>"C:8 Am:8"</c>, lengths in steps) and a
@@ -102,8 +113,8 @@ internal sealed class Score
         for (int k = 0; k < steps; k++)
         {
             char c = p[k % p.Length];
-            if (c == 'x') _mix.Add(hit(1), k * StepSeconds, gain, pan);
-            else if (c == 'o') _mix.Add(hit(0.55), k * StepSeconds, gain, pan);
+            if (c == 'x') _mix.Add(hit(1), Time(k), gain, pan);
+            else if (c == 'o') _mix.Add(hit(0.55), Time(k), gain, pan);
         }
     }
 }
