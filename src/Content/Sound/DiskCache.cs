@@ -24,7 +24,11 @@ internal sealed class DiskCache
     {
         var root = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
         if (string.IsNullOrEmpty(root))
-            root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        {
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            // Without a home folder (some service accounts) the temp folder still beats re-rendering every start.
+            root = string.IsNullOrEmpty(home) ? Path.GetTempPath() : Path.Combine(home, ".cache");
+        }
         return Path.Combine(root, "trainyard", "sound", VersionHash());
     }
 

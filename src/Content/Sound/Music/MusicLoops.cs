@@ -22,6 +22,9 @@ internal static class MusicLoops
         yield return Snowfield();
     }
 
+    /// <summary>A one-bar drum pattern for seven bars, then a fill that leads back to the top.</summary>
+    private static string Fill(string bar, string fill) => string.Concat(Enumerable.Repeat(bar, 7)) + fill;
+
     // Title: a bright sing-along tune on glockenspiel and marimba with a light kit.
     private static ClipRecipe Title() => Song.Recipe("index_loop", 116, 2, 64, 0.25, s =>
     {
@@ -33,7 +36,7 @@ internal static class MusicLoops
         s.Chords(chart, "R.5.R.5.", 45, Instruments.Bass, 0.8);
         s.Chords(chart, ".x.x.x.x", 62, Instruments.Pluck(s.Noise, 0.4), 0.45, -0.4);
         s.Drum("x...x...", Drums.Kick, 0.55);
-        s.Drum("..x...x.", v => Drums.Brush(s.Noise, v), 0.35, 0.1);
+        s.Drum(Fill("..x...x.", "..x.xoxx"), v => Drums.Brush(s.Noise, v), 0.35, 0.1);
         s.Drum(".o.o.o.x", v => Drums.Shaker(s.Noise, v), 0.3, 0.35);
     });
 
@@ -48,7 +51,7 @@ internal static class MusicLoops
         s.Chords(chart, "..x...x.", 64, Instruments.ToyPiano, 0.35, -0.35);
         s.Drum("xoxoxoxo", v => Drums.Shaker(s.Noise, v), 0.4, 0.3);
         s.Drum("x...x...", Drums.Kick, 0.5);
-        s.Drum("....x..o", v => Drums.Brush(s.Noise, v), 0.3, -0.1);
+        s.Drum(Fill("....x..o", "....xoxx"), v => Drums.Brush(s.Noise, v), 0.3, -0.1);
         s.At(28, Fx.Whistle(s.Noise, 440, 0.25, [1, 1.26, 1.5], 1), 0.2, 0.3);
         s.At(30, Fx.Whistle(s.Noise, 440, 0.25, [1, 1.26, 1.5], 1), 0.2, 0.3);
     });
@@ -63,7 +66,7 @@ internal static class MusicLoops
         s.Chords(chart, "R.5.R.5.", 45, Instruments.Bass, 0.75);
         s.Chords(chart, ".x.x.x.x", 62, Instruments.Marimba, 0.35, -0.35);
         s.Drum("x...x...", Drums.Kick, 0.55);
-        s.Drum("..x...x.", v => Drums.Snare(s.Noise, v), 0.3, 0.1);
+        s.Drum(Fill("..x...x.", "..x.x.xx"), v => Drums.Snare(s.Noise, v), 0.3, 0.1);
         s.Drum("oooooooo", v => Drums.Shaker(s.Noise, v), 0.25, 0.35);
         foreach (var at in new[] { 28.0, 29.5 })
             foreach (var m in new[] { 65, 69 })
