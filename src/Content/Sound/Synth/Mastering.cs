@@ -25,7 +25,7 @@ internal static class Mastering
         RemoveDc(mix);
         if (!mix.Loop) FadeEdges(channels);
 
-        double loud = GatedRms(channels);
+        double loud = Loudness(channels);
         if (loud <= 1e-9) throw new InvalidOperationException("silent clip");
         double gain = Dsp.DbToGain(loudnessDb) / loud;
         foreach (var ch in channels) Scale(ch, gain);
@@ -41,6 +41,23 @@ internal static class Mastering
             foreach (var ch in channels) Scale(ch, lift);
         }
         return ToPcm(channels);
+    }
+
+    /// <summary>
+    /// Perceived level: gated RMS after a rough ear weighting (deep bass counts less,
+    /// the presence region more), so a low thud and a bright bell come out equally loud.
+    /// </summary>
+    public static double Loudness(float[][] channels)
+    {
+        var weighted = channels.Select(ch =>
+        {
+            var hp = Biquad.High(110, 0.5);
+            var presence = new Biquad(FilterKind.Peak, 3000, 0.7, 4);
+            var w = new float[ch.Length];
+            for (int i = 0; i < ch.Length; i++) w[i] = (float)presence.Run(hp.Run(ch[i]));
+            return w;
+        }).ToArray();
+        return GatedRms(weighted);
     }
 
     /// <summary>RMS over 50 ms windows, ignoring windows 20 dB below the loudest (so tails and gaps do not count).</summary>

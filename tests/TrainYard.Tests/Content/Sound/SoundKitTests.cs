@@ -68,7 +68,7 @@ public sealed class SoundKitTests(RenderedKit kit) : IClassFixture<RenderedKit>
         {
             int peak = clip.Samples.Max(s => Math.Abs((int)s));
             double peakDb = Dsp.GainToDb(peak / 32767.0);
-            double loudDb = Dsp.GainToDb(Mastering.GatedRms(Channels(clip)));
+            double loudDb = Dsp.GainToDb(Mastering.Loudness(Channels(clip)));
             if (peak > Ceiling) faults.Add($"{clip.Name}: peak {peakDb:F2} dBFS is above -1 dBFS");
             if (peakDb < -9) faults.Add($"{clip.Name}: peak {peakDb:F1} dBFS is far below -1 dBFS");
             if (loudDb is < -20 or > -10) faults.Add($"{clip.Name}: loudness {loudDb:F1} dBFS is out of line with the rest");
