@@ -81,7 +81,7 @@ internal static class MusicLoops
         const string chart = "Cmaj7:8 Am7:8 Dm7:8 G7:8 Cmaj7:8 Am7:8 Dm7:8 G7:8";
         s.Melody(tune, Instruments.ToyPiano, 0.8, 0.1);
         s.Chords(chart, "R.3.5.3.", 45, Instruments.Bass, 0.8);
-        s.Chords(chart, "x..x..x.", 62, Instruments.Pad, 0.5, -0.35, 0.6);
+        s.Chords(chart, "x-.x-.x-", 62, Instruments.EPiano, 0.55, -0.35);
         s.Drum("x.....x.", Drums.Kick, 0.5);
         s.Drum("..x...x.", v => Drums.Brush(s.Noise, v), 0.4, 0.15);
         s.Drum("xoxoxoxo", v => Drums.Shaker(s.Noise, v), 0.2, 0.4);

@@ -28,6 +28,27 @@ internal static class Instruments
         return b;
     };
 
+    /// <summary>Electric piano: a sine whose FM brightness fades after the strike, like a soft tine.</summary>
+    public static Instrument EPiano => (f, s, v) =>
+    {
+        double len = s + 0.35;
+        int n = Dsp.Samples(len);
+        var b = new float[n];
+        var car = new Phasor(0);
+        var mod = new Phasor(0);
+        double decay = BarDecay(f, 1.2);
+        for (int i = 0; i < n; i++)
+        {
+            double t = Dsp.Seconds(i);
+            double index = 1.3 * Math.Exp(-t / 0.25) + 0.25;
+            double m = Osc.Sine(mod.Next(f)) * index;
+            double c = Math.Sin(Osc.TwoPi * car.Next(f) + m);
+            double amp = Env.Perc(t, 0.003, decay) * (t < s ? 1 : Math.Max(0, 1 - (t - s) / 0.35));
+            b[i] = (float)(c * amp * v);
+        }
+        return b;
+    };
+
     /// <summary>Plucked nylon string, damped a little after the held time.</summary>
     public static Instrument Pluck(Noise noise, double brightness = 0.45) => (f, s, v) =>
     {
