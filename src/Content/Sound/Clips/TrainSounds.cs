@@ -80,14 +80,27 @@ internal static class TrainSounds
             return Fx.FadeOut(m, 0.5);
         });
 
-        // A squeal kept round and not too high: two soft partials that slide down and wobble.
+        // A squeal kept round and not too high: two soft partials that slide down,
+        // with the uneven wobble of metal rubbing metal, over a rolling scrape.
         yield return Fx.Effect("brake-squeel", n =>
         {
             var m = new Mix(1.1);
-            m.Add(Voice.Tone(1.1, t => Dsp.ExpLerp(1450, 1180, t / 1.0) * (1 + 0.012 * Math.Sin(Osc.TwoPi * 7 * t)),
-                t => 0.6 * Env.Points(t, (0, 0), (0.08, 1), (0.7, 0.7), (1.05, 0))), 0);
-            m.Add(Voice.Tone(1.1, t => Dsp.ExpLerp(1450, 1180, t / 1.0) * 1.5 * (1 + 0.012 * Math.Sin(Osc.TwoPi * 7 * t)),
-                t => 0.12 * Env.Points(t, (0, 0), (0.1, 1), (0.6, 0.5), (1.0, 0))), 0);
+            int len = m.Length;
+            var squeal = new float[len];
+            var ph = new Phasor(0);
+            var ph2 = new Phasor(0);
+            double drift = 0;
+            for (int i = 0; i < len; i++)
+            {
+                double t = Dsp.Seconds(i);
+                drift += (n.White() * 0.02 - drift) * 0.0005;
+                double f = Dsp.ExpLerp(1450, 1180, t / 1.0) * (1 + 0.01 * Math.Sin(Osc.TwoPi * 7 * t) + drift);
+                double p = ph.Next(f), p2 = ph2.Next(1.5 * f);
+                double flutter = 0.85 + 0.15 * Math.Sin(Osc.TwoPi * 13 * t);
+                double amp = Env.Points(t, (0, 0), (0.08, 1), (0.7, 0.7), (1.05, 0)) * flutter;
+                squeal[i] = (float)((0.6 * Osc.Sine(p) + 0.1 * Osc.Sine(p2)) * amp);
+            }
+            m.Add(squeal, 0);
             m.Add(Voice.NoiseBurst(1.1, n, NoiseColor.Pink, t => 0.3 * Env.Points(t, (0, 0), (0.05, 1), (1.05, 0)), _ => 1800, 0.8, 4500), 0);
             return m;
         });
