@@ -15,7 +15,7 @@ internal static class Voice
             double f = freq(t);
             b[i] = (float)(Osc.Shape(wave, ph.Next(f), f / Dsp.Rate) * amp(t));
         }
-        return b;
+        return EndFade(b);
     }
 
     /// <summary>Additive tone: partials as (frequency ratio, level, decay time constant in seconds).</summary>
@@ -45,7 +45,7 @@ internal static class Voice
                 re = nr;
             }
         }
-        return b;
+        return EndFade(b);
     }
 
     /// <summary>Noise shaped by an amplitude curve and, optionally, a swept band-pass.</summary>
@@ -68,7 +68,7 @@ internal static class Voice
             if (lowPass > 0) x = lp.Run(x);
             b[i] = (float)(x * amp(t));
         }
-        return b;
+        return EndFade(b);
     }
 
     /// <summary>Plucked string (Karplus-Strong): warm, decaying, naturally in tune.</summary>
@@ -105,6 +105,14 @@ internal static class Voice
             pos = pos + 1 == line.Length ? 0 : pos + 1;
             b[i] = (float)cur;
         }
+        return EndFade(b);
+    }
+
+    /// <summary>Eases the last few milliseconds to zero, so a sound cut at its buffer's end does not tick.</summary>
+    public static float[] EndFade(float[] b)
+    {
+        int n = Math.Min(Dsp.Samples(0.005), b.Length);
+        for (int i = 0; i < n; i++) b[b.Length - 1 - i] *= (float)Dsp.Smooth((double)i / n);
         return b;
     }
 
