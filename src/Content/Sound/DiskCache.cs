@@ -15,7 +15,16 @@ internal sealed class DiskCache
     private const int FormatVersion = 1;
     private const int HeaderBytes = 32;
 
-    public DiskCache(string directory) => Directory = directory;
+    private readonly bool _pruneOldVersions;
+    private int _pruned;
+
+    /// <param name="directory">Folder for this version's files.</param>
+    /// <param name="pruneOldVersions">Remove sibling folders of other versions on the first write (the user's cache only).</param>
+    public DiskCache(string directory, bool pruneOldVersions = false)
+    {
+        Directory = directory;
+        _pruneOldVersions = pruneOldVersions;
+    }
 
     public string Directory { get; }
 
@@ -78,6 +87,7 @@ internal sealed class DiskCache
     {
         try
         {
+            if (_pruneOldVersions && Interlocked.Exchange(ref _pruned, 1) == 0) PruneOldVersions();
             System.IO.Directory.CreateDirectory(Directory);
             var bytes = new byte[HeaderBytes + clip.Samples.Length * 2];
             var span = bytes.AsSpan();
@@ -99,6 +109,20 @@ internal sealed class DiskCache
         }
         catch (UnauthorizedAccessException)
         {
+        }
+    }
+
+    // Each build of the kit gets a new folder; without this, old renders would pile up.
+    private void PruneOldVersions()
+    {
+        var parent = Path.GetDirectoryName(Directory);
+        if (parent == null || !System.IO.Directory.Exists(parent)) return;
+        foreach (var dir in System.IO.Directory.GetDirectories(parent, "v*"))
+        {
+            if (Path.GetFileName(dir) == Path.GetFileName(Directory)) continue;
+            try { System.IO.Directory.Delete(dir, recursive: true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
         }
     }
 

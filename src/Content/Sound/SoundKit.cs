@@ -14,7 +14,7 @@ namespace TrainYard.Content.Sound;
 public static class SoundKit
 {
     private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Loaded = new(StringComparer.Ordinal);
-    private static DiskCache _cache = new(DiskCache.DefaultDirectory());
+    private static DiskCache _cache = new(DiskCache.DefaultDirectory(), pruneOldVersions: true);
 
     /// <summary>Names of all clips, as scenes refer to them.</summary>
     public static IReadOnlyList<string> ClipNames => ClipCatalogue.Names;

@@ -149,6 +149,19 @@ public sealed class SoundKitTests(RenderedKit kit) : IClassFixture<RenderedKit>
     }
 
     [Fact]
+    public void Writing_the_user_cache_clears_out_other_versions()
+    {
+        var root = Path.Combine(kit.CacheDir, "versions");
+        var old = Path.Combine(root, "v1-old");
+        Directory.CreateDirectory(old);
+        File.WriteAllText(Path.Combine(old, "button_press.pcm"), "stale");
+        var cache = new DiskCache(Path.Combine(root, "v1-new"), pruneOldVersions: true);
+        cache.TryStore(kit.Clips["button_press"]);
+        Assert.False(Directory.Exists(old));
+        Assert.NotNull(cache.TryLoad("button_press"));
+    }
+
+    [Fact]
     public void Export_writes_a_wav_file_per_clip()
     {
         var dir = Path.Combine(kit.CacheDir, "export");
