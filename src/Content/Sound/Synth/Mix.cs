@@ -41,14 +41,6 @@ internal sealed class Mix
         AddChannel(Right, src, start, gain * Math.Sin(angle) * Math.Sqrt(2));
     }
 
-    /// <summary>Mixes another bus in at a time.</summary>
-    public void Add(Mix other, double atSeconds, double gain = 1)
-    {
-        int start = Dsp.Samples(atSeconds);
-        AddChannel(Left, other.Left, start, gain);
-        if (Right != null) AddChannel(Right, other.Right ?? other.Left, start, gain);
-    }
-
     /// <summary>Runs a stateful per-sample process over each channel; loops are run twice so the seam sees settled state.</summary>
     public void Process(Func<Func<double, double>> makeProcessor)
     {
