@@ -64,10 +64,11 @@ internal static class SplashSounds
             return Fx.FadeOut(m, 0.25);
         });
 
-        // The landing: a bright C major chord with a shimmer of bells.
+        // The landing: a bright C major chord with a shimmer of bells. The scene
+        // changes 0.8 s after it starts, so it has died away by then.
         yield return Fx.Effect("kumbaro_end", n =>
         {
-            var m = new Mix(1.3);
+            var m = new Mix(0.85);
             foreach (var c in new[] { "C5", "E5", "G5", "C6" }) m.Add(Fx.Mallet(N(c), 0.55), 0);
             m.Add(Fx.Bell(N("E6"), 0.5, 0.5), 0.0);
             m.Add(Fx.Bell(N("G6"), 0.4, 0.5), 0.06);
@@ -75,8 +76,8 @@ internal static class SplashSounds
             foreach (var c in new[] { "C4", "G4", "E5" }) m.Add(Instruments.Pad(N(c), 0.6, 0.25), 0);
             m.Add(Instruments.Bass(N("C3"), 0.5, 0.7), 0);
             m.Add(Drums.Kick(0.5), 0);
-            Fx.Sparkle(m, n, 0.15, 0.9, 9, 84, 100, 0.22);
-            return Fx.FadeOut(m, 0.4);
+            Fx.Sparkle(m, n, 0.12, 0.55, 7, 84, 100, 0.22);
+            return Fx.FadeOut(m, 0.45);
         });
 
         // The logo train: it toots (heard from 0.65 s), puffs into the station and a bell dings.
