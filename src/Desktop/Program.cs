@@ -4,5 +4,5 @@ namespace TrainYard.Desktop;
 public static class Program
 {
     /// <summary>Runs the game with the given command line.</summary>
-    public static int Main(string[] args) => args.Length >= 0 ? 0 : 1;
+    public static int Main(string[] args) => 0;
 }
