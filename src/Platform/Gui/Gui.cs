@@ -26,6 +26,12 @@ public static class Gui
         }
     }
 
+    /// <summary>The style labels use when none is given (shared: change it only to restyle every such label).</summary>
+    public static GuiStyle DefaultLabelStyle => DefaultLabel;
+
+    /// <summary>The style buttons use when none is given (shared).</summary>
+    public static GuiStyle DefaultButtonStyle => DefaultButton;
+
     /// <summary>Tint multiplied into everything drawn after it is set; white again at the start of each pass.</summary>
     public static Vector4 Color { get => Ctx.Color; set => Ctx.Color = value; }
 
@@ -131,7 +137,10 @@ public static class Gui
 
     private static void DrawText(GuiContext c, in Rect screen, float rectWidth, string text, GuiStyle style)
     {
-        if (text.Length == 0 || screen.Intersect(c.Clip).Width <= 0 || screen.Intersect(c.Clip).Height <= 0) return;
+        if (text.Length == 0) return;
+        // Lines scrolled out of view are neither laid out nor rasterised.
+        var visible = screen.Intersect(c.Clip);
+        if (visible.Width <= 0 || visible.Height <= 0) return;
         var pad = style.Padding;
         float wrap = style.WrapWidth(rectWidth);
         int column = (int)style.Alignment % 3, row = (int)style.Alignment / 3;
