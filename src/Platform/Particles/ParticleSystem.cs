@@ -76,18 +76,24 @@ public sealed class ParticleSystem : Component, IDrawable
     private Particle[] _pool = [];
     private int _count;
     private bool _emitting;
+    private bool _playing;
     private float _cycleTime;
     private float _emitCarry;
     private Vector2 _lastEmitterPos;
     private bool _haveLastPos;
     private ParticleRandom _random = new(1);
 
-    /// <summary>Emitting, or particles still alive.</summary>
-    public bool IsPlaying => _emitting || _count > 0;
-    /// <summary>Not emitting and no particle alive.</summary>
-    public bool IsStopped => !IsPlaying;
+    /// <summary>
+    /// Played and not stopped: true while emitting, and after a cycle that does not loop has ended
+    /// until its last particle dies. <see cref="Stop"/> makes it false at once.
+    /// </summary>
+    public bool IsPlaying => _playing;
+    /// <summary>Not playing (stopped by <see cref="Stop"/>, or done); particles may still be alive, see <see cref="IsEmittingOrAlive"/>.</summary>
+    public bool IsStopped => !_playing;
     /// <summary>New particles are being emitted.</summary>
     public bool IsEmitting => _emitting;
+    /// <summary>Emitting, or particles still alive.</summary>
+    public bool IsEmittingOrAlive => _emitting || _count > 0;
     /// <summary>Particles alive now.</summary>
     public int ParticleCount => _count;
     /// <summary>Seconds into the current emission cycle.</summary>
@@ -110,7 +116,7 @@ public sealed class ParticleSystem : Component, IDrawable
     /// <inheritdoc/>
     protected internal override void OnDisable()
     {
-        _emitting = false;
+        _emitting = _playing = false;
         _count = 0;
     }
 
@@ -129,15 +135,15 @@ public sealed class ParticleSystem : Component, IDrawable
     /// <summary>Stops emitting; live particles live out their time.</summary>
     public void Stop(bool withChildren = true)
     {
-        if (!withChildren) { _emitting = false; return; }
-        foreach (var ps in Family()) ps._emitting = false;
+        if (!withChildren) { StopOne(); return; }
+        foreach (var ps in Family()) ps.StopOne();
     }
 
     /// <summary>Removes every live particle (emission goes on if playing).</summary>
     public void Clear(bool withChildren = true)
     {
-        if (!withChildren) { _count = 0; return; }
-        foreach (var ps in Family()) ps._count = 0;
+        if (!withChildren) { ClearOne(); return; }
+        foreach (var ps in Family()) ps.ClearOne();
     }
 
     /// <summary>Emits <paramref name="count"/> particles now, playing or not.</summary>
@@ -166,11 +172,19 @@ public sealed class ParticleSystem : Component, IDrawable
             if (_pool[i].RemainingLifetime <= 0) _pool[i] = _pool[--_count];
     }
 
+    private void StopOne() => _emitting = _playing = false;
+
+    private void ClearOne()
+    {
+        _count = 0;
+        if (!_emitting) _playing = false;
+    }
+
     private void PlayOne()
     {
         if (_emitting) return;
         EnsurePool();
-        _emitting = true;
+        _emitting = _playing = true;
         _cycleTime = 0;
         _emitCarry = 0;
         _haveLastPos = false;
@@ -206,6 +220,7 @@ public sealed class ParticleSystem : Component, IDrawable
             p.Rotation += p.AngularVelocity * dt;
         }
         if (_emitting) EmitFor(dt);
+        else if (_count == 0) _playing = false;
         _lastEmitterPos = Node.WorldMatrix.Translation;
         _haveLastPos = true;
     }

@@ -64,10 +64,11 @@ public sealed class ParticleSystemTests : IDisposable
         _host.Seconds(0.4f);
         Assert.Equal(3, ps.ParticleCount);
         Assert.False(ps.IsEmitting);
-        Assert.True(ps.IsPlaying);
+        Assert.True(ps.IsPlaying, "a finished cycle plays on until its particles die");
         _host.Seconds(0.2f);
         Assert.Equal(0, ps.ParticleCount);
         Assert.True(ps.IsStopped);
+        Assert.False(ps.IsEmittingOrAlive);
     }
 
     [Fact]
@@ -85,10 +86,10 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.True(child.IsEmitting);
         _host.Seconds(0.5f);
         parent.Stop();
-        Assert.False(parent.IsEmitting || child.IsEmitting);
-        Assert.True(child.ParticleCount > 0, "stopping lets live particles live on");
-        parent.Clear();
         Assert.True(parent.IsStopped && child.IsStopped);
+        Assert.True(child.IsEmittingOrAlive && child.ParticleCount > 0, "stopping lets live particles live on");
+        parent.Clear();
+        Assert.False(parent.IsEmittingOrAlive || child.IsEmittingOrAlive);
     }
 
     [Fact]
