@@ -19,7 +19,7 @@ public static class GuiText
     public const float Margin = 2;
 
     private static readonly Lock Gate = new();
-    private static readonly LruCache<LayoutKey, TextMetrics> Layouts = new(8192, long.MaxValue);
+    private static readonly LruCache<LayoutKey, TextMetrics> Layouts = new(65536, long.MaxValue);
     private static readonly LruCache<TextureKey, Texture> Textures = new(1024, 48L << 20);
 
     private readonly record struct LayoutKey(string Text, float Size, int Wrap, bool Rich);

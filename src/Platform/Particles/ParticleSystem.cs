@@ -16,6 +16,8 @@ public sealed class ParticleSystem : Component, IDrawable
 {
     /// <summary>Acceleration of gravity at modifier 1, units per second squared.</summary>
     public const float Gravity = 9.81f;
+    // An emitter that jumps further than this (world units) in one frame was placed, not moved: no trail.
+    private const float TeleportDistance = 0.5f;
 
     /// <summary>Restart the emission cycle when it ends instead of stopping.</summary>
     public bool Loop = true;
@@ -320,7 +322,8 @@ public sealed class ParticleSystem : Component, IDrawable
         {
             var world = Node.WorldMatrix;
             pos = Vector2.Transform(pos, world);
-            if (_haveLastPos) pos += (_lastEmitterPos - world.Translation) * (1 - pathFraction);
+            var travel = _lastEmitterPos - world.Translation;
+            if (_haveLastPos && travel.LengthSquared() < TeleportDistance * TeleportDistance) pos += travel * (1 - pathFraction);
             vel = Vector2.TransformNormal(vel, world);
             rotation += Node.Rotation;
         }
