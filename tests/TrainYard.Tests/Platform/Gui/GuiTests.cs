@@ -17,15 +17,15 @@ public sealed class GuiTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     /// <summary>Runs a GUI callback on every pass.</summary>
-    private sealed class Panel : Component
+    private sealed class GuiCallback : Component
     {
         public Action? Draw;
         protected internal override void OnGui() => Draw?.Invoke();
     }
 
-    private Panel Add(Action draw)
+    private GuiCallback Add(Action draw)
     {
-        var p = new Node("gui").AddComponent<Panel>();
+        var p = new Node("gui").AddComponent<GuiCallback>();
         p.Draw = draw;
         return p;
     }
