@@ -137,4 +137,55 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.Equal(1, ps.ParticleCount);
         Assert.Equal(2, ps.SizeOf(ps.Particles[0]));
     }
+
+    [Theory]
+    [InlineData(EmissionShape.Point, 0f)]
+    [InlineData(EmissionShape.Circle, 0f)]
+    [InlineData(EmissionShape.Cone, 0f)]
+    [InlineData(EmissionShape.Cone, 90f)]
+    [InlineData(EmissionShape.Box, 0f)]
+    public void ShapesPlaceAndAimParticles(EmissionShape shape, float rotation)
+    {
+        var ps = Make(setup: p =>
+        {
+            p.PlayOnAwake = false; p.Shape = shape; p.ShapeRotation = rotation; p.StartSpeed = 2;
+            p.ShapeRadius = 0.5f; p.ShapeAngle = 20; p.ShapeBox = new Vector2(2, 1);
+        });
+        ps.Emit(200);
+        var up = new Vector2(-MathF.Sin(rotation * MathF.PI / 180), MathF.Cos(rotation * MathF.PI / 180));
+        foreach (var p in ps.Particles)
+        {
+            var pos = new Vector2(p.Position.X, p.Position.Y);
+            var v = new Vector2(p.Velocity.X, p.Velocity.Y);
+            Assert.Equal(2, v.Length(), 3);
+            float fromUp = MathF.Acos(Math.Clamp(Vector2.Dot(Vector2.Normalize(v), up), -1, 1)) * 180 / MathF.PI;
+            switch (shape)
+            {
+                case EmissionShape.Point: Assert.Equal(Vector2.Zero, pos); break;
+                case EmissionShape.Circle:
+                    Assert.True(pos.Length() <= 0.5f + 1e-4f);
+                    if (pos.Length() > 1e-3f) Assert.Equal(1, Vector2.Dot(Vector2.Normalize(pos), Vector2.Normalize(v)), 3);
+                    break;
+                case EmissionShape.Cone:
+                    Assert.True(fromUp <= 20.01f, $"{fromUp} degrees off the cone's axis");
+                    Assert.True(MathF.Abs(Vector2.Dot(pos, up)) < 1e-4f && pos.Length() <= 0.5f + 1e-4f);
+                    break;
+                default:
+                    Assert.True(fromUp < 0.01f && MathF.Abs(pos.X) <= 1 && MathF.Abs(pos.Y) <= 0.5f);
+                    break;
+            }
+        }
+    }
+
+    [Fact]
+    public void GravityPullsDownTheWorldEvenForATurnedEmitter()
+    {
+        var ps = Make(setup: p => { p.EmissionRate = 0; p.GravityModifier = 1; p.Bursts.Add(new ParticleBurst(0, 1)); });
+        ps.Node.LocalRotation = 90;
+        _host.Frame();
+        _host.Seconds(0.5f);
+        var at = DrawnCentre(ps);
+        Assert.Equal(0, at.X, 3);
+        Assert.InRange(at.Y, -1.35f, -1.15f);
+    }
 }
