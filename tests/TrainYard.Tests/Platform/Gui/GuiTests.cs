@@ -157,4 +157,37 @@ public sealed class GuiTests : IDisposable
         _host.Frame();
         Assert.Equal(900, scroll.Y);
     }
+
+    [Fact]
+    public void LogLinesStackByTheirHeightsAndOnlyVisibleOnesAreRasterised()
+    {
+        var style = GuiStyle.CreateLabel(10, wordWrap: true);
+        style.FixedWidth = 300;
+        var lines = Enumerable.Range(1, 100).Select(i => $" <{i}> entry {i} " + new string('x', i % 7 * 20)).ToArray();
+        var tops = new List<float>();
+        var scroll = Vector2.Zero;
+        Add(() =>
+        {
+            scroll = Gui.BeginScrollView(new Rect(0, 0, 300, 100), scroll, new Rect(0, 0, 300, 75000));
+            float y = 0;
+            if (Gui.IsRepaint) tops.Clear();
+            foreach (var line in lines)
+            {
+                float h = style.CalcHeight(line, 300);
+                Gui.Label(new Rect(0, y, 300, h), line, style);
+                if (Gui.IsRepaint) tops.Add(y);
+                y += h;
+            }
+            Gui.EndScrollView();
+        });
+        int before = GuiText.Rasterized;
+        _host.Frame();
+        int drawn = GuiText.Rasterized - before;
+        int visible = tops.Count(t => t < 100);
+        Assert.Equal(visible, drawn);
+        Assert.True(visible < 20);
+        Assert.Equal(visible + 1, Canvas.Count); // the lines and the scroll indicator
+        for (int i = 0; i < visible; i++) Assert.Equal(Math.Max(0, tops[i] - GuiText.Margin), Canvas[i].Dest.Y, 0); // the first is cut at the top
+        Assert.True(tops[^1] > tops[0] + 100 * style.CalcHeight("x", 300) - 1);
+    }
 }
