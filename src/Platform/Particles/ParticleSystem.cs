@@ -61,7 +61,7 @@ public sealed class ParticleSystem : Component, IDrawable
     public Gradient? ColorOverLifetime;
     /// <summary>Most particles alive at once; emission beyond it is dropped.</summary>
     public int MaxParticles = 1000;
-    /// <summary>Atlas of the particle sprite; without one (or an unknown sprite) a soft round dot is drawn.</summary>
+    /// <summary>Atlas of the particle sprite; without one a soft round dot is drawn (an unknown sprite draws nothing).</summary>
     public Atlas? Atlas;
     /// <summary>Sprite name in <see cref="Atlas"/>.</summary>
     public string SpriteName = "";
@@ -365,8 +365,9 @@ public sealed class ParticleSystem : Component, IDrawable
         if (_count == 0 || !IsActiveAndEnabled) return;
         Texture texture;
         int sx = 0, sy = 0, sw, sh;
-        if (Atlas?.Texture is { } t && Atlas.TryGet(SpriteName, out var f)) { texture = t; sx = f.X; sy = f.Y; sw = f.Width; sh = f.Height; }
-        else { texture = SoftDot.Texture; sw = texture.Width; sh = texture.Height; }
+        if (Atlas == null) { texture = SoftDot.Texture; sw = texture.Width; sh = texture.Height; }
+        else if (Atlas.Texture is { } t && Atlas.TryGet(SpriteName, out var f)) { texture = t; sx = f.X; sy = f.Y; sw = f.Width; sh = f.Height; }
+        else return; // a released sheet or an unknown sprite draws nothing, as sprite renderers do
         bool local = SimulationSpace == SimulationSpace.Local;
         var emitter = Node.WorldMatrix;
         float spaceScale = local ? 1f : MathF.Abs(Node.LossyScale.X);
