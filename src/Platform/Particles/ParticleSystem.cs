@@ -204,7 +204,8 @@ public sealed class ParticleSystem : Component, IDrawable
     /// <summary>Advances the particles by <paramref name="dt"/> seconds (the runtime calls this each frame).</summary>
     public void Simulate(float dt)
     {
-        if (dt <= 0 || (_count == 0 && !_emitting)) return;
+        if (_count == 0 && !_emitting) { _playing = false; return; }
+        if (dt <= 0) return;
         EnsurePool();
         var accel = GravityAcceleration();
         for (int i = 0; i < _count; i++)
