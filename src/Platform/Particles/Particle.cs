@@ -86,7 +86,7 @@ public enum SimulationSpace
     World,
 }
 
-/// <summary>A small fast random source per system, seeded from the game's one random source.</summary>
+/// <summary>A small fast random source per system, seeded from the run's seed.</summary>
 internal struct ParticleRandom(uint seed)
 {
     private uint _state = seed == 0 ? 0x9E3779B9u : seed;
@@ -100,5 +100,14 @@ internal struct ParticleRandom(uint seed)
     }
 
     public float Range(float a, float b) => a + (b - a) * Value();
+
+    /// <summary>Mixes two numbers into a well-spread seed.</summary>
+    public static uint Mix(uint a, uint b)
+    {
+        uint z = a * 0x9E3779B9u + b * 0x85EBCA6Bu + 0x6A09E667u;
+        z = (z ^ (z >> 16)) * 0x7FEB352Du;
+        z = (z ^ (z >> 15)) * 0x846CA68Bu;
+        return z ^ (z >> 16);
+    }
     public float Range(in MinMax r) => r.Min == r.Max ? r.Min : Range(r.Min, r.Max);
 }

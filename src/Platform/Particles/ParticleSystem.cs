@@ -106,8 +106,15 @@ public sealed class ParticleSystem : Component, IDrawable
     // ---------- lifecycle ----------
 
     /// <inheritdoc/>
-    protected internal override void OnCreate() =>
-        _random = new ParticleRandom((uint)Runtime.Random.Range(1, int.MaxValue));
+    protected internal override void OnCreate()
+    {
+        // Seeded from the run's seed and the order of creation, without drawing from the game's own
+        // sequence: adding smoke to a scene must not change what the game's random draws give.
+        var made = Runtime.Services.GetOrAdd(static () => new SystemsMade());
+        _random = new ParticleRandom(ParticleRandom.Mix((uint)Runtime.Random.Seed, (uint)++made.Count));
+    }
+
+    private sealed class SystemsMade { public int Count; }
 
     /// <inheritdoc/>
     protected internal override void OnEnable()
