@@ -188,4 +188,15 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.Equal(0, at.X, 3);
         Assert.InRange(at.Y, -1.35f, -1.15f);
     }
+
+    [Fact]
+    public void ParticlesDoNotDrawFromTheGamesRandomSequence()
+    {
+        float plain;
+        using (var other = new HeadlessHost(seed: 7)) plain = other.Runtime.Random.Value();
+        using var host = new HeadlessHost(seed: 7);
+        Make(setup: p => p.EmissionRate = 100);
+        host.Frames(10);
+        Assert.Equal(plain, host.Runtime.Random.Value());
+    }
 }
