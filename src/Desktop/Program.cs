@@ -3,6 +3,6 @@ namespace TrainYard.Desktop;
 /// <summary>Entry point of the game.</summary>
 public static class Program
 {
-    /// <summary>Runs the game.</summary>
-    public static int Main() => 0;
+    /// <summary>Runs the game with the given command line.</summary>
+    public static int Main(string[] args) => 0;
 }
