@@ -14,7 +14,26 @@ internal static class ArtFonts
         ?? SKTypeface.Default);
 
     private static readonly Lazy<SKTypeface?> CjkFace = new(() =>
-        SKFontManager.Default.MatchCharacter(null, SKFontStyle.Bold, ["zh-Hans", "zh-CN", "zh"], '小'));
+        SKFontManager.Default.MatchCharacter(null, SKFontStyle.Bold, ["zh-Hans", "zh-CN", "zh"], '小')
+        ?? SKFontManager.Default.MatchCharacter('小')
+        ?? FromKnownFolders());
+
+    // Debian's CJK packages, for hosts whose font manager does not search by character.
+    private static readonly string[] KnownFiles =
+    [
+        "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc",
+        "/usr/share/fonts/opentype/noto/NotoSansCJK-Bold.ttc",
+        "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc",
+        "/usr/share/fonts/truetype/wqy/wqy-zenhei.ttc",
+    ];
+
+    private static SKTypeface? FromKnownFolders()
+    {
+        foreach (var file in KnownFiles)
+            if (File.Exists(file) && SKTypeface.FromFile(file) is { } face && face.ContainsGlyph('小'))
+                return face;
+        return null;
+    }
 
     private static int _warned;
 
