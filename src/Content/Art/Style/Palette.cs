@@ -60,7 +60,7 @@ internal static class Palette
 
     public static readonly IReadOnlyDictionary<string, MapPalette> Maps = new Dictionary<string, MapPalette>
     {
-        ["city"] = new("city", Hex(0x7CC8FF), Hex(0xDDF3FF), Hex(0xAFC3E6), Hex(0x8FA9D9), Hex(0x6FCB6B), Hex(0x9AA3B5), Hex(0x7C859A), Hex(0xFF9F43), Hex(0x5BC0EB)),
+        ["city"] = new("city", Hex(0x7CC8FF), Hex(0xDDF3FF), Hex(0xAFC3E6), Hex(0x9BD67E), Hex(0x6FCB6B), Hex(0x9AA3B5), Hex(0x7C859A), Hex(0xFF9F43), Hex(0x5BC0EB)),
         ["country"] = new("country", Hex(0x8ED8FF), Hex(0xF0FBFF), Hex(0xB8E2A0), Hex(0x93D466), Hex(0x67BF4A), Hex(0xB9884F), Hex(0x93683A), Hex(0xFFD23F), Hex(0x5BC0EB)),
         ["forest"] = new("forest", Hex(0x9BE0D0), Hex(0xEFFFF5), Hex(0x7CC9A0), Hex(0x4FAE74), Hex(0x2F8F5A), Hex(0x8A6344), Hex(0x6B4A33), Hex(0xF2545B), Hex(0x4FB3D9)),
         ["hill"] = new("hill", Hex(0xFFC9A3), Hex(0xFFF1E0), Hex(0xC6A6D8), Hex(0xA3C97A), Hex(0x7DB65A), Hex(0xA07A58), Hex(0x7E5E44), Hex(0x9B6BDB), Hex(0x5BC0EB)),

@@ -182,7 +182,7 @@ internal static class Locomotives
         Toy.RoundRect(c, new SKRect(200, 78, 260, 94), 8, Palette.Grey, Toy.Thin);
         // Grille and face on the nose.
         for (var i = 0; i < 3; i++) Toy.RoundRect(c, new SKRect(180 + i * 18, 104, 192 + i * 18, 124), 5, Shade(body, 0.25f), Toy.Hair, Toy.Look.Flat);
-        Toy.Circle(c, 300, 128, 36, Light(pal.Roof, 0.8f), Toy.Thin);
+        Toy.Circle(c, 300, 128, 36, Ink.Cream, Toy.Thin);
         Faces.Face(c, 300, 124, 60, Mood.Happy);
         Parts.Lamp(c, 338, 116, 8);
         Toy.Polygon(c, 6, Palette.Grey, Toy.Thin, new SKPoint(300, 178), new SKPoint(330, 178), new SKPoint(352, 222), new SKPoint(296, 222));
@@ -221,7 +221,7 @@ internal static class Locomotives
         Toy.RoundRect(c, new SKRect(78, 22, 102, 40), 6, Palette.Steel, Toy.Thin);
         Parts.Lamp(c, 90, 34, 9);
         // The face on a round front plate.
-        Toy.Circle(c, 308, 132, 38, Light(pal.Accent, 0.75f), Toy.Line);
+        Toy.Circle(c, 308, 132, 38, Ink.Cream, Toy.Line);
         Faces.Face(c, 308, 128, 64, Mood.Happy);
         Toy.Polygon(c, 6, Palette.Coal, Toy.Thin, new SKPoint(300, 176), new SKPoint(326, 176), new SKPoint(352, 224), new SKPoint(294, 224));
         Parts.Lamp(c, 338, 98, 8);

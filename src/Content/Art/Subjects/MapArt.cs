@@ -183,7 +183,7 @@ internal static class MapArt
         for (var i = 0; i < 9; i++) Toy.Circle(c, 52 + i * 42, 134, 18, i % 2 == 0 ? White : Light(pal.Accent, 0.3f), Toy.Hair, Toy.Look.Flat);
         Toy.Circle(c, 220, 86, 26, White, Toy.Thin);
         using (var p = Pens.Stroke(Ink.Plum, 4)) { c.DrawLine(220, 86, 220, 70, p); c.DrawLine(220, 86, 232, 90, p); }
-        Flag(c, Palette.Red, 380, 60, 0.5f);
+        Flag(c, Palette.Red, 392, 150, 0.5f);
     }
 
     private static void Flag(SKCanvas c, SKColor color) => Flag(c, color, 24, 196, 1);
@@ -212,7 +212,7 @@ internal static class MapArt
 
     private static void ClockFace(SKCanvas c)
     {
-        // A digital station clock: four digit places for the Common digit sprites, at x 40, 90, 170, 220.
+        // A digital station clock: four digit places for the Common digit sprites, centred at x 58, 104, 156, 202.
         Toy.RoundRect(c, new SKRect(6, 10, 254, 144), 30, Palette.Teal);
         Toy.RoundRect(c, new SKRect(22, 26, 238, 128), 18, Hex(0x2D3A5A), Toy.Thin, Toy.Look.Flat);
         Toy.Dot(c, 130, 62, 7, Palette.Yellow);

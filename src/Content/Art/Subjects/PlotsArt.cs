@@ -35,7 +35,7 @@ internal static class PlotsArt
         r.Add("dock_pier", 720, 170, Pier2, 0.5f, 0.15f);
         r.Add("dock_crane", 240, 360, DockCrane, 0.5f, 1f);
         r.Add("dock_arm", 460, 80, DockArm, 0.1f, 0.5f);
-        r.Add("dock_hook", 90, 100, c => Hook(c, Palette.Red), 0.5f, 0.05f);
+        r.Add("dock_hook", 90, 130, c => Hook(c, Palette.Red), 0.5f, 0.05f);
         r.Add("dock_rope", 12, 256, Rope, 0.5f, 0f);
         r.AddFrames("dock_rope3", 4, 40, 200, (c, i, n) => SwingRope(c, i, n), 0.5f, 0f);
         SKColor[] boxes = [Palette.Red, Palette.Blue, Palette.Green, Palette.Yellow];

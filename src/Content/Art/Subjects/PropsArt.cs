@@ -13,11 +13,11 @@ internal static class PropsArt
     public static AtlasRecipe Recipe()
     {
         var r = new AtlasRecipe("Props");
-        r.AddFrames("deer", 4, 240, 240, (c, i, n) => Deer(c, i / (float)(n - 1)), 0.5f, 1f);
+        r.AddFrames("deer", 4, 290, 240, (c, i, n) => Deer(c, i / (float)(n - 1)), 0.5f, 1f);
         r.AddFrames("mouse", 5, 150, 150, (c, i, n) => Mouse(c, i / (float)(n - 1)), 0.5f, 0.9f);
         r.AddFrames("rabbit_crouch", 2, 170, 150, (c, i, _) => Rabbit(c, i == 0 ? 0f : 0.15f, crouch: true), 0.5f, 1f);
         r.AddFrames("rabbit_run", 4, 170, 150, (c, i, _) => Rabbit(c, i, crouch: false), 0.5f, 1f);
-        r.AddFrames("dolphin", 6, 280, 240, (c, i, n) => Dolphin(c, i, n), 0.5f, 1f);
+        r.AddFrames("dolphin", 6, 320, 250, (c, i, n) => Dolphin(c, i, n), 0.5f, 1f);
         r.AddFrames("chair", 4, 200, 200, (c, i, n) => Chair(c, i / (float)(n - 1)), 0.5f, 1f);
         SKColor[] balloons = [Palette.Red, Palette.Sky, Palette.Yellow];
         string[] names = ["red", "blue", "yellow"];
@@ -75,7 +75,7 @@ internal static class PropsArt
         Toy.Oval(c, new SKRect(36, 108, 60, 128), White, Toy.Hair);
         for (var k = 0; k < 4; k++) Toy.Dot(c, 90 + k * 24, 124 + (k % 2) * 12, 5, Cream);
         c.Save();
-        c.RotateDegrees(t * 70, 176, 124);
+        c.RotateDegrees(t * 48, 176, 124);
         Toy.Tube(c, new SKPoint(176, 124), new SKPoint(192, 70), 26, Fawn, Toy.Thin);
         // Antlers.
         using (var antler = new SKPath())
@@ -142,10 +142,10 @@ internal static class PropsArt
     {
         // A jump from the water and back: the body turns along its flight.
         var t = i / (float)(n - 1);
-        var x = 40 + t * 200;
-        var y = 200 - MathF.Sin(t * MathF.PI) * 150;
+        var x = 100 + t * 120;
+        var y = 200 - MathF.Sin(t * MathF.PI) * 130;
         var angle = -50 + t * 100;
-        if (i == 0 || i == n - 1) Splash(c, i == 0 ? 60 : 220, 214);
+        if (i == 0 || i == n - 1) Splash(c, i == 0 ? 80 : 240, 226);
         c.Save();
         c.Translate(x, y);
         c.RotateDegrees(angle);
