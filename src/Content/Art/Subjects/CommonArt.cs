@@ -24,7 +24,7 @@ internal static class CommonArt
         r.Add("coupling", 60, 30, Coupling);
         r.Add("slot_marker", 250, 180, SlotMarker);
         r.Add("bag", 1640, 250, Bag);
-        r.Add("bag_pocket", 230, 96, c => Pocket(c, 230, 96));
+        r.Add("bag_pocket", 230, 72, c => Pocket(c, 230, 72));
         r.Add("pull_handle", 150, 190, PullHandle, 0.5f, 0.05f);
         r.Add("pull_rope", 24, 256, c =>
         {
@@ -191,8 +191,8 @@ internal static class CommonArt
     {
         SKColor[] shades = [Hex(0x6BB8F5)];
         Toy.TopRound(c, new SKRect(6, 8, w - 6, h - 6), 18, 26, shades[0]);
-        using (var p = Pens.Stroke(White.WithAlpha(160), 4)) { p.PathEffect = SKPathEffect.CreateDash([12, 10], 0); c.DrawLine(24, 24, w - 24, 24, p); }
-        Toy.Circle(c, w / 2, 40, 9, Palette.Yellow, 3);
+        using (var p = Pens.Stroke(White.WithAlpha(160), 4)) { p.PathEffect = SKPathEffect.CreateDash([12, 10], 0); c.DrawLine(24, 22, w - 24, 22, p); }
+        Toy.Circle(c, w / 2, h * 0.55f, 8, Palette.Yellow, 3);
     }
 
     private static void PullHandle(SKCanvas c)

@@ -27,7 +27,7 @@ internal static class SelectArt
                 // Pop-in: small, growing, overshooting, settled.
                 float[] scales = [0.35f, 0.75f, 1.08f, 1f];
                 c.Translate(150, 150);
-                c.Scale(scales[i]);
+                c.Scale(scales[i] * 0.92f);
                 c.Translate(-150, -150);
                 MapBadge(c, map);
             });
