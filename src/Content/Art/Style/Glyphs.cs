@@ -38,7 +38,9 @@ internal static class Glyphs
     {
         using var path = PathOf(ch);
         if (path is null) return;
-        var scale = Math.Min(box.Width / BoxW, box.Height / BoxH);
+        // Fit the design box plus the outline's reach, so fat strokes are never cut at the edges.
+        var pad = (weight + 9) / 2 + 1;
+        var scale = Math.Min(box.Width / (BoxW + 2 * pad), box.Height / (BoxH + 2 * pad - 10));
         c.Save();
         c.Translate(box.MidX - BoxW * scale / 2, box.MidY - BoxH * scale / 2);
         c.Scale(scale);

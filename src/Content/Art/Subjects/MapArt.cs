@@ -108,9 +108,8 @@ internal static class MapArt
                     // Snow caps on the peaks.
                     c.Save();
                     c.ClipPath(band, antialias: true);
-                    using (var p = Pens.Fill(White.WithAlpha(230))) c.DrawRect(0, 0, 1024, 150, p);
+                    using (var p = Pens.Fill(White.WithAlpha(235))) c.DrawRect(0, 0, 1024, map == "hill" ? 100 : 125, p);
                     c.Restore();
-                    using var top = Pens.Stroke(Ink.Line(pal.Far), Toy.Thin);
                 }
                 break;
             case "forest":

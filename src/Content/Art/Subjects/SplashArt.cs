@@ -9,7 +9,7 @@ namespace TrainYard.Content.Art.Subjects;
 internal static class SplashArt
 {
     public static AtlasRecipe Recipe() => new AtlasRecipe("Splash")
-        .Add("brand_logo", 300, 300, Logo)
+        .Add("brand_logo", 300, 320, c => { c.Translate(0, 22); Logo(c); })
         .Add("brand_glow", 128, 128, c =>
         {
             using var shader = SKShader.CreateRadialGradient(new SKPoint(64, 64), 63, [Hex(0xFFF3A0), Hex(0xFFF3A0, 120), Hex(0xFFF3A0, 0)], [0, 0.45f, 1], SKShaderTileMode.Clamp);
@@ -24,9 +24,10 @@ internal static class SplashArt
         using (var rayLine = Pens.Stroke(Line(Palette.Yellow), 20))
             for (var i = 0; i < 7; i++)
             {
+                if (i == 3) continue;
                 var a = (200 + i * 23.3f) * MathF.PI / 180f;
-                var from = new SKPoint(150 + MathF.Cos(a) * 112, 138 + MathF.Sin(a) * 112);
-                var to = new SKPoint(150 + MathF.Cos(a) * 138, 138 + MathF.Sin(a) * 138);
+                var from = new SKPoint(150 + MathF.Cos(a) * 106, 138 + MathF.Sin(a) * 106);
+                var to = new SKPoint(150 + MathF.Cos(a) * 128, 138 + MathF.Sin(a) * 128);
                 c.DrawLine(from, to, rayLine);
                 c.DrawLine(from, to, ray);
             }
