@@ -20,6 +20,7 @@ internal static class ArtCatalogue
         {
             ("Splash", SplashArt.Recipe),
             ("Common", CommonArt.Recipe),
+            ("Logo", LogoArt.Recipe),
             ("Title", TitleArt.Recipe),
             ("Select", SelectArt.Recipe),
         };
@@ -29,6 +30,7 @@ internal static class ArtCatalogue
         list.Add(("Plots", PlotsArt.Recipe));
         list.Add(("Props", PropsArt.Recipe));
         list.Add(("Gate", GateArt.Recipe));
+        list.Add(("Promo", PromoArt.Recipe));
         return list;
     }
 }

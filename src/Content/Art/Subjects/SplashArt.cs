@@ -9,7 +9,7 @@ namespace TrainYard.Content.Art.Subjects;
 internal static class SplashArt
 {
     public static AtlasRecipe Recipe() => new AtlasRecipe("Splash")
-        .Add("brand_logo", 300, 320, c => { c.Translate(0, 22); Logo(c); })
+        .Add("brand_logo", 300, 320, Mark)
         .Add("brand_glow", 128, 128, c =>
         {
             using var shader = SKShader.CreateRadialGradient(new SKPoint(64, 64), 63, [Hex(0xFFF3A0), Hex(0xFFF3A0, 120), Hex(0xFFF3A0, 0)], [0, 0.45f, 1], SKShaderTileMode.Clamp);
@@ -17,8 +17,11 @@ internal static class SplashArt
             c.DrawCircle(64, 64, 63, p);
         });
 
-    private static void Logo(SKCanvas c)
+    /// <summary>The mark on a 300 × 320 canvas.</summary>
+    public static void Mark(SKCanvas c)
     {
+        c.Save();
+        c.Translate(0, 22);
         // Rays of the bright idea.
         using (var ray = Pens.Stroke(Palette.Yellow, 12))
         using (var rayLine = Pens.Stroke(Line(Palette.Yellow), 20))
@@ -62,5 +65,6 @@ internal static class SplashArt
         drop.QuadTo(106, 26, 122, 6);
         drop.Close();
         Toy.Shape(c, drop, Palette.Sky, Toy.Thin);
+        c.Restore();
     }
 }
