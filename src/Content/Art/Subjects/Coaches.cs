@@ -85,15 +85,16 @@ internal static class Coaches
             c.ClipRect(new SKRect(34, 56, 226, 136));
             switch (i)
             {
-                case 0: Animals.Head(c, 130, 100, 34, Animal.Lion, Mood.Happy); break;
+                case 0: Animals.Head(c, 130, 98, 26, Animal.Lion, Mood.Happy); break;
                 case 1: Animals.Head(c, 130, 104, 30, Animal.Elephant, Mood.Happy); break;
                 case 2: Animals.Head(c, 130, 100, 34, Animal.Bear, Mood.Happy); break;
                 default: Animals.Head(c, 130, 100, 34, Animal.Tiger, Mood.Happy); break;
             }
             c.Restore();
+            // Bars stand clear of the face so the animal stays easy to see.
             using (var bars = Pens.Stroke(Palette.Gold, 6))
             using (var barLine = Pens.Stroke(Line(Palette.Gold), 10))
-                for (var x = 52f; x <= 212; x += 32)
+                foreach (var x in new[] { 56f, 84f, 176f, 204f })
                 {
                     c.DrawLine(x, 58, x, 134, barLine);
                     c.DrawLine(x, 58, x, 134, bars);
@@ -196,7 +197,7 @@ internal static class Coaches
         if (animal == Animal.Cow) Animals.Head(c, 204, 76, 20, Animal.Cow);
         if (animal == Animal.Pig) Animals.Head(c, 56, 78, 20, Animal.Pig);
         if (animal == Animal.Sheep) Animals.Head(c, 204, 78, 20, Animal.Sheep);
-        Animals.Head(c, 130, 62, head, animal, Mood.Happy);
+        Animals.Head(c, 130, 54, head, animal, Mood.Happy);
         Toy.RoundRect(c, new SKRect(18, 96, 242, Deck + 4), 10, wood);
         using (var p = Pens.Stroke(Shade(wood, 0.3f), 3))
             for (var x = 52f; x < 230; x += 36) c.DrawLine(x, 104, x, 140, p);
@@ -392,23 +393,23 @@ internal static class Coaches
                 // The giraffe's long neck sticks far out of its wagon.
                 using (var neck = new SKPath())
                 {
-                    neck.AddRoundRect(new SKRect(118, 52, 152, 110), 16, 16);
+                    neck.AddRoundRect(new SKRect(118, 40, 152, 118), 16, 16);
                     Toy.Shape(c, neck, Animals.GiraffeYellow, Toy.Thin);
                     c.Save();
                     c.ClipPath(neck, antialias: true);
-                    Animals.GiraffeSpots(c, new SKRect(112, 56, 158, 110), 16);
+                    Animals.GiraffeSpots(c, new SKRect(112, 44, 158, 118), 16);
                     c.Restore();
                     using (var o = Pens.Stroke(Line(Animals.GiraffeYellow), Toy.Thin)) c.DrawPath(neck, o);
                 }
-                Animals.Head(c, 135, 44, 24, Animal.Giraffe, Mood.Happy);
+                Animals.Head(c, 135, 42, 23, Animal.Giraffe, Mood.Happy);
                 Wagon(c, pal, Palette.Lime);
                 break;
-            case 1: Animals.Head(c, 130, 78, 36, Animal.Elephant, Mood.Happy); Wagon(c, pal, Palette.Sky); break;
-            case 2: Animals.Head(c, 130, 76, 34, Animal.Lion, Mood.Happy); Wagon(c, pal, Palette.Orange); break;
-            case 3: Animals.Head(c, 130, 80, 32, Animal.Zebra, Mood.Happy); Wagon(c, pal, Palette.Pink); break;
+            case 1: Animals.Head(c, 130, 70, 36, Animal.Elephant, Mood.Happy); Wagon(c, pal, Palette.Sky); break;
+            case 2: Animals.Head(c, 130, 66, 34, Animal.Lion, Mood.Happy); Wagon(c, pal, Palette.Orange); break;
+            case 3: Animals.Head(c, 130, 64, 32, Animal.Zebra, Mood.Happy); Wagon(c, pal, Palette.Pink); break;
             case 4:
-                Animals.Head(c, 100, 82, 30, Animal.Monkey, Mood.Happy);
-                Animals.Head(c, 170, 88, 24, Animal.Monkey, Mood.Wink);
+                Animals.Head(c, 100, 70, 30, Animal.Monkey, Mood.Happy);
+                Animals.Head(c, 170, 78, 24, Animal.Monkey, Mood.Wink);
                 Wagon(c, pal, Palette.Yellow);
                 Toy.Tube(c, new SKPoint(210, 96), new SKPoint(236, 40), 5, Animals.MonkeyBrown, 2.5f);
                 using (var banana = new SKPath())
@@ -421,8 +422,8 @@ internal static class Coaches
                 }
                 break;
             default:
-                Animals.Head(c, 96, 84, 28, Animal.Panda, Mood.Happy);
-                Animals.Head(c, 170, 86, 26, Animal.Penguin, Mood.Happy);
+                Animals.Head(c, 96, 72, 28, Animal.Panda, Mood.Happy);
+                Animals.Head(c, 170, 76, 26, Animal.Penguin, Mood.Happy);
                 Wagon(c, pal, Hex(0xBFE8FF));
                 break;
         }
@@ -431,10 +432,10 @@ internal static class Coaches
     private static void Wagon(SKCanvas c, ThemePalette pal, SKColor color)
     {
         // A safari wagon wall with leafy trim; the animal pops out above it.
-        Toy.RoundRect(c, new SKRect(18, 100, 242, Deck + 4), 12, color);
+        Toy.RoundRect(c, new SKRect(18, 106, 242, Deck + 4), 12, color);
         using (var leaves = new SKPath())
         {
-            for (var k = 0; k < 9; k++) leaves.AddOval(new SKRect(16 + k * 26, 92, 44 + k * 26, 110));
+            for (var k = 0; k < 9; k++) leaves.AddOval(new SKRect(16 + k * 26, 98, 44 + k * 26, 116));
             using var simple = leaves.Simplify();
             Toy.Shape(c, simple ?? leaves, pal.Accent, Toy.Hair, Toy.Look.Gloss);
         }

@@ -22,6 +22,13 @@ internal static class CommonArt
         r.Add("dialog_frame", 660, 460, c => Dialog(c, 660, 460, Palette.Sky));
         r.Add("dialog_frame_small", 480, 320, c => Dialog(c, 480, 320, Palette.Orange));
         r.Add("coupling", 60, 30, Coupling);
+        r.Add("coupling_hint", 90, 60, c =>
+        {
+            // The coupling with a warm glow: "a coach can hook on here".
+            using (var glow = Pens.Fill(Palette.Yellow.WithAlpha(110))) c.DrawRoundRect(new SKRect(4, 6, 86, 54), 24, 24, glow);
+            c.Translate(15, 15);
+            Coupling(c);
+        });
         r.Add("slot_marker", 250, 180, SlotMarker);
         r.Add("bag", 1640, 250, Bag);
         r.Add("bag_pocket", 230, 72, c => Pocket(c, 230, 72));

@@ -97,7 +97,20 @@ internal static class Locomotives
         // The round smiling front.
         var faceColor = theme switch { "farm" => Hex(0xFFF3D6), "zoo" => Animals.LionYellow, _ => Ink.Cream };
         if (theme == "zoo")
-            using (var mane = Toy.StarPath(300, 134, 52, 43, 12, -90, 8)) Toy.Shape(c, mane, Animals.Mane, Toy.Thin);
+        {
+            // A lion's mane of round tufts with ears on top.
+            using var mane = new SKPath();
+            for (var i = 0; i < 14; i++)
+            {
+                var a = i * (360f / 14) * MathF.PI / 180f;
+                mane.AddCircle(300 + MathF.Cos(a) * 44, 134 + MathF.Sin(a) * 44, 13);
+            }
+            mane.AddCircle(300, 134, 46);
+            using var ring = mane.Simplify() ?? new SKPath(mane);
+            Toy.Shape(c, ring, Animals.Mane, Toy.Thin);
+            Toy.Circle(c, 270, 100, 13, Animals.LionYellow, Toy.Thin);
+            Toy.Circle(c, 330, 100, 13, Animals.LionYellow, Toy.Thin);
+        }
         if (theme == "farm")
         {
             // A sunflower crown makes the farm engine easy to tell apart.
@@ -108,11 +121,7 @@ internal static class Locomotives
             }
         }
         Toy.Circle(c, 300, 134, 42, faceColor, Toy.Line);
-        if (theme == "zoo")
-        {
-            Toy.Circle(c, 272, 98, 11, Animals.LionYellow, Toy.Thin);
-            Toy.Circle(c, 328, 98, 11, Animals.LionYellow, Toy.Thin);
-        }
+        if (theme == "zoo") Toy.Oval(c, new SKRect(284, 142, 316, 162), Animals.Muzzle, 2.5f, Toy.Look.Flat);
         Faces.Face(c, 300, 130, 72, Mood.Happy);
         Parts.Lamp(c, 300, 82, 9);
         if (theme == "circus") Bunting(c, 40, 40, 250, 66);
