@@ -15,7 +15,7 @@ internal static class AtlasBaker
         Parallel.For(0, sprites.Count, i => pictures[i] = Paint(sprites[i]));
 
         var sizes = sprites.Select(s => (s.Width, s.Height)).ToArray();
-        var (width, height, places) = ShelfPacker.Pack(sizes, sprites.Select(s => s.Name).ToArray());
+        var (width, height, places) = SkylinePacker.Pack(sizes, sprites.Select(s => s.Name).ToArray());
         var sheet = new byte[width * height * 4];
         var frames = new SpriteFrame[sprites.Count];
         for (var i = 0; i < sprites.Count; i++)
@@ -66,7 +66,7 @@ internal static class AtlasBaker
     /// <summary>Copies the outermost pixels into the gutter so filtering at a sprite's edge never picks up a neighbour.</summary>
     private static void Bleed(byte[] sheet, int sheetWidth, int x, int y, int w, int h)
     {
-        var g = ShelfPacker.Gutter;
+        var g = SkylinePacker.Gutter;
         for (var row = 0; row < h; row++)
         {
             var line = (y + row) * sheetWidth;

@@ -28,15 +28,15 @@ public sealed class ArtKitTests(BakedAtlases baked) : IClassFixture<BakedAtlases
         {
             var atlas = baked.ByName[name];
             var tex = atlas.Texture!;
-            Assert.InRange(tex.Width, 1, ShelfPacker.MaxSize);
-            Assert.InRange(tex.Height, 1, ShelfPacker.MaxSize);
+            Assert.InRange(tex.Width, 1, SkylinePacker.MaxSize);
+            Assert.InRange(tex.Height, 1, SkylinePacker.MaxSize);
             Assert.NotEmpty(atlas.SpriteNames);
             var frames = atlas.SpriteNames.Select(n => { atlas.TryGet(n, out var f); return f; }).ToList();
             foreach (var f in frames)
             {
                 // The gutter around each sprite must lie inside the sheet too.
-                Assert.True(f.X >= ShelfPacker.Gutter && f.Y >= ShelfPacker.Gutter
-                    && f.X + f.Width + ShelfPacker.Gutter <= tex.Width && f.Y + f.Height + ShelfPacker.Gutter <= tex.Height,
+                Assert.True(f.X >= SkylinePacker.Gutter && f.Y >= SkylinePacker.Gutter
+                    && f.X + f.Width + SkylinePacker.Gutter <= tex.Width && f.Y + f.Height + SkylinePacker.Gutter <= tex.Height,
                     $"{name}/{f.Name} lies outside its sheet");
                 Assert.True(HasInk(tex, f), $"{name}/{f.Name} is blank");
             }
@@ -121,8 +121,8 @@ public sealed class ArtKitTests(BakedAtlases baked) : IClassFixture<BakedAtlases
     }
 
     private static bool Overlap(SpriteFrame a, SpriteFrame b) =>
-        a.X < b.X + b.Width + ShelfPacker.Gutter && b.X < a.X + a.Width + ShelfPacker.Gutter
-        && a.Y < b.Y + b.Height + ShelfPacker.Gutter && b.Y < a.Y + a.Height + ShelfPacker.Gutter;
+        a.X < b.X + b.Width + SkylinePacker.Gutter && b.X < a.X + a.Width + SkylinePacker.Gutter
+        && a.Y < b.Y + b.Height + SkylinePacker.Gutter && b.Y < a.Y + a.Height + SkylinePacker.Gutter;
 
     /// <summary>Atlas → sprite names from the catalogue's tables; "`a_01` … `a_04`" rows expand to the whole run.</summary>
     private static Dictionary<string, List<string>> ReadCatalogue()
