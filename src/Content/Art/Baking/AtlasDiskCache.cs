@@ -45,7 +45,11 @@ internal sealed class AtlasDiskCache(string folder)
         var tex = atlas.Texture ?? throw new ArgumentException("atlas has no texture", nameof(atlas));
         try
         {
-            Directory.CreateDirectory(Folder);
+            if (!Directory.Exists(Folder))
+            {
+                Directory.CreateDirectory(Folder);
+                RemoveOtherVersions();
+            }
             var sprites = atlas.SpriteNames.Select(n => { atlas.TryGet(n, out var f); return new SpriteEntry(f.Name, f.X, f.Y, f.Width, f.Height, f.PivotX, f.PivotY); }).ToList();
             var table = new TableEntry(atlas.Name, tex.Width, tex.Height, HashOf(tex.Pixels), sprites);
             WriteAtomically(PngPath(atlas.Name), Png.Encode(tex.Pixels, tex.Width, tex.Height));
@@ -56,6 +60,26 @@ internal sealed class AtlasDiskCache(string folder)
             // A read-only or full disk only costs speed: the atlas is baked again next start.
         }
     }
+
+    /// <summary>
+    /// A new version folder means the generators changed: bake results of older versions beside it
+    /// are dead weight. Only folders named like a version hash are touched.
+    /// </summary>
+    private void RemoveOtherVersions()
+    {
+        var parent = Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(Folder));
+        var own = Path.GetFileName(Path.TrimEndingDirectorySeparator(Folder));
+        if (parent is null || !IsVersionName(own)) return;
+        foreach (var dir in Directory.EnumerateDirectories(parent))
+        {
+            var name = Path.GetFileName(dir);
+            if (name == own || !IsVersionName(name)) continue;
+            try { Directory.Delete(dir, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    private static bool IsVersionName(string name) => name.Length == 16 && name.All(Uri.IsHexDigit);
 
     private static void WriteAtomically(string path, byte[] bytes)
     {

@@ -59,4 +59,16 @@ public sealed class AtlasCacheTests : IDisposable
         // The rebuild repaired the cache for the next start.
         Assert.NotNull(new AtlasDiskCache(_folder).TryLoad("Splash"));
     }
+
+    [Fact]
+    public void ANewVersionFolderClearsOlderVersionsButNothingElse()
+    {
+        var old = Path.Combine(_folder, "0123456789abcdef");
+        var unrelated = Path.Combine(_folder, "keep-me");
+        Directory.CreateDirectory(old);
+        Directory.CreateDirectory(unrelated);
+        new AtlasStore(new AtlasDiskCache(Path.Combine(_folder, "fedcba9876543210"))).Get("Splash");
+        Assert.False(Directory.Exists(old));
+        Assert.True(Directory.Exists(unrelated));
+    }
 }
