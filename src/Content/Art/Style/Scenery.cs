@@ -38,8 +38,8 @@ internal static class Scenery
                 using (var crown = new SKPath())
                 {
                     crown.AddCircle(x, ground - h * 0.68f, h * 0.3f);
-                    crown.AddCircle(x - h * 0.2f, ground - h * 0.52f, h * 0.22f);
-                    crown.AddCircle(x + h * 0.2f, ground - h * 0.52f, h * 0.22f);
+                    crown.AddCircle(x - h * 0.18f, ground - h * 0.52f, h * 0.21f);
+                    crown.AddCircle(x + h * 0.18f, ground - h * 0.52f, h * 0.21f);
                     using var simple = crown.Simplify();
                     Toy.Shape(c, simple ?? crown, leaf, Toy.Thin);
                 }
@@ -51,8 +51,8 @@ internal static class Scenery
                 Toy.RoundRect(c, new SKRect(x - h * 0.06f, ground - h * 0.25f, x + h * 0.06f, ground), h * 0.04f, trunk, Toy.Thin);
                 for (var i = 0; i < 3; i++)
                 {
-                    var top = ground - h * (0.5f + i * 0.2f) - h * 0.25f;
-                    var bottom = ground - h * (0.18f + i * 0.22f);
+                    var top = ground - h * (0.55f + i * 0.21f);
+                    var bottom = ground - h * (0.16f + i * 0.21f);
                     var half = h * (0.32f - i * 0.07f);
                     using var tier = Toy.Poly(h * 0.05f, new SKPoint(x, top), new SKPoint(x + half, bottom), new SKPoint(x - half, bottom));
                     Toy.Shape(c, tier, leaf, Toy.Thin);
@@ -71,9 +71,9 @@ internal static class Scenery
                     Toy.TubePath(c, stem, h * 0.08f, trunk, Toy.Thin);
                 }
                 var tip = new SKPoint(x + h * 0.14f, ground - h * 0.8f);
-                for (var i = 0; i < 5; i++)
+                foreach (var deg in new[] { 160f, 198f, 236f, 304f, 342f, 20f })
                 {
-                    var a = (200 + i * 35) * MathF.PI / 180f;
+                    var a = deg * MathF.PI / 180f;
                     var end = new SKPoint(tip.X + MathF.Cos(a) * h * 0.38f, tip.Y + MathF.Sin(a) * h * 0.25f + h * 0.1f);
                     using var frond = new SKPath();
                     frond.MoveTo(tip);

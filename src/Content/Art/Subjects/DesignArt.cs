@@ -63,7 +63,7 @@ internal static class DesignArt
                 break;
             default:
                 r.Add($"{p}_gate", 440, 320, c => ZooGate(c, pal), 0.5f, 1f);
-                r.Add($"{p}_palm", 220, 280, c => Scenery.Tree(c, 90, 276, 270, TreeKind.Palm, Palette.Green), 0.4f, 1f);
+                r.Add($"{p}_palm", 260, 290, c => Scenery.Tree(c, 100, 286, 260, TreeKind.Palm, Palette.Green), 0.38f, 1f);
                 r.Add($"{p}_rock", 160, 100, c => Toy.Polygon(c, 18, Hex(0xC9B79A), Toy.Thin, new SKPoint(6, 96), new SKPoint(24, 40), new SKPoint(70, 8), new SKPoint(130, 30), new SKPoint(154, 96)), 0.5f, 1f);
                 break;
         }

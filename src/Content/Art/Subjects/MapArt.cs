@@ -63,7 +63,7 @@ internal static class MapArt
                 r.Add("sea_water", 512, 200, c => Scenery.Water(c, 512, 200, 14, pal.Water, 4), 0.5f, 0f);
                 r.AddFrames("sea_wave", 4, 256, 80, (c, i, n) => Wave(c, i, n, pal.Water), 0.5f, 1f);
                 r.Add("sea_lighthouse", 180, 400, Lighthouse, 0.5f, 1f);
-                r.Add("sea_palm", 220, 280, c => Scenery.Tree(c, 90, 276, 270, TreeKind.Palm, Palette.Green), 0.4f, 1f);
+                r.Add("sea_palm", 260, 290, c => Scenery.Tree(c, 100, 286, 260, TreeKind.Palm, Palette.Green), 0.38f, 1f);
                 r.Add("sea_boat", 240, 200, c => Boat(c, Palette.Red), 0.5f, 0.85f);
                 r.Add("sea_rock", 150, 100, c => Rock(c, 150, 100, Hex(0xA7B5C8)), 0.5f, 1f);
                 break;
@@ -182,7 +182,7 @@ internal static class MapArt
         for (var i = 0; i < 9; i++) Toy.Circle(c, 52 + i * 42, 134, 18, i % 2 == 0 ? White : Light(pal.Accent, 0.3f), Toy.Hair, Toy.Look.Flat);
         Toy.Circle(c, 220, 86, 26, White, Toy.Thin);
         using (var p = Pens.Stroke(Ink.Plum, 4)) { c.DrawLine(220, 86, 220, 70, p); c.DrawLine(220, 86, 232, 90, p); }
-        Flag(c, Palette.Red, 392, 150, 0.5f);
+        Flag(c, Palette.Red, 380, 150, 0.5f);
     }
 
     private static void Flag(SKCanvas c, SKColor color) => Flag(c, color, 24, 196, 1);
@@ -331,13 +331,16 @@ internal static class MapArt
         // A crest that rolls in, curls and falls back.
         var t = i / (float)(n - 1);
         var height = 22 + 30 * MathF.Sin(t * MathF.PI);
-        using var path = new SKPath();
-        path.MoveTo(0, 80);
-        path.QuadTo(90, 80 - height * 0.5f, 140, 80 - height);
-        path.QuadTo(170, 80 - height - 10, 186, 80 - height + 12);
-        path.QuadTo(200, 80 - height * 0.3f, 256, 80);
+        using var crest = new SKPath();
+        crest.MoveTo(0, 80);
+        crest.QuadTo(90, 80 - height * 0.5f, 140, 80 - height);
+        crest.QuadTo(170, 80 - height - 10, 186, 80 - height + 12);
+        crest.QuadTo(200, 80 - height * 0.3f, 256, 80);
+        using var path = new SKPath(crest);
         path.Close();
-        Toy.Shape(c, path, Light(water, 0.25f), Toy.Thin, Toy.Look.Gloss);
+        // Only the crest is outlined: the wave's foot melts into the water below it.
+        Toy.Shape(c, path, Light(water, 0.25f), 0, Toy.Look.Gloss);
+        using (var o = Pens.Stroke(Ink.Line(water), Toy.Thin)) c.DrawPath(crest, o);
         using var foam = Pens.Stroke(White, 6);
         c.DrawArc(new SKRect(120, 80 - height - 12, 190, 80 - height + 20), 200, 120, false, foam);
     }
