@@ -113,36 +113,40 @@ internal static class Scenery
         int[] periods = [1, 2, 3, 5];
         var phases = periods.Select(_ => rng.Next() * MathF.Tau).ToArray();
         var amps = periods.Select((k, i) => amp / (i + 1) * (0.6f + rng.Next() * 0.4f)).ToArray();
-        var path = new SKPath();
-        path.MoveTo(0, height);
-        for (var x = 0; x <= width; x += 4)
+        // Sampled a little past both edges and closed below the bottom, so the outline's sides and
+        // foot fall outside the sprite; the outline is periodic, so the overhang matches the far side.
+        const int overhang = 24;
+        using var raw = new SKPath();
+        raw.MoveTo(-overhang, height + overhang);
+        for (var x = -overhang; x <= width + overhang; x += 4)
         {
             var y = baseY;
             for (var i = 0; i < periods.Length; i++)
             {
-                var s = MathF.Sin(periods[i] * MathF.Tau * x / width + phases[i]);
-                y -= amps[i] * (pointy ? 1 - 2 * MathF.Abs(MathF.Asin(s) / MathF.PI) * 2 + 0.5f : s);
+                if (pointy)
+                {
+                    // Peaks: |sin| has its cusps on top; the corner rounding below softens them.
+                    var s = MathF.Abs(MathF.Sin(periods[i] * MathF.PI * x / width + phases[i]));
+                    y -= amps[i] * 1.6f * (1 - s) - amps[i] * 0.5f;
+                }
+                else y -= amps[i] * MathF.Sin(periods[i] * MathF.Tau * x / width + phases[i]);
             }
-            path.LineTo(x, y);
+            raw.LineTo(x, y);
         }
-        path.LineTo(width, height);
-        path.Close();
-        return path;
+        raw.LineTo(width + overhang, height + overhang);
+        raw.Close();
+        if (!pointy) return new SKPath(raw);
+        using var effect = SKPathEffect.CreateCorner(18);
+        using var paint = new SKPaint { PathEffect = effect, Style = SKPaintStyle.Fill };
+        var rounded = new SKPath();
+        paint.GetFillPath(raw, rounded);
+        return rounded;
     }
 
-    /// <summary>Fills a hill band with a lit top edge and outlines only the skyline, never the tile's sides.</summary>
+    /// <summary>Fills a hill band with a lit top edge and its outline; only the skyline lies inside the sprite.</summary>
     public static void HillBand(SKCanvas c, SKPath band, SKColor fill, float width, float line = Toy.Thin)
     {
-        Toy.Shape(c, band, fill, 0, Toy.Look.Gloss);
-        using var top = new SKPath();
-        var pts = band.Points;
-        for (var i = 1; i < pts.Length - 1; i++)
-        {
-            if (pts[i].X < 0 || pts[i].X > width) continue;
-            if (top.IsEmpty) top.MoveTo(pts[i]); else top.LineTo(pts[i]);
-        }
-        using var p = Pens.Stroke(Ink.Line(fill), line);
-        c.DrawPath(top, p);
+        Toy.Shape(c, band, fill, line, Toy.Look.Gloss);
     }
 
     /// <summary>A little house: wall, roof, door, lit windows. Roof 0 pointed, 1 flat, 2 round.</summary>

@@ -28,7 +28,20 @@ internal static class DesignArt
             for (var x = 80f; x < 960; x += 170 + rng.Range(0, 80))
                 Scenery.Tree(c, x, 250 + rng.Range(0, 24), 120 + rng.Range(0, 40), kind, theme == "circus" ? Palette.Lime : Palette.Green);
         }, 0.5f, 1f);
-        r.Add($"{p}_near", 1024, 200, c => TitleArt.Meadow(c, 1024, 200, pal.Near, theme.Length * 11, theme != "mineral"), 0.5f, 1f);
+        r.Add($"{p}_near", 1024, 200, c =>
+        {
+            TitleArt.Meadow(c, 1024, 200, pal.Near, theme.Length * 11, theme != "mineral");
+            if (theme != "mineral") return;
+            // Pebbles and little gems glint along the mine's foreground.
+            var rng = new Rng(23);
+            SKColor[] gems = [Hex(0x5EC8FF), Hex(0xFF7EC8), Hex(0xB48CFF), Palette.Gold];
+            for (var x = 40f; x < 990; x += 70 + rng.Range(0, 60))
+            {
+                var y = 120 + rng.Range(0, 50);
+                if (rng.Next() < 0.5f) Toy.Oval(c, SKRect.Create(x - 16, y - 10, 32, 20), Hex(0xB9A48F), Toy.Hair);
+                else Toy.Polygon(c, 2, gems[(int)(rng.Next() * gems.Length)], Toy.Hair, new SKPoint(x - 8, y + 8), new SKPoint(x - 8, y - 6), new SKPoint(x, y - 16), new SKPoint(x + 8, y - 6), new SKPoint(x + 8, y + 8));
+            }
+        }, 0.5f, 1f);
         r.Add($"{p}_floor", 512, 160, c =>
         {
             using (var fill = Pens.Fill(pal.Ground)) c.DrawRect(0, 0, 512, 160, fill);

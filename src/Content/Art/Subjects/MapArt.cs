@@ -105,11 +105,19 @@ internal static class MapArt
                 using (var band = Scenery.HillPath(1024, 360, 200, 90, map == "hill" ? 51 : 61, pointy: true))
                 {
                     Scenery.HillBand(c, band, pal.Far, 1024);
-                    // Snow caps on the peaks.
-                    c.Save();
-                    c.ClipPath(band, antialias: true);
-                    using (var p = Pens.Fill(White.WithAlpha(235))) c.DrawRect(0, 0, 1024, map == "hill" ? 100 : 125, p);
-                    c.Restore();
+                    // Snow lies along the ridges: a rim of even depth that follows the skyline,
+                    // on the hill map only near the tops.
+                    using var lowered = new SKPath(band);
+                    lowered.Offset(0, map == "hill" ? 26 : 40);
+                    using var rim = band.Op(lowered, SKPathOp.Difference);
+                    if (rim is not null)
+                    {
+                        c.Save();
+                        if (map == "hill") c.ClipRect(new SKRect(0, 0, 1024, 150));
+                        using (var p = Pens.Fill(White)) c.DrawPath(rim, p);
+                        c.Restore();
+                    }
+                    using (var o = Pens.Stroke(Ink.Line(pal.Far), Toy.Thin)) c.DrawPath(band, o);
                 }
                 break;
             case "forest":
