@@ -29,6 +29,39 @@ internal static class AtlasBaker
         return new Atlas(recipe.Name, new Texture(recipe.Name, width, height, sheet), frames);
     }
 
+    /// <summary>
+    /// Gives fully transparent pixels next to drawn ones the colour of their drawn neighbours (alpha
+    /// stays 0). Filtering straight-alpha pixels then blends towards the right colour at outlines
+    /// instead of towards black; premultiplied use is unaffected.
+    /// </summary>
+    private static void SpreadEdgeColour(byte[] px, int w, int h)
+    {
+        // One pass reading from a copy, so the result does not depend on scan order.
+        var src = (byte[])px.Clone();
+        for (var y = 0; y < h; y++)
+        {
+            var y0 = Math.Max(0, y - 1);
+            var y1 = Math.Min(h - 1, y + 1);
+            for (var x = 0; x < w; x++)
+            {
+                var i = (y * w + x) * 4;
+                if (src[i + 3] != 0) continue;
+                var x0 = Math.Max(0, x - 1);
+                var x1 = Math.Min(w - 1, x + 1);
+                int r = 0, g = 0, b = 0, n = 0;
+                for (var ny = y0; ny <= y1; ny++)
+                    for (var nx = x0; nx <= x1; nx++)
+                    {
+                        var j = (ny * w + nx) * 4;
+                        if (src[j + 3] == 0) continue;
+                        r += src[j]; g += src[j + 1]; b += src[j + 2]; n++;
+                    }
+                if (n == 0) continue;
+                px[i] = (byte)(r / n); px[i + 1] = (byte)(g / n); px[i + 2] = (byte)(b / n);
+            }
+        }
+    }
+
     /// <summary>Paints one sprite and returns straight-alpha RGBA bytes.</summary>
     public static byte[] Paint(SpriteRecipe sprite)
     {
@@ -40,7 +73,9 @@ internal static class AtlasBaker
             sprite.Paint(canvas);
             canvas.Flush();
         }
-        return ToStraight(bitmap);
+        var rgba = ToStraight(bitmap);
+        SpreadEdgeColour(rgba, sprite.Width, sprite.Height);
+        return rgba;
     }
 
     public static byte[] ToStraight(SKBitmap bitmap)
