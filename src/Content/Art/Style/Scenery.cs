@@ -143,6 +143,17 @@ internal static class Scenery
         return rounded;
     }
 
+    /// <summary>
+    /// A tree in a band that tiles sideways: painted at x and one band-width to either side, so a
+    /// tree cut by one edge carries on across the other and copies of the band join seamlessly.
+    /// </summary>
+    public static void TreeWrapped(SKCanvas c, float bandWidth, float x, float ground, float h, TreeKind kind, SKColor leaf)
+    {
+        Tree(c, x, ground, h, kind, leaf);
+        if (x - h * 0.5f < 0) Tree(c, x + bandWidth, ground, h, kind, leaf);
+        if (x + h * 0.5f > bandWidth) Tree(c, x - bandWidth, ground, h, kind, leaf);
+    }
+
     /// <summary>Fills a hill band with a lit top edge and its outline; only the skyline lies inside the sprite.</summary>
     public static void HillBand(SKCanvas c, SKPath band, SKColor fill, float width, float line = Toy.Thin)
     {

@@ -26,7 +26,7 @@ internal static class DesignArt
             var rng = new Rng(theme.Length);
             var kind = theme switch { "zoo" => TreeKind.Palm, "mineral" => TreeKind.Pine, _ => TreeKind.Round };
             for (var x = 80f; x < 960; x += 170 + rng.Range(0, 80))
-                Scenery.Tree(c, x, 250 + rng.Range(0, 24), 120 + rng.Range(0, 40), kind, theme == "circus" ? Palette.Lime : Palette.Green);
+                Scenery.TreeWrapped(c, 1024, x, 250 + rng.Range(0, 24), 120 + rng.Range(0, 40), kind, theme == "circus" ? Palette.Lime : Palette.Green);
         }, 0.5f, 1f);
         r.Add($"{p}_near", 1024, 200, c =>
         {

@@ -84,10 +84,11 @@ internal static class MapArt
         {
             case "city":
                 var rng = new Rng(3);
-                for (var x = 0f; x < 1024; x += 70 + rng.Range(0, 30))
+                // Gaps at both ends keep the skyline seamless when the band repeats.
+                for (var x = 14f; x < 1024; x += 70 + rng.Range(0, 30))
                 {
                     var h = 120 + rng.Range(0, 160);
-                    var w = Math.Min(60 + rng.Range(0, 30), 1020 - x);
+                    var w = Math.Min(60 + rng.Range(0, 30), 1010 - x);
                     if (w < 30) break;
                     Toy.TopRound(c, new SKRect(x, 360 - h, x + w, 370), 10, 0, pal.Far, Toy.Thin, Toy.Look.Gloss);
                     using var p = Pens.Fill(Light(pal.Far, 0.45f));
@@ -123,7 +124,7 @@ internal static class MapArt
             case "forest":
                 using (var band = Scenery.HillPath(1024, 360, 250, 40, 71)) Scenery.HillBand(c, band, pal.Far, 1024);
                 for (var x = 16f; x < 1024; x += 58)
-                    Scenery.Tree(c, x, 290 + (x % 3) * 8, 160 + (x % 5) * 14, TreeKind.Pine, Shade(pal.Far, 0.08f));
+                    Scenery.TreeWrapped(c, 1024, x, 290 + (x % 3) * 8, 160 + (x % 5) * 14, TreeKind.Pine, Shade(pal.Far, 0.08f));
                 break;
             default:
                 using (var band = Scenery.HillPath(1024, 360, 220, 60, 81)) Scenery.HillBand(c, band, pal.Far, 1024);
@@ -145,7 +146,7 @@ internal static class MapArt
         var kind = map switch { "forest" => TreeKind.Pine, "snowfield" => TreeKind.SnowPine, "hill" => TreeKind.Pine, _ => TreeKind.Round };
         var leaf = map switch { "snowfield" => Hex(0x5DB07E), "forest" => Hex(0x2F8F5A), _ => Palette.Green };
         for (var x = 50f; x < 980; x += 130 + rng.Range(0, 90))
-            Scenery.Tree(c, x, 250 + rng.Range(0, 30), 110 + rng.Range(0, 50), kind, leaf);
+            Scenery.TreeWrapped(c, 1024, x, 250 + rng.Range(0, 30), 110 + rng.Range(0, 50), kind, leaf);
         if (map == "country")
             for (var x = 0f; x < 1024; x += 64) Toy.RoundRect(c, new SKRect(x + 20, 270, x + 30, 310), 3, Palette.Wood, Toy.Hair, Toy.Look.Flat);
     }

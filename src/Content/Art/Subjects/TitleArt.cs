@@ -50,7 +50,7 @@ internal static class TitleArt
             Scenery.HillBand(c, band, Hex(0x9BDE6C), 1024);
             var rng = new Rng(5);
             for (var x = 60f; x < 1000; x += 150 + rng.Range(0, 60))
-                Scenery.Tree(c, x, 260 - rng.Range(0, 20), 120 + rng.Range(0, 40), rng.Next() > 0.5f ? TreeKind.Round : TreeKind.Pine, rng.Next() > 0.5f ? Palette.Green : Hex(0x3FAF5A));
+                Scenery.TreeWrapped(c, 1024, x, 260 - rng.Range(0, 20), 120 + rng.Range(0, 40), rng.Next() > 0.5f ? TreeKind.Round : TreeKind.Pine, rng.Next() > 0.5f ? Palette.Green : Hex(0x3FAF5A));
         }, 0.5f, 1f);
         r.Add("title_near", 1024, 200, c => Meadow(c, 1024, 200, Hex(0x6CC95A), 21));
         return r;

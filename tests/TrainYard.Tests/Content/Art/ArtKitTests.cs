@@ -87,6 +87,28 @@ public sealed class ArtKitTests(BakedAtlases baked) : IClassFixture<BakedAtlases
     }
 
     [Fact]
+    public void BandsThatTileSidewaysMatchAcrossTheirEdges()
+    {
+        string[] tiling = ["_far", "_mid", "_near", "_ground", "_track", "_floor", "_hills", "sea_water"];
+        var checkedBands = 0;
+        var seams = new List<string>();
+        // The plots' moving rail pieces are single parts, not tiles.
+        foreach (var atlas in baked.ByName.Values.Where(a => a.Name != "Plots"))
+            foreach (var name in atlas.SpriteNames.Where(n => tiling.Any(n.EndsWith)))
+            {
+                atlas.TryGet(name, out var f);
+                var tex = atlas.Texture!;
+                // The last column leads into the first column of the next copy: their coverage must agree.
+                var mismatched = Enumerable.Range(f.Y, f.Height).Count(y =>
+                    Math.Abs(tex.Pixels[(y * tex.Width + f.X) * 4 + 3] - tex.Pixels[(y * tex.Width + f.X + f.Width - 1) * 4 + 3]) > 128);
+                if (mismatched > f.Height / 40) seams.Add($"{atlas.Name}/{name}: {mismatched} rows");
+                checkedBands++;
+            }
+        Assert.Empty(seams);
+        Assert.True(checkedBands > 50);
+    }
+
+    [Fact]
     public void BakingTwiceGivesTheSameBytes()
     {
         foreach (var name in new[] { "Common", "Train_zoo", "Map_sea", "Title" })
