@@ -75,7 +75,7 @@ internal static class PropsArt
         Toy.Oval(c, new SKRect(36, 108, 60, 128), White, Toy.Hair);
         for (var k = 0; k < 4; k++) Toy.Dot(c, 90 + k * 24, 124 + (k % 2) * 12, 5, Cream);
         c.Save();
-        c.RotateDegrees(t * 48, 176, 124);
+        c.RotateDegrees(t * 34, 176, 124);
         Toy.Tube(c, new SKPoint(176, 124), new SKPoint(192, 70), 26, Fawn, Toy.Thin);
         // Antlers.
         using (var antler = new SKPath())
@@ -88,7 +88,7 @@ internal static class PropsArt
         Toy.Oval(c, new SKRect(174, 42, 236, 88), Fawn, Toy.Thin);
         Toy.Oval(c, new SKRect(214, 58, 240, 82), Cream, Toy.Hair, Toy.Look.Flat);
         Toy.Dot(c, 232, 64, 5, Plum);
-        Faces.Eye(c, 204, 58, 6);
+        if (t > 0.5f) Faces.ClosedEye(c, 204, 60, 7, happy: true); else Faces.Eye(c, 204, 58, 6);
         using (var blush = Pens.Fill(Blush.WithAlpha(150))) c.DrawOval(new SKRect(196, 68, 212, 76), blush);
         c.Restore();
     }
@@ -182,31 +182,28 @@ internal static class PropsArt
 
     private static void Chair(SKCanvas c, float open)
     {
-        // A deck chair that unfolds: t = 0 folded flat, t = 1 open and inviting.
-        Toy.Shadow(c, 100, 192, 150, 12);
-        var seat = new SKPoint(60, 160);
-        Toy.Tube(c, new SKPoint(40, 192), seat, 8, Palette.Wood, 3);
-        Toy.Tube(c, seat, new SKPoint(160, 192 - open * 30), 8, Palette.Wood, 3);
-        var backAngle = -10 - open * 60;
-        var back = new SKPoint(seat.X + MathF.Cos(backAngle * MathF.PI / 180) * -10, seat.Y);
-        c.Save();
-        c.RotateDegrees(-backAngle - 180 + 180, seat.X, seat.Y);
-        c.Restore();
-        var tip = new SKPoint(seat.X - MathF.Cos(open * 1.1f) * 10 + open * 10, seat.Y - 30 - open * 110);
-        Toy.Tube(c, back, new SKPoint(tip.X, tip.Y), 8, Palette.Wood, 3);
+        // A striped deck chair that unfolds: t = 0 folded upright, t = 1 open and inviting.
+        static SKPoint Lerp(SKPoint a, SKPoint b, float t) => new(a.X + (b.X - a.X) * t, a.Y + (b.Y - a.Y) * t);
+        Toy.Shadow(c, 100, 192, 40 + open * 110, 12);
+        var backFoot = Lerp(new SKPoint(92, 190), new SKPoint(40, 190), open);
+        var backTop = Lerp(new SKPoint(100, 30), new SKPoint(62, 40), open);
+        var frontFoot = Lerp(new SKPoint(110, 190), new SKPoint(160, 190), open);
+        var frontTop = Lerp(new SKPoint(98, 50), new SKPoint(70, 116), open);
+        var seatEnd = Lerp(new SKPoint(106, 150), new SKPoint(158, 128), open);
+        Toy.Tube(c, frontFoot, frontTop, 9, Shade(Palette.Wood, 0.15f), 3);
         using (var cloth = new SKPath())
         {
-            cloth.MoveTo(tip.X + 6, tip.Y + 6);
-            cloth.LineTo(seat.X + 6, seat.Y);
-            cloth.LineTo(150, 176 - open * 30);
-            cloth.LineTo(150, 166 - open * 30);
-            cloth.LineTo(seat.X + 16, seat.Y - 12);
-            cloth.LineTo(tip.X + 22, tip.Y + 6);
-            cloth.Close();
-            Toy.Shape(c, cloth, Palette.Sky, Toy.Thin, Toy.Look.Flat);
+            cloth.MoveTo(backTop);
+            var mid = new SKPoint((backTop.X + seatEnd.X) / 2 + open * 6, (backTop.Y + seatEnd.Y) / 2 + open * 34);
+            cloth.QuadTo(mid, seatEnd);
+            using (var o = Pens.Stroke(Line(Palette.Sky), 26)) { o.StrokeCap = SKStrokeCap.Butt; c.DrawPath(cloth, o); }
+            using (var p = Pens.Stroke(Palette.Sky, 20)) { p.StrokeCap = SKStrokeCap.Butt; c.DrawPath(cloth, p); }
+            using var dash = SKPathEffect.CreateDash([12, 12], 6);
+            using (var p = Pens.Stroke(White, 20)) { p.StrokeCap = SKStrokeCap.Butt; p.PathEffect = dash; c.DrawPath(cloth, p); }
         }
-        using (var stripes = Pens.Stroke(White, 6))
-            c.DrawLine(tip.X + 14, tip.Y + 10, seat.X + 10, seat.Y - 6, stripes);
+        Toy.Tube(c, backFoot, backTop, 10, Palette.Wood, 3);
+        Toy.Tube(c, Lerp(backFoot, backTop, 0.45f), seatEnd, 8, Palette.Wood, 3);
+        Toy.Circle(c, seatEnd.X, seatEnd.Y, 6, Palette.Gold, 2.5f, Toy.Look.Flat);
     }
 
     private static void Balloon(SKCanvas c, SKColor color)
