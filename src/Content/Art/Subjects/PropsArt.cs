@@ -15,8 +15,8 @@ internal static class PropsArt
         var r = new AtlasRecipe("Props");
         r.AddFrames("deer", 4, 290, 240, (c, i, n) => Deer(c, i / (float)(n - 1)), 0.5f, 1f);
         r.AddFrames("mouse", 5, 150, 150, (c, i, n) => Mouse(c, i / (float)(n - 1)), 0.5f, 0.9f);
-        r.AddFrames("rabbit_crouch", 2, 170, 150, (c, i, _) => Rabbit(c, i == 0 ? 0f : 0.15f, crouch: true), 0.5f, 1f);
-        r.AddFrames("rabbit_run", 4, 170, 150, (c, i, _) => Rabbit(c, i, crouch: false), 0.5f, 1f);
+        r.AddFrames("rabbit_crouch", 2, 170, 180, (c, i, _) => { c.Translate(0, 30); Rabbit(c, i == 0 ? 0f : 0.15f, crouch: true); }, 0.5f, 1f);
+        r.AddFrames("rabbit_run", 4, 170, 180, (c, i, _) => { c.Translate(0, 30); Rabbit(c, i, crouch: false); }, 0.5f, 1f);
         r.AddFrames("dolphin", 6, 320, 250, (c, i, n) => Dolphin(c, i, n), 0.5f, 1f);
         r.AddFrames("chair", 4, 200, 200, (c, i, n) => Chair(c, i / (float)(n - 1)), 0.5f, 1f);
         SKColor[] balloons = [Palette.Red, Palette.Sky, Palette.Yellow];
@@ -100,12 +100,12 @@ internal static class PropsArt
         Toy.Oval(c, new SKRect(20, 112, 130, 140), Hex(0x5A4A3A), Toy.Thin, Toy.Look.Flat);
         c.Save();
         using (var clip = new SKPath()) { clip.AddRect(new SKRect(0, 0, 150, 126)); c.ClipPath(clip); }
-        var y = 150 - t * 90;
+        var y = 150 - t * 72;
         Toy.Circle(c, 50, y - 38, 20, grey, Toy.Thin);
         Toy.Circle(c, 100, y - 38, 20, grey, Toy.Thin);
         Toy.Circle(c, 50, y - 38, 11, Hex(0xFFB3C1), 0, Toy.Look.Flat);
         Toy.Circle(c, 100, y - 38, 11, Hex(0xFFB3C1), 0, Toy.Look.Flat);
-        Toy.Oval(c, new SKRect(36, y - 34, 114, y + 30), grey, Toy.Thin);
+        Toy.Oval(c, new SKRect(36, y - 34, 114, y + 48), grey, Toy.Thin);
         Faces.Face(c, 75, y - 6, 48, t >= 1 ? Mood.Happy : Mood.Wow);
         Toy.Dot(c, 75, y + 2, 5, Hex(0xFF7E9E));
         if (t >= 0.99f) Toy.Tube(c, new SKPoint(112, y + 16), new SKPoint(134, y - 12), 10, grey, 3);
