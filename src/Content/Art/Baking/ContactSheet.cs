@@ -25,6 +25,7 @@ internal static class ContactSheet
         using var dark = new SKPaint { Color = new SKColor(0xE2, 0xDE, 0xD6) };
         using var ink = new SKPaint { Color = new SKColor(0x3A, 0x2E, 0x48), IsAntialias = true };
         using var image = SKImage.FromBitmap(sheetBitmap);
+        using var pivot = new SKPaint { Color = new SKColor(0xFF, 0x3D, 0x8B), IsAntialias = true, StrokeWidth = 2 };
         using var small = new SKFont(ArtFonts.Latin, 12);
         using var grey = new SKPaint { Color = new SKColor(0x8A, 0x80, 0x96), IsAntialias = true };
         using var titleFont = new SKFont(ArtFonts.Latin, 24);
@@ -45,6 +46,11 @@ internal static class ContactSheet
             var h = f.Height * scale;
             var dest = SKRect.Create(box.MidX - w / 2, box.MidY - h / 2, w, h);
             canvas.DrawImage(image, SKRect.Create(f.X, f.Y, f.Width, f.Height), dest, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
+            // A small cross marks the pivot.
+            var px = dest.Left + f.PivotX * dest.Width;
+            var py = dest.Top + f.PivotY * dest.Height;
+            canvas.DrawLine(px - 5, py, px + 5, py, pivot);
+            canvas.DrawLine(px, py - 5, px, py + 5, pivot);
             using var font = new SKFont(ArtFonts.For(f.Name), 15);
             var textWidth = font.MeasureText(f.Name);
             canvas.DrawText(f.Name, cx + Math.Max(4, (Cell - textWidth) / 2), cy + Cell + 10, font, ink);
