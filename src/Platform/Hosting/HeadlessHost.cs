@@ -16,6 +16,7 @@ public sealed class HeadlessHost : IDisposable
         Runtime.Screen.Width = width;
         Runtime.Screen.Height = height;
         Runtime.Input.Source = Input;
+        HostTrace.Attach(Runtime);
         Fps = fps;
     }
 

@@ -1,0 +1,150 @@
+using System.Collections;
+using System.Numerics;
+using TrainYard.Platform.Audio;
+using TrainYard.Platform.Core;
+using TrainYard.Platform.Hosting;
+using TrainYard.Platform.Rendering;
+
+namespace TrainYard.Desktop.Demo;
+
+/// <summary>
+/// The stand-in scene until the game boots its own: a sky, a sun, drifting clouds and a little
+/// engine that rolls across the track and toots when it enters or is tapped.
+/// </summary>
+internal sealed class DemoScenes(Atlas atlas, AudioClip toot) : ISceneSource
+{
+    public const string Name = "Demo";
+
+    public bool Has(string sceneName) => sceneName == Name;
+
+    public void Build(string sceneName)
+    {
+        var camNode = new Node("Main Camera") { Tag = "MainCamera" };
+        var cam = camNode.AddComponent<Camera>();
+        cam.ClearColor = true;
+        cam.BackgroundColor = new Vector4(0.55f, 0.8f, 0.97f, 1f);
+        cam.IsMain = true;
+
+        Sprite("Sun", "sun", new Vector3(-1.3f, 0.6f, 0), 1.2f, "Background");
+        for (int i = 0; i < 3; i++)
+        {
+            var cloud = Sprite($"Cloud{i}", "cloud", new Vector3(-1.5f + i * 1.4f, 0.55f - i * 0.12f, 0), 1f + i * 0.2f, "Background");
+            cloud.AddComponent<Drift>().Speed = 0.05f + i * 0.03f;
+        }
+        for (int i = -8; i <= 8; i++)
+        {
+            Sprite($"Grass{i + 8}", "grass", new Vector3(i * 0.33f, -0.73f, 0), 1f, "Background").LocalScale = new Vector3(1.02f, 3f, 1);
+            Sprite($"Rail{i + 8}", "rail", new Vector3(i * 0.33f, -0.45f, 0), 1f, "Default").LocalScale = new Vector3(1.02f, 1f, 1);
+        }
+
+        var train = Sprite("Train", "engine", new Vector3(-2.5f, -0.2f, 0), 1f, "Foreground");
+        // Drawn facing left; it runs to the right, chimney first.
+        train.GetComponent<SpriteRenderer>()!.FlipX = true;
+        train.AddComponent<HitBox>().Size = new Vector2(240, 150);
+        var audio = train.AddComponent<AudioSource>();
+        audio.Clip = toot;
+        audio.Volume = 0.8f;
+        train.AddComponent<Engine>();
+        foreach (var (name, x) in new[] { ("WheelBack", 70f), ("WheelFront", -60f), ("WheelMid", 5f) })
+        {
+            var wheel = new Node(name, train) { LocalPosition = new Vector3(x / 384f, -70f / 384f, 0) };
+            var r = wheel.AddComponent<SpriteRenderer>();
+            r.Atlas = atlas; r.SpriteName = "wheel"; r.SortingLayer = "Foreground"; r.SortingOrder = 1;
+            wheel.AddComponent<Spin>();
+        }
+    }
+
+    private Node Sprite(string name, string sprite, Vector3 pos, float scale, string layer)
+    {
+        var n = new Node(name) { LocalPosition = pos, LocalScale = new Vector3(scale, scale, 1) };
+        var r = n.AddComponent<SpriteRenderer>();
+        r.Atlas = atlas;
+        r.SpriteName = sprite;
+        r.SortingLayer = layer;
+        return n;
+    }
+}
+
+/// <summary>A touchable box of the sprite's size around its object (until physics colliders exist).</summary>
+internal sealed class HitBox : Component, IHitArea
+{
+    public Vector2 Size;
+    public float PixelsPerUnit = 384f;
+
+    public Vector4 WorldBounds
+    {
+        get
+        {
+            var p = Node.Position;
+            var s = Node.LossyScale;
+            float hw = Size.X * 0.5f / PixelsPerUnit * MathF.Abs(s.X), hh = Size.Y * 0.5f / PixelsPerUnit * MathF.Abs(s.Y);
+            return new Vector4(p.X - hw, p.Y - hh, p.X + hw, p.Y + hh);
+        }
+    }
+
+    public bool Contains(Vector3 world)
+    {
+        var b = WorldBounds;
+        return world.X >= b.X && world.X <= b.Z && world.Y >= b.Y && world.Y <= b.W;
+    }
+}
+
+/// <summary>Rolls the engine across the screen again and again; toots on entering and when tapped.</summary>
+internal sealed class Engine : Component
+{
+    public float Speed = 0.6f;
+
+    protected override void OnStart() => StartSequence(Run());
+
+    private IEnumerator Run()
+    {
+        while (true)
+        {
+            var cam = Camera.Main;
+            float edge = (cam?.HalfWidth ?? 2f) + 0.5f;
+            Node.LocalPosition = Node.LocalPosition with { X = -edge };
+            GetComponent<AudioSource>()?.Play();
+            while (Node.LocalPosition.X < edge)
+            {
+                Node.LocalPosition += new Vector3(Speed * Runtime.Clock.DeltaTime, 0, 0);
+                yield return null;
+            }
+            yield return Wait.Seconds(0.5f);
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        var cam = Camera.Main;
+        var hit = GetComponent<HitBox>();
+        if (cam == null || hit == null) return;
+        foreach (var f in Runtime.Input.Fingers)
+        {
+            if (f.Phase != FingerPhase.Began || !hit.Contains(cam.ScreenToWorld(f.Position))) continue;
+            GetComponent<AudioSource>()?.Play();
+            Runtime.Log.Info("Toot!");
+        }
+    }
+}
+
+/// <summary>Turns a wheel as its engine rolls.</summary>
+internal sealed class Spin : Component
+{
+    public float DegreesPerSecond = -200f;
+    protected override void OnUpdate() => Node.LocalRotation += DegreesPerSecond * Runtime.Clock.DeltaTime;
+}
+
+/// <summary>Moves a cloud slowly to the right and brings it back from the left edge.</summary>
+internal sealed class Drift : Component
+{
+    public float Speed = 0.05f;
+
+    protected override void OnUpdate()
+    {
+        float edge = (Camera.Main?.HalfWidth ?? 2f) + 0.4f;
+        var p = Node.LocalPosition;
+        p.X += Speed * Runtime.Clock.DeltaTime;
+        if (p.X > edge) p.X = -edge;
+        Node.LocalPosition = p;
+    }
+}
