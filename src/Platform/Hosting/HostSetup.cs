@@ -33,5 +33,5 @@ public static class HostSetup
     public static bool ShouldStop(Runtime runtime, HostOptions options, int framesDone) =>
         runtime.QuitRequested
         || (options.Frames is { } f && framesDone >= f)
-        || (options.Seconds is { } s && runtime.Clock.Time >= s - 1e-6);
+        || (options.Seconds is { } s && runtime.Clock.Time >= s - 1e-5);
 }

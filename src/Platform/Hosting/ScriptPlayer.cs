@@ -22,6 +22,9 @@ public sealed class ScriptPlayer : IInputSource
     private readonly List<(Key Key, double Until)> _keyHolds = [];
     private int _next;
 
+    // Frame times are sums of float deltas: a line due at 0.1 s must fire in the frame the clock reads 0.0999999.
+    private const double Slack = 1e-5;
+
     private sealed record Drag(int Line, int Finger, Vector2 From, Vector2 To, double Start, double Duration);
 
     /// <summary>Plays <paramref name="script"/> on <paramref name="runtime"/>; skipped lines are logged now.</summary>
@@ -63,17 +66,17 @@ public sealed class ScriptPlayer : IInputSource
             foreach (var a in due) a();
         }
         for (int i = _keyHolds.Count - 1; i >= 0; i--)
-            if (now >= _keyHolds[i].Until - 1e-9) { _manual.SetKey(_keyHolds[i].Key, false); _keyHolds.RemoveAt(i); }
+            if (now >= _keyHolds[i].Until - Slack) { _manual.SetKey(_keyHolds[i].Key, false); _keyHolds.RemoveAt(i); }
         for (int i = 0; i < _drags.Count; i++)
         {
             var d = _drags[i];
-            double f = d.Duration <= 0 ? 1 : Math.Clamp((now - d.Start) / d.Duration, 0, 1);
+            double f = now >= d.Start + d.Duration - Slack ? 1 : Math.Clamp((now - d.Start) / d.Duration, 0, 1);
             _manual.Move(d.Finger, Vector2.Lerp(d.From, d.To, (float)f));
             if (f < 1) continue;
             _drags.RemoveAt(i--);
             _nextPoll.Add(() => _manual.Up(d.Finger));
         }
-        while (_next < _events.Count && _events[_next].Time <= now + 1e-9) Apply(_events[_next++], now);
+        while (_next < _events.Count && _events[_next].Time <= now + Slack) Apply(_events[_next++], now);
     }
 
     private void Apply(ScriptEvent e, double now)

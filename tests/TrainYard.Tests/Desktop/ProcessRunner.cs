@@ -1,0 +1,47 @@
+using System.Diagnostics;
+
+namespace TrainYard.Tests.Desktop;
+
+/// <summary>Starts the built game as its own process, with a time limit so a stuck window never hangs the test run.</summary>
+internal static class ProcessRunner
+{
+    public static string GameDll => Path.Combine(AppContext.BaseDirectory, "TrainYard.dll");
+
+    public static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => d.Length > 0 && File.Exists(Path.Combine(d, tool)));
+
+    /// <summary>True when the window host can be started under a virtual display.</summary>
+    public static bool HasXvfb => OnPath("xvfb-run") && OnPath("Xvfb") && OnPath("xauth");
+
+    /// <summary>Runs the game under xvfb-run; returns the exit code and what it printed.</summary>
+    public static (int Code, string Output) RunWindowed(IEnumerable<string> args, IDictionary<string, string>? env = null, int timeoutSeconds = 120)
+    {
+        var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", GameDll }.Concat(args)) psi.ArgumentList.Add(a);
+        psi.Environment.Remove("DISPLAY");
+        foreach (var kv in env ?? new Dictionary<string, string>()) psi.Environment[kv.Key] = kv.Value;
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutSeconds * 1000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the window host did not finish within {timeoutSeconds} s");
+        }
+        p.WaitForExit();
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+}
+
+/// <summary>A test that needs Xvfb; skipped with the reason when it is not installed.</summary>
+public sealed class XvfbFactAttribute : FactAttribute
+{
+    public XvfbFactAttribute()
+    {
+        if (!ProcessRunner.HasXvfb) Skip = "Xvfb is not installed (apt-get install xvfb xauth): the window host cannot be started";
+    }
+}
+
+/// <summary>Tests that start the window host run one after another.</summary>
+[CollectionDefinition("window", DisableParallelization = true)]
+public sealed class WindowCollection;
