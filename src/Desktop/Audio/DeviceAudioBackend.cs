@@ -22,18 +22,17 @@ internal sealed class DeviceAudioBackend : IAudioBackend
 
     public bool HasDevice => true;
 
-    /// <summary>The device backend, or the silent one (logged once) when there is no audio device.</summary>
-    public static IAudioBackend Open(RuntimeLog log)
+    /// <summary>The device backend, or null with the reason when there is no audio device.</summary>
+    public static (IAudioBackend? Backend, string? Failure) TryOpen()
     {
         try
         {
             var voice = new DynamicSoundEffectInstance(Rate, AudioChannels.Stereo);
-            return new DeviceAudioBackend(voice);
+            return (new DeviceAudioBackend(voice), null);
         }
         catch (Exception e) when (e is NoAudioHardwareException or InstancePlayLimitException or InvalidOperationException or DllNotFoundException or TypeInitializationException)
         {
-            log.Warning($"No audio device: running silent ({e.GetType().Name})");
-            return new SilentAudioBackend();
+            return (null, e.GetType().Name);
         }
     }
 
@@ -58,5 +57,41 @@ internal sealed class DeviceAudioBackend : IAudioBackend
     {
         _voice.Stop();
         _voice.Dispose();
+    }
+}
+
+/// <summary>
+/// Opens the device on a worker thread so the window shows sooner; until it is open (or known
+/// missing, which is logged once) voices advance silently, so positions and clip ends stay right.
+/// </summary>
+internal sealed class DeferredAudioBackend : IAudioBackend
+{
+    private readonly Task<(IAudioBackend? Backend, string? Failure)> _opening = Task.Run(DeviceAudioBackend.TryOpen);
+    private readonly RuntimeLog _log;
+    private IAudioBackend? _ready;
+
+    public DeferredAudioBackend(RuntimeLog log) => _log = log;
+
+    public bool HasDevice => _ready?.HasDevice ?? false;
+
+    /// <summary>Waits for the device to open or fail (tests and benchmarks that need to know).</summary>
+    public void WaitUntilOpen() => _opening.Wait();
+
+    public void Update(AudioMixer mixer, float realDelta)
+    {
+        if (_ready == null && _opening.IsCompleted)
+        {
+            var (backend, failure) = _opening.Result;
+            if (backend == null) _log.Warning($"No audio device: running silent ({failure})");
+            _ready = backend ?? new SilentAudioBackend();
+        }
+        if (_ready != null) _ready.Update(mixer, realDelta);
+        else mixer.Advance(realDelta);
+    }
+
+    public void Dispose()
+    {
+        _opening.Wait();
+        (_ready ?? _opening.Result.Backend)?.Dispose();
     }
 }

@@ -8,11 +8,11 @@ namespace TrainYard.Desktop.Demo;
 /// <summary>Boots the code-built demo scene (the default until the game has its own boot).</summary>
 public sealed class DemoBoot : IGameBoot
 {
-    private Atlas? _atlas;
-    private AudioClip? _toot;
+    // Made on a worker while the host opens its window; nothing in the art touches the runtime.
+    private readonly Task<(Atlas, AudioClip)> _content = Task.Run(() => (DemoArt.MakeAtlas(), DemoArt.MakeToot()));
 
-    private Atlas Atlas => _atlas ??= DemoArt.MakeAtlas();
-    private AudioClip Toot => _toot ??= DemoArt.MakeToot();
+    private Atlas Atlas => _content.Result.Item1;
+    private AudioClip Toot => _content.Result.Item2;
 
     /// <inheritdoc/>
     public void Boot(Runtime runtime, HostOptions options)

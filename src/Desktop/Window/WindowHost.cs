@@ -67,7 +67,7 @@ internal sealed class WindowHost : Game
         _runtime.Renderer = _renderer;
         HostSetup.Apply(_runtime, _options, new DesktopInput(this));
         SyncScreen();
-        AudioSystem.Install(_runtime, DeviceAudioBackend.Open(_runtime.Log));
+        AudioSystem.Install(_runtime, new DeferredAudioBackend(_runtime.Log));
         _boot.Boot(_runtime, _options);
         _lastTicks = Stopwatch.GetTimestamp();
     }

@@ -50,7 +50,13 @@ public sealed class ScriptPlayer : IInputSource
         _livePoll.Clear();
         _live.PollFingers(_livePoll);
         foreach (var f in _livePoll)
-            if (!_scripted.Exists(s => s.Index == f.Index)) down.Add(f);
+            if (!Holds(f.Index)) down.Add(f);
+    }
+
+    private bool Holds(int finger)
+    {
+        foreach (var s in _scripted) if (s.Index == finger) return true;
+        return false;
     }
 
     /// <inheritdoc/>
