@@ -33,7 +33,7 @@ internal sealed class DemoScenes(Atlas atlas, AudioClip toot) : ISceneSource
         }
         for (int i = -8; i <= 8; i++)
         {
-            Sprite($"Grass{i + 8}", "grass", new Vector3(i * 0.33f, -0.73f, 0), 1f, "Background").LocalScale = new Vector3(1.02f, 3f, 1);
+            Sprite($"Grass{i + 8}", "grass", new Vector3(i * 0.33f, -0.73f, 0), 1f, "Background").LocalScale = new Vector3(1.02f, 3.3f, 1);
             Sprite($"Rail{i + 8}", "rail", new Vector3(i * 0.33f, -0.45f, 0), 1f, "Default").LocalScale = new Vector3(1.02f, 1f, 1);
         }
 
