@@ -33,15 +33,24 @@ public static class Program
             Console.WriteLine(HostOptionsParser.Usage);
             return 0;
         }
-        if (options.ExportContent != null) return Export(options, boot);
-        if (options.Benchmark) return options.Window ? Benchmark.RunWindow(options, boot) : Benchmark.RunHeadless(options, boot);
-        if (options.Headless) return HeadlessRun.Run(options, boot);
-        return RunWindow(options, boot);
+        try
+        {
+            if (options.ExportContent != null) return Export(options, boot);
+            if (options.Benchmark) return options.Window ? Benchmark.RunWindow(options, boot) : Benchmark.RunHeadless(options, boot);
+            if (options.Headless) return HeadlessRun.Run(options, boot);
+            return RunWindow(options, boot);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Component faults are caught and logged by the runtime; anything reaching here ends the run.
+            Console.Error.WriteLine($"TrainYard: the run failed: {e}");
+            return 1;
+        }
     }
 
     private static int RunWindow(HostOptions options, IGameBoot boot)
     {
-        JitWarmup.Start(typeof(TrainYard.Platform.Core.Runtime).Assembly, typeof(Program).Assembly, typeof(Microsoft.Xna.Framework.Game).Assembly);
+        JitWarmup.Start(typeof(TrainYard.Platform.Core.Runtime).Assembly, typeof(Program).Assembly);
         using var host = new WindowHost(options, boot);
         host.Run();
         return host.ExitCode;

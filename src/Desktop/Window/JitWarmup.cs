@@ -9,7 +9,7 @@ namespace TrainYard.Desktop.Window;
 /// </summary>
 internal static class JitWarmup
 {
-    public static void Start(params Assembly[] assemblies) => Task.Run(() =>
+    public static Task Start(params Assembly[] assemblies) => Task.Run(() =>
     {
         foreach (var asm in assemblies)
         {
@@ -21,8 +21,8 @@ internal static class JitWarmup
                 if (t.ContainsGenericParameters) continue;
                 foreach (var m in t.GetMethods(BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
                 {
-                    if (m.IsAbstract || m.ContainsGenericParameters || m.GetMethodBody() == null) continue;
-                    try { RuntimeHelpers.PrepareMethod(m.MethodHandle); }
+                    if (m.IsAbstract || m.ContainsGenericParameters) continue;
+                    try { if (m.GetMethodBody() != null) RuntimeHelpers.PrepareMethod(m.MethodHandle); }
                     catch (Exception) { /* some methods cannot be prepared ahead; they compile on first call as usual */ }
                 }
             }
