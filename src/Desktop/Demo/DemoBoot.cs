@@ -18,6 +18,8 @@ public sealed class DemoBoot : IGameBoot
     public void Boot(Runtime runtime, HostOptions options)
     {
         runtime.Scenes.AddSource(new DemoScenes(Atlas, Toot));
+        // The GUI canvas is refilled by every repaint pass.
+        runtime.BeforeGuiPass += phase => { if (phase == GuiPhase.Repaint) runtime.Services.Get<GuiCanvas>()?.Clear(); };
         runtime.Scenes.Load(options.Start ?? DemoScenes.Name);
     }
 

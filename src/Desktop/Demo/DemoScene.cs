@@ -37,6 +37,8 @@ internal sealed class DemoScenes(Atlas atlas, AudioClip toot) : ISceneSource
             Sprite($"Rail{i + 8}", "rail", new Vector3(i * 0.33f, -0.45f, 0), 1f, "Default").LocalScale = new Vector3(1.02f, 1f, 1);
         }
 
+        new Node("Badge").AddComponent<TootBadge>().Atlas = atlas;
+
         var train = Sprite("Train", "engine", new Vector3(-2.5f, -0.2f, 0), 1f, "Foreground");
         // Drawn facing left; it runs to the right, chimney first.
         train.GetComponent<SpriteRenderer>()!.FlipX = true;
@@ -122,8 +124,28 @@ internal sealed class Engine : Component
         {
             if (f.Phase != FingerPhase.Began || !hit.Contains(cam.ScreenToWorld(f.Position))) continue;
             GetComponent<AudioSource>()?.Play();
+            if (Runtime.Objects.FindFirst<TootBadge>() is { } badge) badge.Toots++;
             Runtime.Log.Info("Toot!");
         }
+    }
+}
+
+/// <summary>A GUI badge in the top-right corner: a little sun and one dot for each tap on the engine.</summary>
+internal sealed class TootBadge : Component
+{
+    public int Toots;
+    public Atlas? Atlas;
+
+    protected override void OnGui()
+    {
+        if (Runtime.GuiPhase != GuiPhase.Repaint) return;
+        var canvas = Runtime.Services.GetOrAdd(static () => new GuiCanvas());
+        float w = Runtime.Screen.Width;
+        canvas.Add(new GuiQuad { Dest = new Vector4(w - 180, 16, 164, 48), Color = new Vector4(1f, 0.6f, 0.1f, 1f) });
+        if (Atlas?.Texture is { } tex && Atlas.TryGet("sun", out var sun))
+            canvas.Add(new GuiQuad { Texture = tex, SrcX = sun.X, SrcY = sun.Y, SrcW = sun.Width, SrcH = sun.Height, Dest = new Vector4(w - 176, 20, 40, 40), Color = Vector4.One });
+        for (int i = 0; i < Math.Min(Toots, 6); i++)
+            canvas.Add(new GuiQuad { Dest = new Vector4(w - 128 + i * 18, 34, 12, 12), Color = Vector4.One });
     }
 }
 

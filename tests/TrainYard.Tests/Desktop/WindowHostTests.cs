@@ -27,6 +27,9 @@ public sealed class WindowHostTests
         var grass = bmp.GetPixel(480, 530);
         Assert.True(sky.Blue > 200 && sky.Red < 180, $"sky is {sky}");
         Assert.True(grass.Green > 150 && grass.Red < 150 && grass.Blue < 130, $"grass is {grass}");
+        // The GUI badge, laid out from the top-left, sits in the top-right corner.
+        var badge = bmp.GetPixel(960 - 30, 30);
+        Assert.True(badge.Red > 230 && badge.Green is > 130 and < 180 && badge.Blue < 60, $"badge is {badge}");
         Assert.Contains("\"kind\":\"scene\",\"name\":\"Demo\"", File.ReadAllText(trace));
     }
 
