@@ -36,6 +36,28 @@ public sealed class ProgramTests
         Assert.InRange(records[^1].GetProperty("t").GetDouble(), 0, 10.01);
     }
 
+    [Fact]
+    public void The_same_seed_and_script_give_the_same_trace()
+    {
+        var dir = Directory.CreateTempSubdirectory("trainyard-replay");
+        var script = Path.Combine(dir.FullName, "s.jsonl");
+        File.WriteAllLines(script,
+        [
+            """{"t": 0.5, "do": "drag", "x": 100, "y": 600, "to": {"target": "Train"}, "dur": 0.5}""",
+            """{"t": 2, "do": "tap", "target": "Train"}""",
+            """{"t": 2.5, "do": "key", "key": "Escape", "hold": 0.2}""",
+        ]);
+        string Run(string name)
+        {
+            var trace = Path.Combine(dir.FullName, name);
+            Assert.Equal(0, Program.Run(["--headless", "--frames", "300", "--fps", "30", "--seed", "5", "--script", script, "--trace", trace], new DemoBoot()));
+            return File.ReadAllText(trace);
+        }
+        var first = Run("a.jsonl");
+        Assert.Equal(first, Run("b.jsonl"));
+        Assert.Contains("Toot!", first);
+    }
+
     [Theory]
     [InlineData("--frames", "ten")]
     [InlineData("--headless", "--script", "/nonexistent/script.jsonl")]
