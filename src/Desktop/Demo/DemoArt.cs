@@ -60,6 +60,11 @@ internal static class DemoArt
             c.DrawRect(SKRect.Create(256, 200, 128, 24), fill);
             fill.Color = new SKColor(150, 150, 160);
             c.DrawRect(SKRect.Create(256, 200, 128, 6), fill);
+
+            // Soft glow (424,136)-(64,64), well apart from its neighbours so filtering does not pick them up: white fading out, drawn additively.
+            using var glow = new SKPaint { IsAntialias = true };
+            glow.Shader = SKShader.CreateRadialGradient(new SKPoint(456, 168), 32, [new SKColor(255, 250, 200, 255), new SKColor(255, 240, 160, 0)], SKShaderTileMode.Clamp);
+            c.DrawRect(SKRect.Create(424, 136, 64, 64), glow);
         }
         var tex = new Texture("demo", w, h, bmp.Bytes);
         return new Atlas("Demo", tex,
@@ -70,6 +75,7 @@ internal static class DemoArt
             new SpriteFrame("sun", 352, 0, 120, 120),
             new SpriteFrame("grass", 256, 128, 128, 64),
             new SpriteFrame("rail", 256, 200, 128, 24),
+            new SpriteFrame("glow", 424, 136, 64, 64),
         ]);
     }
 

@@ -31,6 +31,7 @@ internal sealed class DemoScenes(Atlas atlas, AudioClip toot) : ISceneSource
             var cloud = Sprite($"Cloud{i}", "cloud", new Vector3(-1.5f + i * 1.4f, 0.55f - i * 0.12f, 0), 1f + i * 0.2f, "Background");
             cloud.AddComponent<Drift>().Speed = 0.05f + i * 0.03f;
         }
+        new Node("Sleepers").AddComponent<Sleepers>();
         for (int i = -8; i <= 8; i++)
         {
             Sprite($"Grass{i + 8}", "grass", new Vector3(i * 0.33f, -0.73f, 0), 1f, "Background").LocalScale = new Vector3(1.02f, 3.3f, 1);
@@ -54,6 +55,10 @@ internal sealed class DemoScenes(Atlas atlas, AudioClip toot) : ISceneSource
             r.Atlas = atlas; r.SpriteName = "wheel"; r.SortingLayer = "Foreground"; r.SortingOrder = 1;
             wheel.AddComponent<Spin>();
         }
+        var lamp = new Node("Lamp", train) { LocalPosition = new Vector3(108f / 384f, -20f / 384f, 0) };
+        var light = lamp.AddComponent<SpriteRenderer>();
+        light.Atlas = atlas; light.SpriteName = "glow"; light.SortingLayer = "Foreground"; light.SortingOrder = 2;
+        lamp.AddComponent<Blink>();
     }
 
     private Node Sprite(string name, string sprite, Vector3 pos, float scale, string layer)
@@ -146,6 +151,54 @@ internal sealed class TootBadge : Component
             canvas.Add(new GuiQuad { Texture = tex, SrcX = sun.X, SrcY = sun.Y, SrcW = sun.Width, SrcH = sun.Height, Dest = new Vector4(w - 176, 20, 40, 40), Color = Vector4.One });
         for (int i = 0; i < Math.Min(Toots, 6); i++)
             canvas.Add(new GuiQuad { Dest = new Vector4(w - 128 + i * 18, 34, 12, 12), Color = Vector4.One });
+    }
+}
+
+/// <summary>Dark sleepers under the rail, drawn as plain coloured quads.</summary>
+internal sealed class Sleepers : Component, IDrawable
+{
+    public void Collect(DrawList list)
+    {
+        float half = (list.Camera?.HalfWidth ?? 2f) + 0.1f;
+        for (float x = -half; x < half; x += 0.12f)
+        {
+            // A unit quad scaled to 0.04 x 0.06 world units, centred on its spot.
+            list.Add(new DrawItem
+            {
+                World = Matrix3x2.CreateTranslation(-0.5f, -0.5f) * Matrix3x2.CreateScale(0.04f, 0.07f) * Matrix3x2.CreateTranslation(x, -0.47f),
+                Color = new Vector4(0.35f, 0.22f, 0.15f, 1f),
+                Queue = 3000,
+                SortingLayer = SortingLayers.Rank("Background"),
+                Order = 5,
+            });
+        }
+    }
+}
+
+/// <summary>Makes the engine's lamp glow brighter and dimmer, adding light to what is behind it.</summary>
+internal sealed class Blink : Component, IDrawable
+{
+    protected override void OnStart()
+    {
+        // The lamp draws itself additively instead of through its plain sprite renderer.
+        if (GetComponent<SpriteRenderer>() is { } r) r.Enabled = false;
+    }
+
+    public void Collect(DrawList list)
+    {
+        var r = GetComponent<SpriteRenderer>();
+        if (r?.Atlas?.Texture is not { } tex || !r.Atlas.TryGet(r.SpriteName, out var f)) return;
+        float a = 0.6f + 0.4f * MathF.Sin(Runtime.Clock.TimeF * 6f);
+        list.Add(new DrawItem
+        {
+            Texture = tex, SrcX = f.X, SrcY = f.Y, SrcW = f.Width, SrcH = f.Height,
+            World = Matrix3x2.CreateTranslation(-f.Width / 2f, -f.Height / 2f) * Matrix3x2.CreateScale(1.5f / 384f) * Node.WorldMatrix,
+            Color = new Vector4(1, 1, 1, a),
+            Queue = 3000,
+            SortingLayer = SortingLayers.Rank("Foreground"),
+            Order = 3,
+            Additive = true,
+        });
     }
 }
 

@@ -84,14 +84,19 @@ internal sealed class GLRenderer(GraphicsDevice device) : IFrameRenderer, IDispo
         {
             ref var item = ref _list[i];
             var m = item.World * vp;
-            float w = item.SrcW, h = item.SrcH;
+            // An empty source rectangle means a unit quad over the whole texture (solid widgets use it).
+            bool whole = item.SrcW <= 0 || item.SrcH <= 0;
+            float w = whole ? 1 : item.SrcW, h = whole ? 1 : item.SrcH;
             Texture2D gpu;
             float u0 = 0, v0 = 0, u1 = 1, v1 = 1;
             if (item.Texture is { } tex)
             {
                 gpu = _textures.Get(tex);
-                u0 = item.SrcX / (float)tex.Width; u1 = (item.SrcX + item.SrcW) / (float)tex.Width;
-                v0 = item.SrcY / (float)tex.Height; v1 = (item.SrcY + item.SrcH) / (float)tex.Height;
+                if (!whole)
+                {
+                    u0 = item.SrcX / (float)tex.Width; u1 = (item.SrcX + item.SrcW) / (float)tex.Width;
+                    v0 = item.SrcY / (float)tex.Height; v1 = (item.SrcY + item.SrcH) / (float)tex.Height;
+                }
             }
             else gpu = _textures.White;
             _batch.Add(gpu, item.Additive,
