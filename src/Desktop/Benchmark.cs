@@ -81,6 +81,8 @@ internal static class Benchmark
         double total = f.Sum();
         Print($"Benchmark (window) {options.Width}x{options.Height}, {frames} frames, vsync off");
         Print($"  frames per second:     {(total > 0 ? f.Length / total : 0):0.0}  (frame ms mean {f.Average() * 1000:0.00}, p99 {Percentile(f, 0.99) * 1000:0.00})");
+        var bytes = stats.FrameBytes.Skip(Math.Min(60, frames / 5)).ToArray();
+        if (bytes.Length > 0) Print($"  allocated bytes/frame (step and draw): mean {bytes.Average():0.0}  max {bytes.Max()}");
         Print($"  cold start to first drawn frame: {stats.FirstDrawnSeconds?.ToString("0.000", CultureInfo.InvariantCulture) ?? "never"} s");
         return code;
     }

@@ -13,6 +13,7 @@ namespace TrainYard.Desktop.Window;
 internal sealed class WindowRunStats
 {
     public readonly List<double> FrameSeconds = new(4096);
+    public readonly List<long> FrameBytes = new(4096);
     public double? FirstDrawnSeconds;
 }
 
@@ -79,11 +80,13 @@ internal sealed class WindowHost : Game
         float delta = _frames == 0 ? 1f / _options.Fps : (float)Stopwatch.GetElapsedTime(_lastTicks, now).TotalSeconds;
         _lastTicks = now;
         SyncScreen();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         rt.Step(delta);
         _frames++;
         if (_stats != null)
         {
             _stats.FrameSeconds.Add(delta);
+            _stats.FrameBytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
             if (_stats.FirstDrawnSeconds == null && _renderer!.LastFrameQuads > 0)
                 _stats.FirstDrawnSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         }
