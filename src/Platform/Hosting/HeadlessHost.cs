@@ -53,6 +53,17 @@ public sealed class HeadlessHost : IDisposable
         Input.Up(finger); Frame();
     }
 
+    /// <summary>
+    /// Plays script lines (the <c>--script</c> format) as input from now on; fingers and keys set
+    /// through <see cref="Input"/> still work alongside. Times are game seconds since the run began.
+    /// </summary>
+    public ScriptPlayer Script(params string[] lines)
+    {
+        var player = new ScriptPlayer(Runtime, InputScript.Parse(lines), Input);
+        Runtime.Input.Source = player;
+        return player;
+    }
+
     /// <inheritdoc/>
     public void Dispose() => Runtime.Dispose();
 }

@@ -36,7 +36,7 @@ public sealed class ScriptPlayerTests
         var probe = new Node("Probe").AddComponent<Probe>();
         var target = new Node("Depot") { LocalPosition = new Vector3(0.5f, 0.25f, 0) };
         target.AddComponent<Box>();
-        host.Runtime.Input.Source = new ScriptPlayer(host.Runtime, InputScript.Parse(lines), host.Input);
+        host.Script(lines);
         return (host, probe);
     }
 
