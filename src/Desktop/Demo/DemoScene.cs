@@ -40,7 +40,7 @@ internal sealed class DemoScenes(Atlas atlas, AudioClip toot) : ISceneSource
 
         new Node("Badge").AddComponent<TootBadge>().Atlas = atlas;
 
-        var train = Sprite("Train", "engine", new Vector3(-2.5f, -0.2f, 0), 1f, "Foreground");
+        var train = Sprite("Train", "engine", new Vector3(-1.1f, -0.2f, 0), 1f, "Foreground");
         // Drawn facing left; it runs to the right, chimney first.
         train.GetComponent<SpriteRenderer>()!.FlipX = true;
         train.AddComponent<HitBox>().Size = new Vector2(240, 150);
@@ -105,11 +105,14 @@ internal sealed class Engine : Component
 
     private IEnumerator Run()
     {
+        bool first = true;
         while (true)
         {
             var cam = Camera.Main;
             float edge = (cam?.HalfWidth ?? 2f) + 0.5f;
-            Node.LocalPosition = Node.LocalPosition with { X = -edge };
+            // The first run starts where the scene put the engine, so it is in view at once.
+            if (!first) Node.LocalPosition = Node.LocalPosition with { X = -edge };
+            first = false;
             GetComponent<AudioSource>()?.Play();
             while (Node.LocalPosition.X < edge)
             {

@@ -12,7 +12,9 @@ public sealed class WindowHostTests
         var dir = Directory.CreateTempSubdirectory("trainyard-shot");
         var png = Path.Combine(dir.FullName, "out.png");
         var trace = Path.Combine(dir.FullName, "trace.jsonl");
-        var (code, output) = ProcessRunner.RunWindowed(["--frames", "30", "--size", "960x540", "--screenshot", png, "--trace", trace]);
+        var script = Path.Combine(dir.FullName, "taps.jsonl");
+        File.WriteAllLines(script, ["""{"t": 0.2, "do": "tap", "target": "Train"}""", """{"t": 0.3, "do": "tap", "target": "Train"}"""]);
+        var (code, output) = ProcessRunner.RunWindowed(["--frames", "30", "--size", "960x540", "--screenshot", png, "--trace", trace, "--script", script]);
         Assert.True(code == 0, output);
 
         using var bmp = SKBitmap.Decode(png);
@@ -30,7 +32,11 @@ public sealed class WindowHostTests
         // The GUI badge, laid out from the top-left, sits in the top-right corner.
         var badge = bmp.GetPixel(960 - 30, 30);
         Assert.True(badge.Red > 230 && badge.Green is > 130 and < 180 && badge.Blue < 60, $"badge is {badge}");
-        Assert.Contains("\"kind\":\"scene\",\"name\":\"Demo\"", File.ReadAllText(trace));
+        var lines = File.ReadAllLines(trace);
+        Assert.Contains(lines, l => l.Contains("\"kind\":\"scene\",\"name\":\"Demo\""));
+        // Both scripted taps found the engine through the real window's screen size.
+        Assert.Equal(2, lines.Count(l => l.Contains("\"text\":\"Toot!\"")));
+        Assert.Equal(3, lines.Count(l => l.Contains("\"kind\":\"sound\"")));
     }
 
     [XvfbFact]
