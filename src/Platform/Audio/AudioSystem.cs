@@ -44,7 +44,7 @@ public sealed class AudioSystem : IDisposable
     public IAudioBackend Backend { get; }
 
     /// <summary>The runtime's audio service, made silent if the host installed none.</summary>
-    public static AudioSystem Of(Runtime runtime) => runtime.Services.GetOrAdd(() => new AudioSystem(runtime, new SilentAudioBackend()));
+    public static AudioSystem Of(Runtime runtime) => runtime.Services.Get<AudioSystem>() ?? Install(runtime, new SilentAudioBackend());
 
     /// <summary>Installs the host's backend (before anything plays).</summary>
     public static AudioSystem Install(Runtime runtime, IAudioBackend backend)
