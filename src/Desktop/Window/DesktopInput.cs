@@ -18,7 +18,7 @@ internal sealed class DesktopInput(Game game) : IInputSource
 
     public void PollFingers(List<(int Index, NVector2 Position)> down)
     {
-        _keys = game.IsActive ? Keyboard.GetState() : default;
+        _keys = Keyboard.GetState();
         int height = game.GraphicsDevice.PresentationParameters.BackBufferHeight;
         var touches = TouchPanel.GetState();
         bool anyTouch = false;
@@ -33,7 +33,7 @@ internal sealed class DesktopInput(Game game) : IInputSource
             down.Add((index, new NVector2(t.Position.X, height - t.Position.Y)));
         }
         foreach (var id in _gone) _touchFingers.Remove(id);
-        if (anyTouch || !game.IsActive) return;
+        if (anyTouch) return;
         var mouse = Mouse.GetState();
         if (mouse.LeftButton == ButtonState.Pressed) down.Add((0, new NVector2(mouse.X, height - mouse.Y)));
     }
