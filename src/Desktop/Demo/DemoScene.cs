@@ -24,6 +24,7 @@ internal sealed class DemoScenes(Atlas atlas, AudioClip toot) : ISceneSource
         cam.ClearColor = true;
         cam.BackgroundColor = new Vector4(0.55f, 0.8f, 0.97f, 1f);
         cam.IsMain = true;
+        camNode.AddComponent<DemoControls>();
 
         Sprite("Sun", "sun", new Vector3(-1.3f, 0.6f, 0), 1.2f, "Background");
         for (int i = 0; i < 3; i++)
@@ -202,6 +203,21 @@ internal sealed class Blink : Component, IDrawable
             Order = 3,
             Additive = true,
         });
+    }
+}
+
+/// <summary>Says where each touch lands (pixels from the bottom-left); the back key ends the demo.</summary>
+internal sealed class DemoControls : Component
+{
+    protected override void OnUpdate()
+    {
+        foreach (var f in Runtime.Input.Fingers)
+            if (f.Phase == FingerPhase.Began) Runtime.Log.Info($"Touch {f.Index} at {f.Position.X:0},{f.Position.Y:0}");
+        if (Runtime.Input.GetKeyDown(Key.Escape))
+        {
+            Runtime.Log.Info("Back: the demo ends");
+            Runtime.Quit();
+        }
     }
 }
 

@@ -14,10 +14,17 @@ internal static class ProcessRunner
     public static bool HasXvfb => OnPath("xvfb-run") && OnPath("Xvfb") && OnPath("xauth");
 
     /// <summary>Runs the game under xvfb-run; returns the exit code and what it printed.</summary>
-    public static (int Code, string Output) RunWindowed(IEnumerable<string> args, IDictionary<string, string>? env = null, int timeoutSeconds = 120)
+    public static (int Code, string Output) RunWindowed(IEnumerable<string> args, IDictionary<string, string>? env = null, int timeoutSeconds = 120) =>
+        Run(new[] { "dotnet", GameDll }.Concat(args), env, timeoutSeconds);
+
+    /// <summary>Runs a shell script under xvfb-run; the script finds the game's assembly in $GAME.</summary>
+    public static (int Code, string Output) RunShellWindowed(string script, int timeoutSeconds = 120) =>
+        Run(["sh", "-c", script], new Dictionary<string, string> { ["GAME"] = GameDll }, timeoutSeconds);
+
+    private static (int Code, string Output) Run(IEnumerable<string> command, IDictionary<string, string>? env, int timeoutSeconds)
     {
         var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", GameDll }.Concat(args)) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24" }.Concat(command)) psi.ArgumentList.Add(a);
         psi.Environment.Remove("DISPLAY");
         foreach (var kv in env ?? new Dictionary<string, string>()) psi.Environment[kv.Key] = kv.Value;
         using var p = Process.Start(psi)!;
@@ -39,6 +46,16 @@ public sealed class XvfbFactAttribute : FactAttribute
     public XvfbFactAttribute()
     {
         if (!ProcessRunner.HasXvfb) Skip = "Xvfb is not installed (apt-get install xvfb xauth): the window host cannot be started";
+    }
+}
+
+/// <summary>A test that needs Xvfb and xdotool (to press real mouse buttons and keys).</summary>
+public sealed class XdotoolFactAttribute : FactAttribute
+{
+    public XdotoolFactAttribute()
+    {
+        if (!ProcessRunner.HasXvfb) Skip = "Xvfb is not installed (apt-get install xvfb xauth): the window host cannot be started";
+        else if (!ProcessRunner.OnPath("xdotool")) Skip = "xdotool is not installed (apt-get install xdotool): no way to press the mouse and keys";
     }
 }
 

@@ -54,6 +54,28 @@ public sealed class WindowHostTests
         Assert.True(WavPeak(wav) > 0.2, $"peak {WavPeak(wav)}");
     }
 
+    [XdotoolFact]
+    public void The_mouse_is_finger_0_from_the_bottom_left_and_escape_is_the_back_key()
+    {
+        var dir = Directory.CreateTempSubdirectory("trainyard-input");
+        var trace = Path.Combine(dir.FullName, "trace.jsonl");
+        // The press and the key are held for several frames, as a hand would.
+        var (code, output) = ProcessRunner.RunShellWindowed($$"""
+            dotnet "$GAME" --seconds 30 --trace "{{trace}}" &
+            game=$!
+            xdotool search --sync --name "Little Train Yard" >/dev/null
+            sleep 1
+            xdotool mousemove 100 100 mousedown 1; sleep 0.3; xdotool mouseup 1; sleep 0.3
+            xdotool keydown Escape; sleep 0.3; xdotool keyup Escape
+            wait $game
+            """);
+        Assert.True(code == 0, output);
+        var lines = File.ReadAllLines(trace);
+        Assert.Contains(lines, l => l.Contains("\"text\":\"Touch 0 at 100,620\""));
+        Assert.Contains(lines, l => l.Contains("\"text\":\"Back: the demo ends\""));
+        Assert.True(double.Parse(lines[^1].Split("\"t\":")[1].Split(',')[0], System.Globalization.CultureInfo.InvariantCulture) < 20, lines[^1]);
+    }
+
     /// <summary>Largest absolute sample of a 16-bit or float WAV file, 0..1.</summary>
     private static double WavPeak(string path)
     {
