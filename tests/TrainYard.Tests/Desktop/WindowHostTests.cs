@@ -55,25 +55,30 @@ public sealed class WindowHostTests
     }
 
     [XdotoolFact]
-    public void The_mouse_is_finger_0_from_the_bottom_left_and_escape_is_the_back_key()
+    public void Resizing_mouse_and_back_key_work_in_the_real_window()
     {
         var dir = Directory.CreateTempSubdirectory("trainyard-input");
         var trace = Path.Combine(dir.FullName, "trace.jsonl");
-        // The press and the key are held for several frames, as a hand would.
+        var png = Path.Combine(dir.FullName, "last.png");
+        // The window is resized first; the press and the key are held for several frames, as a hand would.
         var (code, output) = ProcessRunner.RunShellWindowed($$"""
-            dotnet "$GAME" --seconds 30 --trace "{{trace}}" &
+            dotnet "$GAME" --seconds 30 --trace "{{trace}}" --screenshot "{{png}}" &
             game=$!
-            xdotool search --sync --name "Little Train Yard" >/dev/null
+            window=$(xdotool search --sync --name "Little Train Yard" | head -1)
             sleep 1
+            xdotool windowsize $window 800 600; sleep 0.5
             xdotool mousemove 100 100 mousedown 1; sleep 0.3; xdotool mouseup 1; sleep 0.3
             xdotool keydown Escape; sleep 0.3; xdotool keyup Escape
             wait $game
             """);
         Assert.True(code == 0, output);
         var lines = File.ReadAllLines(trace);
-        Assert.Contains(lines, l => l.Contains("\"text\":\"Touch 0 at 100,620\""));
+        // 100 pixels from the top of a 600-pixel window is 500 from the bottom.
+        Assert.Contains(lines, l => l.Contains("\"text\":\"Touch 0 at 100,500\""));
         Assert.Contains(lines, l => l.Contains("\"text\":\"Back: the demo ends\""));
         Assert.True(double.Parse(lines[^1].Split("\"t\":")[1].Split(',')[0], System.Globalization.CultureInfo.InvariantCulture) < 20, lines[^1]);
+        using var bmp = SKBitmap.Decode(png);
+        Assert.Equal((800, 600), (bmp.Width, bmp.Height));
     }
 
     /// <summary>Largest absolute sample of a 16-bit or float WAV file, 0..1.</summary>
