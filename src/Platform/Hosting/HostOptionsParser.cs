@@ -52,7 +52,7 @@ public static class HostOptionsParser
             {
                 "--headless" => o with { Headless = true },
                 "--fps" => o with { Fps = Int(a, Value(), 1, 1000) },
-                "--frames" => o with { Frames = Int(a, Value(), 0, int.MaxValue) },
+                "--frames" => o with { Frames = Int(a, Value(), 1, int.MaxValue) },
                 "--seconds" => o with { Seconds = Seconds(a, Value()) },
                 "--seed" => o with { Seed = Int(a, Value(), int.MinValue, int.MaxValue) },
                 "--size" => WithSize(o, Value()),

@@ -41,7 +41,7 @@ public sealed class HostOptionsParserTests
     [InlineData("--fps", "--fps")]
     [InlineData("--fps abc", "--fps")]
     [InlineData("--fps 0", "--fps")]
-    [InlineData("--frames -1", "--frames")]
+    [InlineData("--frames 0", "--frames")]
     [InlineData("--seconds soon", "--seconds")]
     [InlineData("--seconds -2", "--seconds")]
     [InlineData("--size 1280", "--size")]
