@@ -70,8 +70,8 @@ public sealed class DrawList
     /// <summary>Empties the list, keeping its storage.</summary>
     public void Clear() => Count = 0;
 
+    // A span sort with a stored delegate: Array.Sort with a comparer makes a new delegate per call.
     /// <summary>Sorts into draw order; equal keys keep submission order.</summary>
-    // Sorting a span with a stored comparison allocates nothing; Array.Sort with an IComparer wraps it in a new delegate every call.
     public void Sort() => _order.AsSpan(0, Count).Sort(_comparison);
 
     private int CompareIndices(int a, int b)
