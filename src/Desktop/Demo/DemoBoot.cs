@@ -24,5 +24,6 @@ public sealed class DemoBoot : IGameBoot
     }
 
     /// <inheritdoc/>
-    public GameContent Content(Runtime runtime) => new([Atlas], [Toot]);
+    public GameContent Content(Runtime runtime) =>
+        new([Atlas], [Toot, .. TrainYard.Content.Sound.SoundKit.ClipNames.Select(TrainYard.Content.Sound.SoundKit.Get)]);
 }

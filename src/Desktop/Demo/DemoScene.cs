@@ -30,36 +30,36 @@ internal sealed class DemoScenes(Atlas atlas, AudioClip toot) : ISceneSource
         for (int i = 0; i < 3; i++)
         {
             var cloud = Sprite($"Cloud{i}", "cloud", new Vector3(-1.5f + i * 1.4f, 0.55f - i * 0.12f, 0), 1f + i * 0.2f, "Background");
-            cloud.AddComponent<Drift>().Speed = 0.05f + i * 0.03f;
+            cloud.AddComponent<DemoDrift>().Speed = 0.05f + i * 0.03f;
         }
-        new Node("Sleepers").AddComponent<Sleepers>();
+        new Node("Sleepers").AddComponent<DemoSleepers>();
         for (int i = -8; i <= 8; i++)
         {
             Sprite($"Grass{i + 8}", "grass", new Vector3(i * 0.33f, -0.73f, 0), 1f, "Background").LocalScale = new Vector3(1.02f, 3.3f, 1);
             Sprite($"Rail{i + 8}", "rail", new Vector3(i * 0.33f, -0.45f, 0), 1f, "Default").LocalScale = new Vector3(1.02f, 1f, 1);
         }
 
-        new Node("Badge").AddComponent<TootBadge>().Atlas = atlas;
+        new Node("Badge").AddComponent<DemoBadge>().Atlas = atlas;
 
         var train = Sprite("Train", "engine", new Vector3(-1.1f, -0.2f, 0), 1f, "Foreground");
         // Drawn facing left; it runs to the right, chimney first.
         train.GetComponent<SpriteRenderer>()!.FlipX = true;
-        train.AddComponent<HitBox>().Size = new Vector2(240, 150);
+        train.AddComponent<DemoHitBox>().Size = new Vector2(240, 150);
         var audio = train.AddComponent<AudioSource>();
         audio.Clip = toot;
         audio.Volume = 0.8f;
-        train.AddComponent<Engine>();
+        train.AddComponent<DemoEngine>();
         foreach (var (name, x) in new[] { ("WheelBack", 70f), ("WheelFront", -60f), ("WheelMid", 5f) })
         {
             var wheel = new Node(name, train) { LocalPosition = new Vector3(x / 384f, -70f / 384f, 0) };
             var r = wheel.AddComponent<SpriteRenderer>();
             r.Atlas = atlas; r.SpriteName = "wheel"; r.SortingLayer = "Foreground"; r.SortingOrder = 1;
-            wheel.AddComponent<Spin>();
+            wheel.AddComponent<DemoSpin>();
         }
         var lamp = new Node("Lamp", train) { LocalPosition = new Vector3(108f / 384f, -20f / 384f, 0) };
         var light = lamp.AddComponent<SpriteRenderer>();
         light.Atlas = atlas; light.SpriteName = "glow"; light.SortingLayer = "Foreground"; light.SortingOrder = 2;
-        lamp.AddComponent<Blink>();
+        lamp.AddComponent<DemoLamp>();
     }
 
     private Node Sprite(string name, string sprite, Vector3 pos, float scale, string layer)
@@ -74,7 +74,7 @@ internal sealed class DemoScenes(Atlas atlas, AudioClip toot) : ISceneSource
 }
 
 /// <summary>A touchable box of the sprite's size around its object (until physics colliders exist).</summary>
-internal sealed class HitBox : Component, IHitArea
+internal sealed class DemoHitBox : Component, IHitArea
 {
     public Vector2 Size;
     public float PixelsPerUnit = 384f;
@@ -98,7 +98,7 @@ internal sealed class HitBox : Component, IHitArea
 }
 
 /// <summary>Rolls the engine across the screen again and again; toots on entering and when tapped.</summary>
-internal sealed class Engine : Component
+internal sealed class DemoEngine : Component
 {
     public float Speed = 0.6f;
 
@@ -127,20 +127,20 @@ internal sealed class Engine : Component
     protected override void OnUpdate()
     {
         var cam = Camera.Main;
-        var hit = GetComponent<HitBox>();
+        var hit = GetComponent<DemoHitBox>();
         if (cam == null || hit == null) return;
         foreach (var f in Runtime.Input.Fingers)
         {
             if (f.Phase != FingerPhase.Began || !hit.Contains(cam.ScreenToWorld(f.Position))) continue;
             GetComponent<AudioSource>()?.Play();
-            if (Runtime.Objects.FindFirst<TootBadge>() is { } badge) badge.Toots++;
+            if (Runtime.Objects.FindFirst<DemoBadge>() is { } badge) badge.Toots++;
             Runtime.Log.Info("Toot!");
         }
     }
 }
 
 /// <summary>A GUI badge in the top-right corner: a little sun and one dot for each tap on the engine.</summary>
-internal sealed class TootBadge : Component
+internal sealed class DemoBadge : Component
 {
     public int Toots;
     public Atlas? Atlas;
@@ -159,7 +159,7 @@ internal sealed class TootBadge : Component
 }
 
 /// <summary>Dark sleepers under the rail, drawn as plain coloured quads.</summary>
-internal sealed class Sleepers : Component, IDrawable
+internal sealed class DemoSleepers : Component, IDrawable
 {
     public void Collect(DrawList list)
     {
@@ -180,7 +180,7 @@ internal sealed class Sleepers : Component, IDrawable
 }
 
 /// <summary>Makes the engine's lamp glow brighter and dimmer, adding light to what is behind it.</summary>
-internal sealed class Blink : Component, IDrawable
+internal sealed class DemoLamp : Component, IDrawable
 {
     protected override void OnStart()
     {
@@ -222,14 +222,14 @@ internal sealed class DemoControls : Component
 }
 
 /// <summary>Turns a wheel as its engine rolls.</summary>
-internal sealed class Spin : Component
+internal sealed class DemoSpin : Component
 {
     public float DegreesPerSecond = -200f;
     protected override void OnUpdate() => Node.LocalRotation += DegreesPerSecond * Runtime.Clock.DeltaTime;
 }
 
 /// <summary>Moves a cloud slowly to the right and brings it back from the left edge.</summary>
-internal sealed class Drift : Component
+internal sealed class DemoDrift : Component
 {
     public float Speed = 0.05f;
 

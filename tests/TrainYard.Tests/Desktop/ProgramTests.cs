@@ -1,6 +1,8 @@
 using System.Text.Json;
 using TrainYard.Desktop;
+using SkiaSharp;
 using TrainYard.Desktop.Demo;
+using TrainYard.Platform.Hosting;
 
 namespace TrainYard.Tests.Desktop;
 
@@ -69,11 +71,17 @@ public sealed class ProgramTests
     public void Content_export_writes_atlases_sheets_and_clips()
     {
         var dir = Directory.CreateTempSubdirectory("trainyard-export");
-        Assert.Equal(0, Program.Run(["--export-content", dir.FullName], new DemoBoot()));
-        Assert.True(File.Exists(Path.Combine(dir.FullName, "atlases", "Demo.png")));
-        Assert.True(File.Exists(Path.Combine(dir.FullName, "atlases", "Demo.sheet.png")));
+        var atlas = DemoArt.MakeAtlas();
+        var toot = DemoArt.MakeToot();
+        var boot = new DelegateBoot((_, _) => { }, _ => new GameContent([atlas], [toot]));
+        Assert.Equal(0, Program.Run(["--export-content", dir.FullName], boot));
+
+        using var png = SKBitmap.Decode(Path.Combine(dir.FullName, "atlases", "Demo.png"));
+        Assert.Equal((atlas.Texture!.Width, atlas.Texture.Height), (png.Width, png.Height));
+        using var sheet = SKBitmap.Decode(Path.Combine(dir.FullName, "atlases", "Demo.sheet.png"));
+        Assert.NotNull(sheet);
         var wav = File.ReadAllBytes(Path.Combine(dir.FullName, "clips", "toot.wav"));
         Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(wav, 0, 4));
-        Assert.True(wav.Length > 10000);
+        Assert.Equal(44 + toot.Samples.Length * 2, wav.Length);
     }
 }

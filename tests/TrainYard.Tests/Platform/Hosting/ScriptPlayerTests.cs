@@ -9,7 +9,7 @@ namespace TrainYard.Tests.Platform.Hosting;
 public sealed class ScriptPlayerTests
 {
     /// <summary>Writes down what the game sees each frame.</summary>
-    private sealed class Probe : Component
+    private sealed class InputProbe : Component
     {
         public readonly List<(double T, Finger F)> Fingers = [];
         public readonly List<double> EscapeHeld = [];
@@ -22,20 +22,20 @@ public sealed class ScriptPlayerTests
         }
     }
 
-    private sealed class Box : Component, IHitArea
+    private sealed class ScriptTargetBox : Component, IHitArea
     {
         public Vector4 WorldBounds => new(Node.Position.X - 0.1f, Node.Position.Y - 0.2f, Node.Position.X + 0.1f, Node.Position.Y + 0.2f);
     }
 
-    private static (HeadlessHost Host, Probe Probe) Play(params string[] lines)
+    private static (HeadlessHost Host, InputProbe InputProbe) Play(params string[] lines)
     {
         var host = new HeadlessHost(width: 1280, height: 720, fps: 50);
         host.Runtime.Trace.KeepInMemory = true;
         var cam = new Node("Cam").AddComponent<Camera>();
         cam.OrthographicSize = 1;
-        var probe = new Node("Probe").AddComponent<Probe>();
+        var probe = new Node("InputProbe").AddComponent<InputProbe>();
         var target = new Node("Depot") { LocalPosition = new Vector3(0.5f, 0.25f, 0) };
-        target.AddComponent<Box>();
+        target.AddComponent<ScriptTargetBox>();
         host.Script(lines);
         return (host, probe);
     }
