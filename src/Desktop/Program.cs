@@ -36,9 +36,14 @@ public static class Program
         try
         {
             if (options.ExportContent != null) return Export(options, boot);
-            if (options.Benchmark) return options.Window ? Benchmark.RunWindow(options, boot) : Benchmark.RunHeadless(options, boot);
+            if (options.Benchmark && !options.Window) return Benchmark.RunHeadless(options, boot);
             if (options.Headless) return HeadlessRun.Run(options, boot);
-            return RunWindow(options, boot);
+            if (NoDisplay())
+            {
+                Console.Error.WriteLine("TrainYard: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are not set); run with --headless, or under xvfb-run");
+                return 1;
+            }
+            return options.Benchmark ? Benchmark.RunWindow(options, boot) : RunWindow(options, boot);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -47,6 +52,16 @@ public static class Program
             return 1;
         }
     }
+
+    /// <summary>
+    /// On Linux without an X or Wayland display SDL falls back to an off-screen surface whose size
+    /// does not match the window it reports; saying so beats drawing a wrong picture.
+    /// </summary>
+    private static bool NoDisplay() =>
+        OperatingSystem.IsLinux()
+        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"));
 
     private static int RunWindow(HostOptions options, IGameBoot boot)
     {

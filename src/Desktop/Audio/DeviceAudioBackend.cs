@@ -85,8 +85,15 @@ internal sealed class DeferredAudioBackend : IAudioBackend
             if (backend == null) _log.Warning($"No audio device: running silent ({failure})");
             _ready = backend ?? new SilentAudioBackend();
         }
-        if (_ready != null) _ready.Update(mixer, realDelta);
-        else mixer.Advance(realDelta);
+        if (_ready == null) { mixer.Advance(realDelta); return; }
+        try { _ready.Update(mixer, realDelta); }
+        catch (Exception e) when (_ready.HasDevice)
+        {
+            // A device that goes away (unplugged, sound server gone) must not fail every frame.
+            _log.Warning($"Audio device lost: running silent ({e.GetType().Name}: {e.Message})");
+            _ready.Dispose();
+            _ready = new SilentAudioBackend();
+        }
     }
 
     public void Dispose()

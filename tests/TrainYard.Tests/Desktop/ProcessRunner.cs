@@ -21,11 +21,18 @@ internal static class ProcessRunner
     public static (int Code, string Output) RunShellWindowed(string script, int timeoutSeconds = 120) =>
         Run(["sh", "-c", script], new Dictionary<string, string> { ["GAME"] = GameDll }, timeoutSeconds);
 
-    private static (int Code, string Output) Run(IEnumerable<string> command, IDictionary<string, string>? env, int timeoutSeconds)
+    private static (int Code, string Output) Run(IEnumerable<string> command, IDictionary<string, string>? env, int timeoutSeconds) =>
+        RunDirect("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x720x24" }.Concat(command), env, timeoutSeconds);
+
+    /// <summary>Runs the game with no display at all.</summary>
+    public static (int Code, string Output) RunWithoutDisplay(IEnumerable<string> args, int timeoutSeconds = 60) =>
+        RunDirect("dotnet", new[] { GameDll }.Concat(args), null, timeoutSeconds);
+
+    private static (int Code, string Output) RunDirect(string program, IEnumerable<string> args, IDictionary<string, string>? env, int timeoutSeconds)
     {
-        var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24" }.Concat(command)) psi.ArgumentList.Add(a);
-        psi.Environment.Remove("DISPLAY");
+        var psi = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        foreach (var name in new[] { "DISPLAY", "WAYLAND_DISPLAY", "SDL_VIDEODRIVER" }) psi.Environment.Remove(name);
         foreach (var kv in env ?? new Dictionary<string, string>()) psi.Environment[kv.Key] = kv.Value;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
@@ -33,7 +40,7 @@ internal static class ProcessRunner
         if (!p.WaitForExit(timeoutSeconds * 1000))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the window host did not finish within {timeoutSeconds} s");
+            throw new TimeoutException($"the game did not finish within {timeoutSeconds} s");
         }
         p.WaitForExit();
         return (p.ExitCode, stdout.Result + stderr.Result);

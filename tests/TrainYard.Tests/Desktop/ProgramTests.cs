@@ -68,6 +68,14 @@ public sealed class ProgramTests
     public void Bad_command_lines_exit_with_2(params string[] args) => Assert.Equal(2, Program.Run(args, new DemoBoot()));
 
     [Fact]
+    public void Without_a_display_the_window_host_says_so_instead_of_hanging()
+    {
+        var (code, output) = ProcessRunner.RunWithoutDisplay(["--frames", "5"]);
+        Assert.Equal(1, code);
+        Assert.Contains("--headless", output);
+    }
+
+    [Fact]
     public void Content_export_writes_atlases_sheets_and_clips()
     {
         var dir = Directory.CreateTempSubdirectory("trainyard-export");
