@@ -65,7 +65,7 @@ public static class Program
 
     private static int RunWindow(HostOptions options, IGameBoot boot)
     {
-        JitWarmup.Start(typeof(TrainYard.Platform.Core.Runtime).Assembly, typeof(Program).Assembly);
+        JitWarmup.Start(typeof(TrainYard.Platform.Core.Runtime).Assembly, typeof(Program).Assembly, boot.GetType().Assembly);
         using var host = new WindowHost(options, boot);
         host.Run();
         return host.ExitCode;

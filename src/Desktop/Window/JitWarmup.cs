@@ -11,7 +11,7 @@ internal static class JitWarmup
 {
     public static Task Start(params Assembly[] assemblies) => Task.Run(() =>
     {
-        foreach (var asm in assemblies)
+        foreach (var asm in assemblies.Distinct())
         {
             Type[] types;
             try { types = asm.GetTypes(); }
