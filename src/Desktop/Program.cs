@@ -43,6 +43,7 @@ public static class Program
                 Console.Error.WriteLine("TrainYard: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are not set); run with --headless, or under xvfb-run");
                 return 1;
             }
+            JitWarmup.Start(typeof(TrainYard.Platform.Core.Runtime).Assembly, typeof(Program).Assembly, boot.GetType().Assembly);
             return options.Benchmark ? Benchmark.RunWindow(options, boot) : RunWindow(options, boot);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -65,7 +66,6 @@ public static class Program
 
     private static int RunWindow(HostOptions options, IGameBoot boot)
     {
-        JitWarmup.Start(typeof(TrainYard.Platform.Core.Runtime).Assembly, typeof(Program).Assembly, boot.GetType().Assembly);
         using var host = new WindowHost(options, boot);
         host.Run();
         return host.ExitCode;
