@@ -196,14 +196,13 @@ public sealed class Rigidbody2D : Component
             _lastPosition = new Vector2(p.X, p.Y); _lastAngle = _body.Rotation;
             _poseVersion = Node.PoseVersion;
             ApplyConfig(_body);
-            if (SleepMode == RigidbodySleepMode2D.StartAsleep) _sleepAtStart = true;
             _world.BodyEpoch++;
         }
         else ApplyConfig(_body);
         return _body;
     }
 
-    private bool _sleepAtStart, _configured;
+    private bool _configured, _stepped;
 
     private void ApplyConfig(Body b)
     {
@@ -242,7 +241,6 @@ public sealed class Rigidbody2D : Component
         {
             _appliedLive = live;
             b.Enabled = live;
-            if (live && _sleepAtStart) { _sleepAtStart = false; b.Awake = false; }
         }
         if (_massDirty) UpdateMass(b);
     }
@@ -327,6 +325,12 @@ public sealed class Rigidbody2D : Component
     internal void BeforeStep(Vector2 gravity, float dt)
     {
         if (_body is not { Enabled: true } b) { _hasMovePosition = _hasMoveRotation = false; return; }
+        if (!_stepped)
+        {
+            // Decided at the first step, so the setting may be made after the component is added.
+            _stepped = true;
+            if (SleepMode == RigidbodySleepMode2D.StartAsleep) b.Awake = false;
+        }
         bool dynamic = b.BodyType == EngineBodyType.Dynamic;
         if (dynamic && GravityScale != 1f && GravityScale != 0f && b.Awake)
             b.ApplyForce((gravity * (GravityScale * b.Mass)).ToA());
