@@ -1,0 +1,114 @@
+using System.Numerics;
+using TrainYard.Platform.Core;
+using TrainYard.Platform.Hosting;
+using TrainYard.Platform.Physics;
+
+namespace TrainYard.Tests.Platform.Physics;
+
+[Collection("runtime")]
+public sealed class ContactTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(fps: 50);
+    public void Dispose() => _host.Dispose();
+
+    private static Node Ground(int layer = 0)
+    {
+        var g = new Node("ground") { Layer = layer };
+        g.AddComponent<EdgeCollider2D>().Points = [new(-5, 0), new(0, 0), new(5, 0)];
+        return g;
+    }
+
+    private static Node Crate(string name, float x, int layer = 0)
+    {
+        var c = Make.Box(name, new(x, 0.5f), new(0.2f, 0.2f));
+        c.Layer = layer;
+        Make.Body(c);
+        return c;
+    }
+
+    [Fact]
+    public void Crate_lands_on_the_ground_with_enter_stay_and_exit()
+    {
+        var ground = Ground();
+        var groundLog = ground.AddComponent<Recorder>();
+        var crate = Crate("crate", 0);
+        var log = crate.AddComponent<Recorder>();
+
+        _host.Seconds(1.5f);
+        Assert.Equal(0.1f, crate.Position.Y, 1);
+        Assert.Equal(1, log.CollisionEnter);
+        Assert.Equal(1, groundLog.CollisionEnter);
+        Assert.True(log.CollisionStay > 10);
+        Assert.Equal(["hit ground"], log.Log);
+        // Seen from the crate, the ground came up at it and pushes it up.
+        Assert.True(log.LastEnterVelocity.Y > 2f);
+        Assert.True(log.LastContactCount > 0);
+        Assert.Equal(1f, log.LastNormal.Y, 2);
+
+        crate.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(0, 5);
+        _host.Frames(5);
+        Assert.Equal(1, log.CollisionExit);
+        Assert.Equal(1, groundLog.CollisionExit);
+        Assert.Equal(0, log.TriggerEnter);
+    }
+
+    [Fact]
+    public void Layer_matrix_and_ignored_pairs_let_crates_fall_through()
+    {
+        var world = Physics2D.World;
+        world.IgnoreLayerCollision(11, 0);
+        Assert.True(world.GetIgnoreLayerCollision(0, 11));
+        Assert.Equal(~(1 << 11), world.GetLayerCollisionMask(0));
+
+        var ground = Ground();
+        var resting = Crate("resting", -2);
+        var ghost = Crate("ghost", 0, layer: 11);
+        var late = Crate("late", 2);
+        var lateLog = late.AddComponent<Recorder>();
+        _host.Seconds(1);
+        Assert.Equal(0.1f, resting.Position.Y, 1);
+        Assert.True(ghost.Position.Y < -1f);
+
+        // Ignoring a pair that already touches lets go at once, with an exit.
+        Physics2D.IgnoreCollision(late.GetComponent<Collider2D>()!, ground.GetComponent<Collider2D>()!);
+        _host.Seconds(0.5f);
+        Assert.True(late.Position.Y < -0.2f);
+        Assert.Equal(1, lateLog.CollisionExit);
+        Assert.Equal(0.1f, resting.Position.Y, 1);
+
+        // Moving an object onto another layer takes the new rule.
+        resting.Layer = 11;
+        _host.Seconds(0.5f);
+        Assert.True(resting.Position.Y < -0.2f);
+    }
+
+    [Fact]
+    public void Hinge_keeps_two_bodies_joined_while_they_swing()
+    {
+        var pivot = new Vector2(0, 2);
+        var arm = Make.Box("arm", new(0.5f, 2), new(1, 0.1f));
+        var armBody = Make.Body(arm);
+        var pin = arm.AddComponent<HingeJoint2D>();
+        pin.Anchor = new Vector2(-0.5f, 0);
+
+        var bob = Make.Box("bob", new(1.5f, 2), new(1, 0.1f));
+        Make.Body(bob);
+        var link = bob.AddComponent<HingeJoint2D>();
+        link.ConnectedBody = armBody;
+        link.Anchor = new Vector2(-0.5f, 0);
+
+        _host.Seconds(2);
+        Assert.True(pin.IsConnected && link.IsConnected);
+        Assert.Equal(new Vector2(0.5f, 0), link.ConnectedAnchor);
+        Assert.True(Vector2.Distance(arm.TransformPoint(new(-0.5f, 0)), pivot) < 0.02f);
+        Assert.True(Vector2.Distance(arm.TransformPoint(new(0.5f, 0)), bob.TransformPoint(new(-0.5f, 0))) < 0.02f);
+        Assert.True(bob.Position.Y < 1.5f, "the pendulum swung down");
+
+        _host.Runtime.Destroy(arm);
+        _host.Frames(2);
+        Assert.False(link.IsConnected);
+        float y = bob.Position.Y;
+        _host.Frames(50);
+        Assert.True(bob.Position.Y < y - 1f, "the bob falls free");
+    }
+}
