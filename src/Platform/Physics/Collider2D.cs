@@ -61,8 +61,10 @@ public abstract class Collider2D : Component
                 for (int i = 0; i < f.Shape.ChildCount; i++)
                 {
                     f.Shape.ComputeAABB(out AABB box, ref xf, i);
-                    min = Vector2.Min(min, box.LowerBound.ToN());
-                    max = Vector2.Max(max, box.UpperBound.ToN());
+                    // Polygons and edges carry the engine's thin skin; the authored shape is inside it.
+                    float skin = f.Shape.ShapeType == ShapeType.Circle ? 0f : f.Shape.Radius;
+                    min = Vector2.Min(min, box.LowerBound.ToN() + new Vector2(skin));
+                    max = Vector2.Max(max, box.UpperBound.ToN() - new Vector2(skin));
                 }
             return new Bounds2D(min, max);
         }

@@ -66,16 +66,16 @@ public sealed class BodyTests : IDisposable
         ring.Radius = 96;
 
         var b = box.Bounds;
-        // Polygons carry a thin skin of 0.01 around them.
-        Assert.Equal(2f, b.Size.X, 1);
-        Assert.Equal(1f, b.Size.Y, 1);
-        Assert.Equal(new Vector2(1, 0), b.Center);
+        Assert.Equal(2f, b.Size.X, 4);
+        Assert.Equal(1f, b.Size.Y, 4);
+        Assert.Equal(1f, b.Center.X, 4);
+        Assert.Equal(0f, b.Center.Y, 4);
         Assert.Equal(0.5f, ring.Bounds.Size.X, 4);
         Assert.True(ring.OverlapPoint(new(1.2f, 0.5f)));
         Assert.False(ring.OverlapPoint(new(1.3f, 0.5f)));
 
         root.LocalScale = new Vector3(1f / 768f, 1f / 768f, 1);
-        Assert.Equal(1f, box.Bounds.Size.X, 1);
+        Assert.Equal(1f, box.Bounds.Size.X, 4);
         Assert.Equal(0.5f, box.Bounds.Center.X, 4);
     }
 
