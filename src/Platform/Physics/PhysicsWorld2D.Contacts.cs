@@ -22,10 +22,14 @@ public sealed partial class PhysicsWorld2D
     private readonly List<Note> _notes = new(256);
     private readonly List<ContactPair> _released = new(32);
     private readonly Collision2D _collision = new();
+    private readonly OverlapTest _overlap = new();
     private readonly QueryReportFixtureDelegate _triggerQuery;
     private Collider2D? _queryTrigger;
     private Fixture? _queryFixture;
     private int _queryChild;
+
+    /// <summary>Pairs that touch or overlap now.</summary>
+    public int ContactPairCount => _active.Count;
 
     private static long KeyOf(Collider2D x, Collider2D y, bool trigger)
     {
@@ -140,7 +144,7 @@ public sealed partial class PhysicsWorld2D
         other.Body.GetTransform(out var xfB);
         for (int j = 0; j < other.Shape.ChildCount; j++)
         {
-            if (!Collision.TestOverlap(f.Shape, _queryChild, other.Shape, j, ref xfA, ref xfB)) continue;
+            if (!_overlap.Test(f.Shape, _queryChild, ref xfA, other.Shape, j, ref xfB)) continue;
             Mark(t, o, true);
             break;
         }
