@@ -44,6 +44,9 @@ public abstract class Collider2D : Component
     internal bool AppliedTrigger => _builtTrigger;
     internal List<Fixture> Fixtures => _fixtures;
 
+    /// <summary>Shortcut for the object's tag ("ExpTrain", "Prop", ...).</summary>
+    public string Tag => Node.Tag;
+
     /// <summary>The body this collider belongs to, or null for a static collider of its own.</summary>
     public Rigidbody2D? AttachedRigidbody => _attached is { IsAlive: true } ? _attached : null;
 
@@ -144,11 +147,13 @@ public abstract class Collider2D : Component
         if (moved)
         {
             _poseVersion = version;
-            var frame = RigidFrame(frameNode);
-            if (_attached == null) body.SetTransform(new AVector2(frame.M31, frame.M32), frameNode.Rotation * Conv.Deg2Rad);
-            Matrix3x2.Invert(frame, out var inv);
-            var rel = node.WorldMatrix * inv;
-            if (!Near(rel, _relative)) { _relative = rel; _shapeDirty = true; }
+            var rel = ToFrame(node, frameNode);
+            if (_attached == null)
+            {
+                var p = frameNode.Position;
+                body.SetTransform(new AVector2(p.X, p.Y), frameNode.Rotation * Conv.Deg2Rad);
+            }
+            if (!SamePlacement(_relative, rel)) { _relative = rel; _shapeDirty = true; }
         }
 
         if (_builtTrigger != IsTrigger || _builtOffset != Offset || ShapeChanged()) _shapeDirty = true;
@@ -158,23 +163,42 @@ public abstract class Collider2D : Component
         if (AppliedLayer != node.Layer) { AppliedLayer = node.Layer; Refilter(); }
     }
 
-    /// <summary>Translation and rotation of an object, without its scale: the frame its body lives in.</summary>
-    internal static Matrix3x2 RigidFrame(Node n)
+    /// <summary>
+    /// Maps an object's local units into the frame of the body object: its scale and its offset and
+    /// turn against the body. Translation is taken from position differences so that far from the
+    /// origin a body's own colliders still come out exact and are not rebuilt every step.
+    /// </summary>
+    internal static Matrix3x2 ToFrame(Node node, Node frame)
     {
-        var p = n.Position;
-        return Matrix3x2.CreateRotation(n.Rotation * Conv.Deg2Rad) * Matrix3x2.CreateTranslation(p.X, p.Y);
+        var w = node.WorldMatrix;
+        var unturn = Matrix3x2.CreateRotation(-frame.Rotation * Conv.Deg2Rad);
+        var m = new Matrix3x2(w.M11, w.M12, w.M21, w.M22, 0, 0) * unturn;
+        if (node != frame)
+        {
+            var d = Vector2.Transform(new Vector2(w.M31, w.M32) - new Vector2(frame.Position.X, frame.Position.Y), unturn);
+            m.M31 = d.X; m.M32 = d.Y;
+        }
+        return m;
     }
 
-    private static bool Near(in Matrix3x2 a, in Matrix3x2 b)
+    /// <summary>True when the shape built with <paramref name="built"/> still fits <paramref name="now"/>.</summary>
+    internal virtual bool SamePlacement(in Matrix3x2 built, in Matrix3x2 now) => Near(built, now);
+
+    internal static bool Near(in Matrix3x2 a, in Matrix3x2 b)
     {
-        const float e = 1e-5f;
+        float e = 1e-4f * MathF.Max(1e-3f, MathF.Abs(a.M11) + MathF.Abs(a.M12) + MathF.Abs(a.M21) + MathF.Abs(a.M22));
+        const float t = 1e-4f;
         return MathF.Abs(a.M11 - b.M11) < e && MathF.Abs(a.M12 - b.M12) < e && MathF.Abs(a.M21 - b.M21) < e
-               && MathF.Abs(a.M22 - b.M22) < e && MathF.Abs(a.M31 - b.M31) < e && MathF.Abs(a.M32 - b.M32) < e;
+               && MathF.Abs(a.M22 - b.M22) < e && MathF.Abs(a.M31 - b.M31) < t && MathF.Abs(a.M32 - b.M32) < t;
     }
+
+    /// <summary>The step in which this collider's fixtures were last remade (their contacts start over).</summary>
+    internal int RebuiltStep { get; private set; }
 
     private void Rebuild(PhysicsWorld2D world, Body body)
     {
         ReleaseFixtures();
+        RebuiltStep = world.StepCount + 1;
         _shapeDirty = false;
         _builtOn = body;
         _builtTrigger = IsTrigger;

@@ -160,6 +160,12 @@ public sealed partial class PhysicsWorld2D
         for (int i = 0; i < _active.Count; i++)
         {
             var p = _active[i];
+            if (p.Step != StepCount && Remade(p))
+            {
+                // The engine dropped this contact while remaking a shape or a body type; it comes back next step.
+                _active[keep++] = p;
+                continue;
+            }
             if (p.Step == StepCount)
             {
                 _notes.Add(new Note(p.IsNew ? NoteKind.Enter : NoteKind.Stay, p));
@@ -186,6 +192,14 @@ public sealed partial class PhysicsWorld2D
             _pairPool.Push(p);
         }
         _released.Clear();
+    }
+
+    private bool Remade(ContactPair p)
+    {
+        if (p.IsTrigger || !p.A.IsActiveAndEnabled || !p.B.IsActiveAndEnabled) return false;
+        if (p.Step < StepCount - 1) return false;
+        return p.A.RebuiltStep == StepCount || p.B.RebuiltStep == StepCount
+               || p.A.AttachedRigidbody?.TypeChangedStep == StepCount || p.B.AttachedRigidbody?.TypeChangedStep == StepCount;
     }
 
     private void Deliver(Note note)

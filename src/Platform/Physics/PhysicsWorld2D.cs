@@ -151,6 +151,7 @@ public sealed partial class PhysicsWorld2D
             StepCount++;
             World.Step(_dt);
             for (int i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep();
+            for (int i = 0; i < _bodies.Count; i++) _bodies[i].RewriteIfCarried();
         }
         finally { _stepping = false; }
         CollectContacts();

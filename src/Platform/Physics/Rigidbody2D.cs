@@ -209,6 +209,7 @@ public sealed class Rigidbody2D : Component
         if (_appliedType != BodyType)
         {
             _appliedType = BodyType;
+            TypeChangedStep = _world!.StepCount + 1;
             b.BodyType = BodyType switch
             {
                 RigidbodyType2D.Kinematic => EngineBodyType.Kinematic,
@@ -247,6 +248,9 @@ public sealed class Rigidbody2D : Component
 
     internal void MarkMassDirty() => _massDirty = true;
 
+    /// <summary>The step in which the body type last changed (the engine remakes its contacts).</summary>
+    internal int TypeChangedStep { get; private set; }
+
     /// <summary>Spreads <see cref="Mass"/> over the solid colliders and places the centre of mass.</summary>
     private void UpdateMass(Body b)
     {
@@ -267,11 +271,7 @@ public sealed class Rigidbody2D : Component
     }
 
     /// <summary>Object-local units to the body's frame (the object's scale, as the colliders see it).</summary>
-    private Matrix3x2 LocalToBody()
-    {
-        Matrix3x2.Invert(Collider2D.RigidFrame(Node), out var inv);
-        return Node.WorldMatrix * inv;
-    }
+    private Matrix3x2 LocalToBody() => Collider2D.ToFrame(Node, Node);
 
     // ---------- step ----------
 
@@ -388,9 +388,24 @@ public sealed class Rigidbody2D : Component
         }
         if (pos == _lastPosition && angle == _lastAngle) return;
         _lastPosition = pos; _lastAngle = angle;
+        WritePose(pos, angle);
+    }
+
+    private void WritePose(Vector2 pos, float angle)
+    {
         var node = Node;
         node.Position = new Vector3(pos, node.Position.Z);
         node.Rotation = angle * Conv.Rad2Deg;
         _poseVersion = node.PoseVersion;
+    }
+
+    /// <summary>
+    /// A dynamic body below another one was carried along when the upper one wrote its pose;
+    /// put it back where its own simulation has it.
+    /// </summary>
+    internal void RewriteIfCarried()
+    {
+        if (_body is not { Enabled: true } b || b.BodyType != EngineBodyType.Dynamic || Node.PoseVersion == _poseVersion) return;
+        WritePose(_lastPosition, _lastAngle);
     }
 }

@@ -34,6 +34,15 @@ public sealed class CircleCollider2D : Collider2D
 
     internal override bool ShapeChanged() => Radius != _built;
 
+    // A circle only cares where its centre goes and how large it gets, not how it is turned.
+    internal override bool SamePlacement(in Matrix3x2 built, in Matrix3x2 now)
+    {
+        var a = Vector2.Transform(Offset, built);
+        var b = Vector2.Transform(Offset, now);
+        float sa = MathF.Max(ScaleOf(built).X, ScaleOf(built).Y), sb = MathF.Max(ScaleOf(now).X, ScaleOf(now).Y);
+        return Vector2.DistanceSquared(a, b) < 1e-8f && MathF.Abs(sa - sb) <= 1e-4f * sa;
+    }
+
     internal override void BuildShapes(List<Shape> into, in Matrix3x2 toBody)
     {
         _built = Radius;

@@ -111,4 +111,68 @@ public sealed class ContactTests : IDisposable
         _host.Frames(50);
         Assert.True(bob.Position.Y < y - 1f, "the bob falls free");
     }
+
+    [Fact]
+    public void Colliders_join_a_body_added_later_and_fall_back_when_it_goes()
+    {
+        Ground();
+        var coach = new Node("coach") { LocalPosition = new Vector3(0, 1, 0) };
+        var roof = Make.Box("roof", new(0, 0.1f), new(0.4f, 0.1f), parent: coach);
+        Make.Box("floor", new(0, -0.1f), new(0.4f, 0.1f), parent: coach);
+        _host.Frames(10);
+        Assert.Equal(1f, coach.Position.Y);
+
+        var rb = Make.Body(coach);
+        _host.Seconds(1.5f);
+        Assert.Same(rb, roof.GetComponent<Collider2D>()!.AttachedRigidbody);
+        // Floor bottom rests on the line: coach at 0.05 + 0.1.
+        Assert.Equal(0.15f, coach.Position.Y, 1);
+
+        _host.Runtime.DestroyNow(rb);
+        coach.Position = new Vector3(0, 3, 0);
+        _host.Frames(10);
+        Assert.Null(roof.GetComponent<Collider2D>()!.AttachedRigidbody);
+        Assert.Equal(3f, coach.Position.Y);
+        Assert.Same(roof.GetComponent<Collider2D>(), Physics2D.OverlapPoint(new(0, 3.1f)));
+    }
+
+    [Fact]
+    public void Resizing_a_resting_crate_keeps_its_collision_going_and_a_static_crate_leaves_the_ground()
+    {
+        Ground();
+        var crate = Crate("crate", 0);
+        var log = crate.AddComponent<Recorder>();
+        _host.Seconds(1.5f);
+        Assert.Equal(1, log.CollisionEnter);
+
+        crate.GetComponent<BoxCollider2D>()!.Size = new Vector2(0.3f, 0.2f);
+        _host.Frames(3);
+        Assert.Equal((1, 0), (log.CollisionEnter, log.CollisionExit));
+
+        // Two static shapes never touch: the collision ends, and starts again when it falls back to dynamic.
+        var rb = crate.GetComponent<Rigidbody2D>()!;
+        rb.BodyType = RigidbodyType2D.Static;
+        _host.Frames(3);
+        Assert.Equal((1, 1), (log.CollisionEnter, log.CollisionExit));
+        rb.BodyType = RigidbodyType2D.Dynamic;
+        _host.Frames(3);
+        Assert.Equal((2, 1), (log.CollisionEnter, log.CollisionExit));
+    }
+
+    [Fact]
+    public void Kinematic_body_moved_by_code_pushes_a_crate()
+    {
+        Ground();
+        var crate = Crate("crate", 0);
+        var pusher = Make.Box("pusher", new(-1, 0.3f), new(0.2f, 0.5f));
+        Make.Body(pusher, RigidbodyType2D.Kinematic);
+        _host.Seconds(1);
+        for (int i = 0; i < 50; i++)
+        {
+            pusher.Position += new Vector3(0.02f, 0, 0);
+            _host.Frame();
+        }
+        Assert.True(crate.Position.X > 0.1f, $"crate pushed to {crate.Position.X}");
+        Assert.Equal(0f, pusher.Position.X, 3);
+    }
 }
