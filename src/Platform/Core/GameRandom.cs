@@ -3,13 +3,17 @@ namespace TrainYard.Platform.Core;
 /// <summary>The one seedable source of every random draw of the game.</summary>
 public sealed class GameRandom(int seed)
 {
+#pragma warning disable RS0030 // the one place a Random is made: seeded, owned by the runtime
     private Random _random = new(seed);
+#pragma warning restore RS0030
 
     /// <summary>The seed last set.</summary>
     public int Seed { get; private set; } = seed;
 
     /// <summary>Restarts the sequence from a seed.</summary>
+#pragma warning disable RS0030
     public void Reseed(int seed) { Seed = seed; _random = new Random(seed); }
+#pragma warning restore RS0030
 
     /// <summary>A float in [min, max], both ends inclusive.</summary>
     public float Range(float min, float max)

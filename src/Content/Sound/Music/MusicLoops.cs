@@ -1,0 +1,167 @@
+using TrainYard.Content.Sound.Clips;
+using TrainYard.Content.Sound.Synth;
+
+namespace TrainYard.Content.Sound.Music;
+
+/// <summary>
+/// The game's music: the title, the two selection screens and one loop per map,
+/// each in a major key with its own instruments and groove.
+/// </summary>
+internal static class MusicLoops
+{
+    public static IEnumerable<ClipRecipe> Recipes()
+    {
+        yield return Title();
+        yield return TrainSelect();
+        yield return SchoolBus();
+        yield return City();
+        yield return Country();
+        yield return Forest();
+        yield return Hill();
+        yield return Sea();
+        yield return Snowfield();
+    }
+
+    /// <summary>A one-bar drum pattern for seven bars, then a fill that leads back to the top.</summary>
+    private static string Fill(string bar, string fill) => string.Concat(Enumerable.Repeat(bar, 7)) + fill;
+
+    // Title: a bright sing-along tune on glockenspiel and marimba with a light kit.
+    private static ClipRecipe Title() => Song.Recipe("index_loop", 116, 2, 64, 0.25, s =>
+    {
+        const string tune = "E5:2 G5:2 C6:2 G5:2 | A5:3 G5 E5:2 C5:2 | F5:2 A5:2 C6:2 A5:2 | G5:3 F5 E5:2 D5:2 | " +
+                            "E5:2 G5:2 C6:2 E6:2 | E6:2 C6:2 A5:2 C6:2 | A5:2 F5:2 D5:2 F5:2 | B4:2 D5:2 G5:2 F5:2";
+        const string chart = "C:8 Am:8 F:8 G:8 C:8 Am:8 Dm:8 G:8";
+        s.Melody(tune, Instruments.Glockenspiel, 0.55, 0.15);
+        s.Melody(tune, Instruments.Marimba, 0.5, -0.1);
+        s.Chords(chart, "R.5.R.5.", 45, Instruments.Bass, 0.8);
+        s.Chords(chart, ".x.x.x.x", 62, Instruments.Pluck(s.Noise, 0.4), 0.45, -0.4);
+        s.Drum("x...x...", Drums.Kick, 0.55);
+        s.Drum(Fill("..x...x.", "..x.xoxx"), v => Drums.Brush(s.Noise, v), 0.35, 0.1);
+        s.Drum(".o.o.o.x", v => Drums.Shaker(s.Noise, v), 0.3, 0.35);
+    });
+
+    // Choosing a train: a chugging groove (shaker in eighths) and a toot at the turnaround.
+    private static ClipRecipe TrainSelect() => Song.Recipe("train_select_loop", 126, 2, 64, 0.2, s =>
+    {
+        const string tune = "F#5 F#5 A5:2 F#5 F#5 A5:2 | G5 G5 B5:2 G5 G5 B5:2 | A5:2 F#5:2 D5:2 F#5:2 | E5:3 C#5 A4:2 r:2 | " +
+                            "D5 F#5 B5:2 D5 F#5 B5:2 | B5:2 A5:2 G5:2 B5:2 | A5:2 C#6:2 E6:2 C#6:2 | G5:2 E5:2 C#5:2 E5:2";
+        const string chart = "D:8 G:8 D:8 A:8 Bm:8 G:8 A:8 A7:8";
+        s.Melody(tune, Instruments.Marimba, 0.8, 0.1);
+        s.Chords(chart, "R.R.5.5.", 45, Instruments.Bass, 0.75);
+        s.Chords(chart, "..x...x.", 64, Instruments.ToyPiano, 0.35, -0.35);
+        s.Drum("xoxoxoxo", v => Drums.Shaker(s.Noise, v), 0.4, 0.3);
+        s.Drum("x...x...", Drums.Kick, 0.5);
+        s.Drum(Fill("....x..o", "....xoxx"), v => Drums.Brush(s.Noise, v), 0.3, -0.1);
+        s.At(28, Fx.Whistle(s.Noise, 440, 0.25, [1, 1.26, 1.5], 1), 0.2, 0.3);
+        s.At(30, Fx.Whistle(s.Noise, 440, 0.25, [1, 1.26, 1.5], 1), 0.2, 0.3);
+    });
+
+    // The school bus: bouncy toy piano, a "honk honk" and hand claps.
+    private static ClipRecipe SchoolBus() => Song.Recipe("schoolbus_loop", 132, 2, 64, 0.2, s =>
+    {
+        const string tune = "F5:2 A5:2 C6:2 A5:2 | Bb5:2 D6 C6 Bb5:2 F5:2 | A5 A5 C6:2 A5 A5 F5:2 | G5:2 E5:2 C5:2 r:2 | " +
+                            "F5:2 A5:2 C6:2 F6:2 | D6:2 C6:2 Bb5:2 D6:2 | C6:2 Bb5:2 A5:2 G5:2 | E5:2 G5:2 Bb5:2 G5:2";
+        const string chart = "F:8 Bb:8 F:8 C:8 F:8 Bb:8 C7:8 C7:8";
+        s.Melody(tune, Instruments.ToyPiano, 0.8, 0.1);
+        s.Chords(chart, "R.5.R.5.", 45, Instruments.Bass, 0.75);
+        s.Chords(chart, ".x.x.x.x", 62, Instruments.Marimba, 0.35, -0.35);
+        s.Drum("x...x...", Drums.Kick, 0.55);
+        s.Drum(Fill("..x...x.", "..x.x.xx"), v => Drums.Snare(s.Noise, v), 0.3, 0.1);
+        s.Drum("oooooooo", v => Drums.Shaker(s.Noise, v), 0.25, 0.35);
+        foreach (var at in new[] { 28.0, 29.5 })
+            foreach (var m in new[] { 65, 69 })
+                s.At(at, Instruments.Horn(Dsp.Midi(m), 0.16, 1), 0.3, -0.1);
+    }, swing: 0.12);
+
+    // City: jazzy seventh chords, walking bass, brushes, a toy piano lead.
+    private static ClipRecipe City() => Song.Recipe("music_city", 120, 2, 64, 0.22, s =>
+    {
+        const string tune = "G5:2 E5:2 G5:2 C6:2 | A5:3 G5 E5:2 r:2 | F5:2 A5:2 C6:2 A5:2 | G5:3 F5 D5:2 r:2 | " +
+                            "E5 F5 G5:2 B5:2 C6:2 | C6 B5 A5:2 E5:2 A5:2 | D6:2 C6:2 A5:2 F5:2 | B5:2 A5:2 G5:2 D5:2";
+        const string chart = "Cmaj7:8 Am7:8 Dm7:8 G7:8 Cmaj7:8 Am7:8 Dm7:8 G7:8";
+        s.Melody(tune, Instruments.ToyPiano, 0.8, 0.1);
+        s.Chords(chart, "R.3.5.3.", 45, Instruments.Bass, 0.8);
+        s.Chords(chart, "x-.x-.x-", 62, Instruments.EPiano, 0.55, -0.35);
+        s.Drum("x.....x.", Drums.Kick, 0.5);
+        s.Drum("..x...x.", v => Drums.Brush(s.Noise, v), 0.4, 0.15);
+        s.Drum("xoxoxoxo", v => Drums.Shaker(s.Noise, v), 0.2, 0.4);
+    }, swing: 0.22);
+
+    // Country: polka "boom-chick", a squeeze-box tune, woodblock.
+    private static ClipRecipe Country() => Song.Recipe("music_country", 104, 2, 64, 0.18, s =>
+    {
+        const string tune = "B4 D5 G5:2 G5 A5 B5:2 | C6:2 B5 A5 G5:2 E5:2 | D5:2 G5:2 B5:2 G5:2 | A5:3 G5 F#5:2 D5:2 | " +
+                            "B4 D5 G5:2 G5 A5 B5:2 | C6:2 E6:2 D6 C6 B5 A5 | A5:2 F#5:2 D5:2 F#5:2 | A5:2 C6:2 F#5:2 D5:2";
+        const string chart = "G:8 C:8 G:8 D:8 G:8 C:8 D:8 D7:8";
+        s.Melody(tune, Instruments.Accordion, 0.75, 0.15);
+        s.Chords(chart, "R.5.R.5.", 45, Instruments.Bass, 0.8);
+        s.Chords(chart, ".x.x.x.x", 62, Instruments.Pluck(s.Noise, 0.55), 0.5, -0.4);
+        s.Drum("x...x...", Drums.Kick, 0.4);
+        s.Drum(".x.x.x.x", v => Drums.Woodblock(1100, v), 0.18, 0.35);
+    });
+
+    // Forest: kalimba ripples, a breathy flute, soft pad, and birds.
+    private static ClipRecipe Forest() => Song.Recipe("music_forest", 100, 2, 64, 0.35, s =>
+    {
+        const string tune = "C5:4 F5:2 G5:2 | A5:6 G5 F5 | D5:4 F5:2 Bb5:2 | C6:2 Bb5 A5 G5:4 | " +
+                            "C6:4 A5:2 F5:2 | E5:4 A5:2 C6:2 | D6:3 C6 Bb5:2 A5:2 | G5:6 r:2";
+        const string chart = "F:8 Dm:8 Bb:8 C:8 F:8 Am:8 Bb:8 C:8";
+        s.Melody(tune, Instruments.Flute(s.Noise), 0.7, 0.1);
+        s.Chords(chart, "12321232", 72, Instruments.Kalimba, 0.45, -0.3);
+        s.Chords(chart, "R...5...", 45, Instruments.Bass, 0.6);
+        s.Chords(chart, "x-------", 60, Instruments.Pad, 0.35, 0.2, 1);
+        s.Drum("x..x..x.", v => Drums.Woodblock(900, v), 0.12, 0.4);
+        foreach (var at in new[] { 14.0, 46.0, 61.0 })
+            s.At(at, Voice.Tone(0.1, t => Dsp.ExpLerp(2600, 1900, t / 0.09), t => 0.5 * Env.Hump(t, 0.01, 0.08)), 0.12, 0.6);
+    });
+
+    // Hill: a lilting 6/8 mountain tune on a whistle over guitar arpeggios.
+    private static ClipRecipe Hill() => Song.Recipe("music_hill", 100, 3, 96, 0.3, s =>
+    {
+        const string tune = "F#5:2 A5 D6:2 A5 | F#5:3 D5:3 | E5:2 A5 C#6:2 A5 | E5:3 C#5:3 | " +
+                            "G5:2 E5 C#5:2 E5 | A5:6 | F#5:2 E5 D5:2 F#5 | A5:3 D5:3 | " +
+                            "B5:2 D6 B5:2 G5 | D5:3 G5:3 | A5:2 F#5 D5:2 F#5 | A5:3 D6:3 | " +
+                            "C#6:2 B5 A5:2 G5 | E5:3 C#5:3 | D5:2 F#5 A5:2 F#5 | D5:6";
+        const string chart = "D:12 A:12 A7:12 D:12 G:12 D:12 A:12 D:12";
+        s.Melody(tune, Instruments.Whistle, 0.6, 0.1);
+        s.Chords(chart, "R..5..", 45, Instruments.Bass, 0.75);
+        s.Chords(chart, "123123", 64, Instruments.Pluck(s.Noise, 0.5), 0.45, -0.35);
+        s.Drum("x.....", Drums.Kick, 0.35);
+        s.Drum("...o..", v => Drums.Brush(s.Noise, v), 0.3, 0.2);
+    });
+
+    // Sea: calypso steel drum, marimba and a lazy wave underneath.
+    private static ClipRecipe Sea() => Song.Recipe("music_sea", 108, 2, 64, 0.28, s =>
+    {
+        const string tune = "D5 F5 r Bb5 r F5 D5:2 | Eb5 G5 r Bb5 r G5 Eb5:2 | C5 F5 r A5 r C6 A5:2 | Bb5:3 F5:3 D5:2 | " +
+                            "D6 C6 Bb5:2 F5 G5 Bb5:2 | G5 Bb5 Eb6:2 D6 C6 Bb5:2 | A5:2 C6:2 F5:2 A5:2 | Eb6:3 C6:3 A5:2";
+        const string chart = "Bb:8 Eb:8 F:8 Bb:8 Bb:8 Eb:8 F:8 F7:8";
+        s.Melody(tune, Instruments.SteelDrum, 0.75, 0.1);
+        s.Chords(chart, "R..R..5.", 45, Instruments.Bass, 0.8);
+        s.Chords(chart, ".x.x..x.", 62, Instruments.Marimba, 0.35, -0.4);
+        s.Drum("x..x..x.", Drums.Kick, 0.35);
+        s.Drum("oxoxoxox", v => Drums.Shaker(s.Noise, v), 0.3, 0.35);
+        var waves = Fx.PeriodicNoise(s.Noise, s.Mix.Length, NoiseColor.Pink);
+        var lp = Biquad.Low(700, 0.6);
+        Fx.FilterLoop(waves, lp.Run);
+        int len = waves.Length;
+        // Four slow swells per loop, whole cycles so the seam is smooth.
+        for (int i = 0; i < len; i++) waves[i] *= (float)(0.35 * Math.Pow(Math.Sin(Math.PI * 4 * i / len), 2));
+        s.Mix.Add(waves, 0, 1, -0.2);
+        s.Mix.Add(waves, 0, 0.6, 0.3);
+    });
+
+    // Snowfield: a music-box waltz with sleigh bells and a soft pad.
+    private static ClipRecipe Snowfield() => Song.Recipe("music_snowfield", 150, 2, 96, 0.35, s =>
+    {
+        const string tune = "B5:4 D6:2 | G5:6 | E6:4 C6:2 | B5:4 G5:2 | A5:2 F#5:2 A5:2 | D6:6 | B5:2 A5:2 G5:2 | D5:6 | " +
+                            "E5:2 G5:2 C6:2 | E6:4 D6:2 | D6:2 B5:2 G5:2 | E5:4 G5:2 | A5:4 C6:2 | F#5:4 A5:2 | C6:2 A5:2 F#5:2 | G5:6";
+        const string chart = "G:12 C:6 G:6 D:12 G:12 C:12 G:6 Em:6 Am:6 D:6 D7:6 G:6";
+        s.Melody(tune, Instruments.Glockenspiel, 0.7, 0.1);
+        s.Melody(tune, Instruments.Flute(s.Noise), 0.25, -0.1);
+        s.Chords(chart, "R.....", 45, Instruments.Bass, 0.7);
+        s.Chords(chart, "..x.x.", 64, Instruments.Marimba, 0.35, -0.35);
+        s.Chords(chart, "x-----", 60, Instruments.Pad, 0.3, 0.25, 1);
+        s.Drum("..x.x.", v => Drums.SleighBells(s.Noise, v), 0.35, 0.4);
+    });
+}

@@ -1,0 +1,132 @@
+using System.Text.Json;
+using TrainYard.Platform.Core;
+
+namespace TrainYard.Platform.Services;
+
+/// <summary>Stored integer settings by key; they survive restarts.</summary>
+public interface ISettingsStore
+{
+    /// <summary>The stored value, or <paramref name="defaultValue"/> when the key is absent.</summary>
+    int GetInt(string key, int defaultValue = 0);
+    /// <summary>Stores a value.</summary>
+    void SetInt(string key, int value);
+    /// <summary>True when the key has a value.</summary>
+    bool HasKey(string key);
+    /// <summary>Removes a key.</summary>
+    void DeleteKey(string key);
+    /// <summary>Writes pending changes out.</summary>
+    void Save();
+}
+
+/// <summary>Settings kept in memory only (tests and headless runs).</summary>
+public sealed class MemorySettingsStore : ISettingsStore
+{
+    private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+
+    /// <inheritdoc/>
+    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) ? v : defaultValue;
+    /// <inheritdoc/>
+    public void SetInt(string key, int value) => _values[key] = value;
+    /// <inheritdoc/>
+    public bool HasKey(string key) => _values.ContainsKey(key);
+    /// <inheritdoc/>
+    public void DeleteKey(string key) => _values.Remove(key);
+    /// <inheritdoc/>
+    public void Save() { }
+}
+
+/// <summary>
+/// Settings in a small JSON file ({"key": int, ...}), by default settings.json in the user's config
+/// folder. Every change is written at once, atomically (a temporary file renamed over the old one).
+/// A corrupt file is logged, kept as a ".corrupt" copy and read as empty; it is only replaced by
+/// the next successful save.
+/// </summary>
+public sealed class FileSettingsStore : ISettingsStore
+{
+    private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+
+    /// <summary>Opens the store at <paramref name="path"/> (default: the user's config folder).</summary>
+    public FileSettingsStore(string? path = null)
+    {
+        FilePath = path ?? Path.Combine(UserFolders.Config, "settings.json");
+        Load();
+    }
+
+    /// <summary>The settings file.</summary>
+    public string FilePath { get; }
+
+    /// <inheritdoc/>
+    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) ? v : defaultValue;
+
+    /// <inheritdoc/>
+    public void SetInt(string key, int value)
+    {
+        if (_values.TryGetValue(key, out var old) && old == value && File.Exists(FilePath)) return;
+        _values[key] = value;
+        Save();
+    }
+
+    /// <inheritdoc/>
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    /// <inheritdoc/>
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key)) Save();
+    }
+
+    /// <inheritdoc/>
+    public void Save()
+    {
+        var temp = FilePath + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
+            var sorted = new SortedDictionary<string, int>(_values, StringComparer.Ordinal);
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                JsonSerializer.Serialize(fs, sorted, new JsonSerializerOptions { WriteIndented = true });
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(temp, FilePath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Settings could not be saved to '{FilePath}': {e.Message}");
+            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    private void Load()
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(FilePath)) return;
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Settings file '{FilePath}' could not be read: {e.Message}");
+            return;
+        }
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top is not an object");
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var v)) _values[p.Name] = v;
+                else Log.Warning($"Settings file '{FilePath}': '{p.Name}' is not an integer and is ignored");
+            }
+        }
+        catch (JsonException e)
+        {
+            _values.Clear();
+            var copy = FilePath + ".corrupt";
+            Log.Error($"Settings file '{FilePath}' is corrupt ({e.Message}); starting with empty settings, a copy is kept as '{copy}'");
+            try { File.Copy(FilePath, copy, overwrite: true); }
+            catch (Exception ce) when (ce is IOException or UnauthorizedAccessException) { Log.Error($"Could not keep a copy of the corrupt settings: {ce.Message}"); }
+        }
+    }
+}

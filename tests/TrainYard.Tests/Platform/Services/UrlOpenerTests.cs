@@ -1,0 +1,60 @@
+using TrainYard.Platform.Core;
+using TrainYard.Platform.Hosting;
+using TrainYard.Platform.Services;
+
+namespace TrainYard.Tests.Platform.Services;
+
+[Collection("runtime")]
+public sealed class UrlOpenerTests
+{
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("ftp://example.com/app")]
+    [InlineData("market://details?id=x")]
+    [InlineData("mailto:someone@example.com")]
+    [InlineData("https://example.com/a b")]
+    [InlineData("https://example.com/\n--help")]
+    [InlineData("/usr/bin/xterm")]
+    [InlineData("")]
+    public void Anything_but_http_and_https_is_refused_and_logged(string url)
+    {
+        using var host = new HeadlessHost();
+        host.Runtime.Trace.KeepInMemory = true;
+        var warnings = new List<string>();
+        host.Runtime.Log.MessageReceived += (t, _, type) => { if (type == LogType.Warning) warnings.Add(t); };
+        var recording = new RecordingUrlOpener();
+        var desktop = new DesktopUrlOpener("/nonexistent/opener");
+
+        Assert.False(recording.Open(url));
+        Assert.False(desktop.Open(url));
+        Assert.Empty(recording.Opened);
+        Assert.Equal(2, warnings.Count(w => w.StartsWith("Refused to open")));
+        Assert.DoesNotContain(host.Runtime.Trace.Lines, l => l.Contains("\"kind\":\"open\""));
+    }
+
+    [Fact]
+    public void Desktop_opener_passes_the_address_as_one_argument_without_a_shell()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var host = new HeadlessHost();
+        host.Runtime.Trace.KeepInMemory = true;
+        var dir = Directory.CreateTempSubdirectory();
+        try
+        {
+            // A stand-in opener that records its arguments; a shell would have expanded "$(...)" and split on ";".
+            var script = Path.Combine(dir.FullName, "opener.sh");
+            var record = Path.Combine(dir.FullName, "args.txt");
+            File.WriteAllText(script, $"#!/bin/sh\nprintf '%s|' \"$#\" \"$@\" > '{record}'\n");
+            File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            const string url = "https://example.com/app?id=1;touch$(echo%20x)&b='2'";
+
+            Assert.True(new DesktopUrlOpener(script).Open(url));
+
+            Assert.True(SpinWait.SpinUntil(() => File.Exists(record) && File.ReadAllText(record).EndsWith('|'), 5000));
+            Assert.Equal("1|" + url + "|", File.ReadAllText(record));
+            Assert.Contains(host.Runtime.Trace.Lines, l => l.Contains("\"kind\":\"open\"") && l.Contains("\"url\":\"" + url + "\""));
+        }
+        finally { dir.Delete(true); }
+    }
+}
