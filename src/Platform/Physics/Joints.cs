@@ -88,6 +88,12 @@ public abstract class Joint2D : Component
     /// <summary>Makes the engine joint between the connected body (a) and this body (b), anchors in their frames.</summary>
     internal abstract Joint Create(Body a, Body b, AVector2 localA, AVector2 localB);
 
+    internal static void WakeBodies(Joint j)
+    {
+        if (j.BodyA.BodyType != BodyType.Static) j.BodyA.Awake = true;
+        if (j.BodyB.BodyType != BodyType.Static) j.BodyB.Awake = true;
+    }
+
     /// <summary>Applies settings that can change without remaking the joint.</summary>
     internal virtual void Apply(Joint joint) { }
 
@@ -125,13 +131,17 @@ public sealed class HingeJoint2D : Joint2D
     internal override void Apply(Joint joint)
     {
         var r = (RevoluteJoint)joint;
-        if (r.LimitEnabled != UseLimits) r.LimitEnabled = UseLimits;
         float lo = MathF.Min(LowerAngle, UpperAngle) * Conv.Deg2Rad, hi = MathF.Max(LowerAngle, UpperAngle) * Conv.Deg2Rad;
-        if (r.LowerLimit != lo || r.UpperLimit != hi) r.SetLimits(lo, hi);
-        if (r.MotorEnabled != UseMotor) r.MotorEnabled = UseMotor;
         float speed = MotorSpeed * Conv.Deg2Rad;
-        if (r.MotorSpeed != speed) r.MotorSpeed = speed;
-        if (r.MaxMotorTorque != MaxMotorTorque) r.MaxMotorTorque = MaxMotorTorque;
+        if (r.LimitEnabled == UseLimits && r.LowerLimit == lo && r.UpperLimit == hi
+            && r.MotorEnabled == UseMotor && r.MotorSpeed == speed && r.MaxMotorTorque == MaxMotorTorque) return;
+        r.LimitEnabled = UseLimits;
+        r.SetLimits(lo, hi);
+        r.MotorEnabled = UseMotor;
+        r.MotorSpeed = speed;
+        r.MaxMotorTorque = MaxMotorTorque;
+        // A resting body would not notice the new drive.
+        WakeBodies(r);
     }
 }
 

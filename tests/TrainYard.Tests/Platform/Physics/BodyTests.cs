@@ -89,6 +89,12 @@ public sealed class BodyTests : IDisposable
         Assert.True(y < -0.05f);
 
         rb.BodyType = RigidbodyType2D.Static;
+        // Pushing a static body does nothing (and does not throw).
+        rb.Velocity = new Vector2(3, 3);
+        rb.AddForce(new Vector2(10, 0));
+        rb.AddTorque(1);
+        rb.WakeUp();
+        rb.Sleep();
         _host.Frames(10);
         Assert.Equal(y, head.Position.Y);
         Assert.Equal(Vector2.Zero, rb.Velocity);

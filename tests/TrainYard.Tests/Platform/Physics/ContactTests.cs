@@ -174,5 +174,58 @@ public sealed class ContactTests : IDisposable
         }
         Assert.True(crate.Position.X > 0.1f, $"crate pushed to {crate.Position.X}");
         Assert.Equal(0f, pusher.Position.X, 3);
+
+        var rb = pusher.GetComponent<Rigidbody2D>()!;
+        rb.MovePosition(new Vector2(-0.5f, 0.3f));
+        rb.MoveRotation(20);
+        _host.Frame();
+        Assert.Equal(-0.5f, pusher.Position.X, 3);
+        Assert.Equal(20f, pusher.Rotation, 2);
+        Assert.Equal(Vector2.Zero, rb.Velocity);
+        _host.Frames(5);
+        Assert.Equal(-0.5f, pusher.Position.X, 3);
+    }
+
+    [Theory]
+    [InlineData(typeof(HingeJoint2D))]
+    [InlineData(typeof(FixedJoint2D))]
+    [InlineData(typeof(DistanceJoint2D))]
+    public void Each_joint_holds_a_weight_at_its_anchor_distance(Type kind)
+    {
+        var weight = Make.Box("weight", new(1, 2), new(0.2f, 0.2f));
+        Make.Body(weight);
+        var joint = (Joint2D)weight.AddComponent(kind);
+        // Held at a world point one unit to the left: a distance joint by its centre, the others by their end.
+        joint.AutoConfigureConnectedAnchor = false;
+        joint.ConnectedAnchor = new Vector2(0, 2);
+        joint.Anchor = kind == typeof(DistanceJoint2D) ? Vector2.Zero : new Vector2(-1, 0);
+        _host.Seconds(1);
+        Assert.True(joint.IsConnected);
+        float reach = Vector2.Distance(weight.Xy(), new Vector2(0, 2));
+        Assert.Equal(1f, reach, 1);
+        if (kind == typeof(FixedJoint2D)) Assert.Equal(2f, weight.Position.Y, 1);
+        else Assert.True(weight.Position.Y < 1.8f, "it swings down");
+    }
+
+    [Fact]
+    public void Hinge_limits_and_motor()
+    {
+        var door = Make.Box("door", new(0.5f, 0), new(1, 0.1f));
+        Make.Body(door, gravityScale: 0);
+        var hinge = door.AddComponent<HingeJoint2D>();
+        hinge.Anchor = new Vector2(-0.5f, 0);
+        hinge.UseMotor = true;
+        hinge.MotorSpeed = 90;
+        hinge.MaxMotorTorque = 50;
+        hinge.UseLimits = true;
+        hinge.LowerAngle = -10;
+        hinge.UpperAngle = 45;
+        _host.Seconds(2);
+        // The engine's limits are a little soft against a strong motor.
+        Assert.InRange(hinge.JointAngle, 42f, 48f);
+        Assert.InRange(door.Rotation, 42f, 48f);
+        hinge.MotorSpeed = -90;
+        _host.Seconds(2);
+        Assert.InRange(door.Rotation, -13f, -7f);
     }
 }

@@ -111,4 +111,21 @@ public sealed class TriggerTests : IDisposable
         public void OnTriggerEnter2D(Collider2D other) { Entered++; other.Enabled = false; }
         public void OnTriggerExit2D(Collider2D other) => Exited++;
     }
+
+    [Fact]
+    public void Body_object_hears_the_triggers_of_colliders_below_it()
+    {
+        var zone = Make.Box("zone", new(0, 0), new(1, 1), trigger: true);
+        var train = new Node("train") { LocalPosition = new Vector3(3, 0, 0) };
+        Make.Body(train, gravityScale: 0);
+        var trainLog = train.AddComponent<Recorder>();
+        var coach = Make.Box("coach", new(0, 0), new(0.3f, 0.3f), parent: train);
+        var coachLog = coach.AddComponent<Recorder>();
+        _host.Frames(1);
+        train.Position = Vector3.Zero;
+        _host.Frames(2);
+        Assert.Equal(["enter zone"], trainLog.Log);
+        Assert.Equal(["enter zone"], coachLog.Log);
+        Assert.Equal(1, zone.GetComponent<Recorder>()?.TriggerEnter ?? 1);
+    }
 }
