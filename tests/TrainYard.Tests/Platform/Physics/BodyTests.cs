@@ -175,4 +175,34 @@ public sealed class BodyTests : IDisposable
         _host.Frames(5);
         Assert.True(ball.Node.Position.Y < 0);
     }
+
+    [Fact]
+    public void Destroying_or_deactivating_objects_takes_their_engine_parts_out()
+    {
+        var world = Physics2D.World;
+        var train = new Node("train");
+        var head = Make.Box("head", new(0, 0), new(0.2f, 0.2f), parent: train);
+        var headBody = Make.Body(head);
+        var coach = Make.Box("coach", new(0.3f, 0), new(0.2f, 0.2f), parent: train);
+        Make.Body(coach);
+        coach.AddComponent<HingeJoint2D>().ConnectedBody = headBody;
+        Make.Box("sign", new(2, 0), new(0.2f, 0.2f), trigger: true);
+        _host.Frames(2);
+        (int Bodies, int Joints) Parts() => (world.World.BodyList.Count, world.World.JointList.Count);
+        // Two bodies and the sign's own static body; the joint holds the head.
+        Assert.Equal((3, 1), Parts());
+
+        train.SetActive(false);
+        _host.Frames(1);
+        Assert.Equal(0, Parts().Joints);
+        Assert.Null(Physics2D.OverlapPoint(new(0, 0)));
+        train.SetActive(true);
+        _host.Frames(1);
+        Assert.Equal(1, Parts().Joints);
+        Assert.NotNull(Physics2D.OverlapPoint(head.Xy()));
+
+        _host.Runtime.Destroy(train);
+        _host.Frames(2);
+        Assert.Equal((1, 0), Parts());
+    }
 }
