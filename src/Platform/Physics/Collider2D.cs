@@ -148,12 +148,18 @@ public abstract class Collider2D : Component
         {
             _poseVersion = version;
             var rel = ToFrame(node, frameNode);
+            if (!SamePlacement(_relative, rel))
+            {
+                // Pulsing and popping widgets rescale every frame: stretch their shapes in place.
+                if (_attached != null || _shapeDirty || !ShapeStretch.TryRescale(_fixtures, _relative, rel)) _shapeDirty = true;
+                _relative = rel;
+            }
             if (_attached == null)
             {
+                // Also re-registers the shapes with the broad phase after an in-place stretch.
                 var p = frameNode.Position;
                 body.SetTransform(new AVector2(p.X, p.Y), frameNode.Rotation * Conv.Deg2Rad);
             }
-            if (!SamePlacement(_relative, rel)) { _relative = rel; _shapeDirty = true; }
         }
 
         if (_builtTrigger != IsTrigger || _builtOffset != Offset || ShapeChanged()) _shapeDirty = true;

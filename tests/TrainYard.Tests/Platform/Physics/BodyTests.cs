@@ -77,6 +77,16 @@ public sealed class BodyTests : IDisposable
         root.LocalScale = new Vector3(1f / 768f, 1f / 768f, 1);
         Assert.Equal(1f, box.Bounds.Size.X, 4);
         Assert.Equal(0.5f, box.Bounds.Center.X, 4);
+
+        // A pulsing widget stretches its shape in place instead of remaking it.
+        var shape = box.Fixtures[0];
+        box.Node.LocalScale = new Vector3(1.5f, 1.5f, 1);
+        Assert.True(box.OverlapPoint(new(1.2f, 0.3f)));
+        Assert.Equal(0.75f, box.Bounds.Size.Y, 4);
+        box.Node.LocalScale = Vector3.One;
+        Assert.False(box.OverlapPoint(new(1.2f, 0.3f)));
+        Assert.Same(shape, box.Fixtures[0]);
+        Assert.Same(box, Physics2D.OverlapPoint(new(0.9f, 0.2f)));
     }
 
     [Fact]
