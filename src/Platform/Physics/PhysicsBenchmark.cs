@@ -49,6 +49,15 @@ public static class PhysicsBenchmark
             n.AddComponent<Rigidbody2D>();
             n.AddComponent<Counter>();
         }
+        var ui = new Node("UI Root") { LocalScale = new Vector3(2f / 768f, 2f / 768f, 1) };
+        ui.AddComponent<Pulse>();
+        for (int i = 0; i < 30; i++)
+        {
+            // Well above the crates: the panel is a screen of its own.
+            var w = new Node("widget" + i, ui) { LocalPosition = new Vector3(-600 + i * 40, 3000, 0) };
+            w.AddComponent<BoxCollider2D>().Size = new Vector2(30, 30);
+        }
+
         Rigidbody2D? previous = null;
         for (int i = 0; i < chain; i++)
         {
@@ -59,6 +68,21 @@ public static class PhysicsBenchmark
             hinge.Anchor = new Vector2(-0.2f, 0);
             hinge.ConnectedBody = previous;
             previous = rb;
+        }
+    }
+
+    /// <summary>Scales every widget like a pulsing hint and hit-tests the panel, as the UI does each frame.</summary>
+    private sealed class Pulse : Component
+    {
+        private readonly List<Collider2D> _hits = new(8);
+        public int Hits;
+
+        protected internal override void OnUpdate()
+        {
+            float s = 1f + 0.2f * MathF.Sin(Runtime.Clock.TimeF * 6f);
+            var children = Node.Children;
+            for (int i = 0; i < children.Count; i++) children[i].LocalScale = new Vector3(s, s, 1);
+            Hits += Physics2D.OverlapPointAll(new Vector2(-1.5f, 3000f * 2f / 768f), _hits);
         }
     }
 

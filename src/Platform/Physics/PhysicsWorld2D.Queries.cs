@@ -44,7 +44,7 @@ public sealed partial class PhysicsWorld2D
         var box = new AABB(new AVector2(point.X - e, point.Y - e), new AVector2(point.X + e, point.Y + e));
         World.QueryAABB(_pointQuery, ref box);
         _pointResults = null;
-        if (results.Count > 1) results.Sort(DepthOrder.Instance);
+        SortByDepth(results);
         return results.Count;
     }
 
@@ -90,14 +90,22 @@ public sealed partial class PhysicsWorld2D
         return fraction;
     }
 
-    private sealed class DepthOrder : IComparer<Collider2D>
+    /// <summary>Insertion sort: hit lists are short, and the library sort allocates a comparison each call.</summary>
+    private static void SortByDepth(List<Collider2D> list)
     {
-        public static readonly DepthOrder Instance = new();
-
-        public int Compare(Collider2D? x, Collider2D? y)
+        for (int i = 1; i < list.Count; i++)
         {
-            int z = x!.Node.Position.Z.CompareTo(y!.Node.Position.Z);
-            return z != 0 ? z : y.Id.CompareTo(x.Id);
+            var item = list[i];
+            float z = item.Node.Position.Z;
+            int j = i - 1;
+            while (j >= 0 && Before(item, z, list[j])) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = item;
         }
+    }
+
+    private static bool Before(Collider2D a, float az, Collider2D b)
+    {
+        float bz = b.Node.Position.Z;
+        return az < bz || (az == bz && a.Id > b.Id);
     }
 }

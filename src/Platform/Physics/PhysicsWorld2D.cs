@@ -38,7 +38,10 @@ public sealed partial class PhysicsWorld2D
     }
 
     /// <summary>The physics world of a runtime, made on first use.</summary>
-    public static PhysicsWorld2D Of(Runtime runtime) => runtime.Services.GetOrAdd(() => new PhysicsWorld2D(runtime));
+    public static PhysicsWorld2D Of(Runtime runtime) => runtime.Services.Get<PhysicsWorld2D>() ?? Make(runtime);
+
+    // Kept apart so that the lookup above does not pay for the closure.
+    private static PhysicsWorld2D Make(Runtime runtime) => runtime.Services.GetOrAdd(() => new PhysicsWorld2D(runtime));
 
     internal World World { get; }
     /// <summary>Bumped when a body appears or goes, so colliders look for theirs again.</summary>
