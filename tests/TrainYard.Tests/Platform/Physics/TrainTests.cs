@@ -76,10 +76,10 @@ public sealed class TrainTests : IDisposable
     [Fact]
     public void Frozen_head_holds_the_train_at_a_signal()
     {
-        var zone = Make.Box("signal", new(_cars[0].Position.X + 1, 0.1f), new(0.2f, 0.4f), trigger: true);
+        var zone = Make.Box("signal", new(_cars[0].Position.X + 0.25f, 0.1f), new(0.2f, 0.4f), trigger: true);
         var entered = zone.AddComponent<Recorder>();
         foreach (var car in _cars) car.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(1.5f, 0);
-        _host.Until(() => entered.TriggerEnter > 0, 3);
+        Assert.True(_host.Until(() => entered.TriggerEnter > 0, 1));
         Assert.Equal("enter head", entered.Log[0]);
 
         _head.Constraints = RigidbodyConstraints2D.FreezeAll;
