@@ -41,10 +41,10 @@ public sealed class DrawList
 {
     private DrawItem[] _items = new DrawItem[256];
     private int[] _order = new int[256];
-    private readonly IComparer<int> _comparer;
+    private readonly Comparison<int> _comparison;
 
     /// <summary>Creates an empty list.</summary>
-    public DrawList() => _comparer = Comparer<int>.Create(CompareIndices);
+    public DrawList() => _comparison = CompareIndices;
 
     /// <summary>Number of items.</summary>
     public int Count { get; private set; }
@@ -70,8 +70,9 @@ public sealed class DrawList
     /// <summary>Empties the list, keeping its storage.</summary>
     public void Clear() => Count = 0;
 
+    // A span sort with a stored delegate: Array.Sort with a comparer makes a new delegate per call.
     /// <summary>Sorts into draw order; equal keys keep submission order.</summary>
-    public void Sort() => Array.Sort(_order, 0, Count, _comparer);
+    public void Sort() => _order.AsSpan(0, Count).Sort(_comparison);
 
     private int CompareIndices(int a, int b)
     {

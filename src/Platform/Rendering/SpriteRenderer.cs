@@ -4,7 +4,7 @@ using TrainYard.Platform.Core;
 namespace TrainYard.Platform.Rendering;
 
 /// <summary>Draws one atlas sprite at its object, in world units (<see cref="PixelsPerUnit"/> pixels a unit).</summary>
-public sealed class SpriteRenderer : Component, IDrawable
+public sealed class SpriteRenderer : Component, IDrawable, IHasAlpha, IHasSprite
 {
     /// <summary>The atlas holding the sprite.</summary>
     public Atlas? Atlas;
@@ -25,6 +25,8 @@ public sealed class SpriteRenderer : Component, IDrawable
 
     /// <summary>Alpha of <see cref="Color"/>.</summary>
     public float Alpha { get => Color.W; set => Color.W = value; }
+
+    string IHasSprite.SpriteName { get => SpriteName; set => SpriteName = value; }
 
     /// <inheritdoc/>
     public void Collect(DrawList list)

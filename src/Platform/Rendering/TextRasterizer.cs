@@ -106,11 +106,25 @@ public static class TextRasterizer
             var mgr = SKFontManager.Default;
             _latin = mgr.MatchFamily("DejaVu Sans", SKFontStyle.Bold) ?? SKTypeface.Default;
             _cjk = mgr.MatchCharacter('中');
-            if (_cjk == null || !_cjk.ContainsGlyph('中'))
+            // Font managers without fontconfig cannot match by character; look through the families instead.
+            if (_cjk == null || !_cjk.ContainsGlyph('中')) _cjk = FindFamilyWith(mgr, '中');
+            if (_cjk == null)
             {
-                _cjk = null;
                 TrainYard.Platform.Core.Log.Warning("No font with Chinese characters was found; Chinese text is drawn with the default font");
             }
         }
+    }
+
+    // Proportional faces first; a monospaced one only when nothing else has the glyph.
+    private static SKTypeface? FindFamilyWith(SKFontManager mgr, char ch)
+    {
+        var families = mgr.FontFamilies.OrderBy(f => f.Contains("Mono", StringComparison.Ordinal)).ToArray();
+        foreach (var family in families)
+        {
+            var face = mgr.MatchFamily(family, SKFontStyle.Normal);
+            if (face != null && face.ContainsGlyph(ch)) return face;
+            face?.Dispose();
+        }
+        return null;
     }
 }

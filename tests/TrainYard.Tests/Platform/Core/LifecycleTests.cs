@@ -13,7 +13,7 @@ public sealed class LifecycleTests : IDisposable
     public LifecycleTests() => Journal.Clear();
     public void Dispose() => _host.Dispose();
 
-    private sealed class Probe : Component
+    private sealed class StepProbe : Component
     {
         public static string NextTag = "";
         public string Tag = NextTag;
@@ -32,8 +32,8 @@ public sealed class LifecycleTests : IDisposable
     public void Steps_run_in_lifecycle_and_frame_order()
     {
         var n = new Node("a");
-        Probe.NextTag = "a";
-        n.AddComponent<Probe>();
+        StepProbe.NextTag = "a";
+        n.AddComponent<StepProbe>();
         Assert.Equal(["a:create", "a:enable"], Journal);
         Journal.Clear();
 
@@ -57,8 +57,8 @@ public sealed class LifecycleTests : IDisposable
     {
         var parent = new Node("parent");
         var child = new Node("child", parent);
-        Probe.NextTag = "c";
-        child.AddComponent<Probe>();
+        StepProbe.NextTag = "c";
+        child.AddComponent<StepProbe>();
         _host.Frame();
         Journal.Clear();
 
@@ -80,8 +80,8 @@ public sealed class LifecycleTests : IDisposable
     {
         var n = new Node("idle");
         n.SetActive(false);
-        Probe.NextTag = "i";
-        n.AddComponent<Probe>();
+        StepProbe.NextTag = "i";
+        n.AddComponent<StepProbe>();
         _host.Frames(3);
         Assert.Empty(Journal);
         n.SetActive(true);
@@ -100,8 +100,8 @@ public sealed class LifecycleTests : IDisposable
         var logs = new List<(string, LogType)>();
         _host.Runtime.Log.MessageReceived += (t, _, k) => logs.Add((t, k));
         new Node("bad").AddComponent<Thrower>();
-        Probe.NextTag = "g";
-        new Node("good").AddComponent<Probe>();
+        StepProbe.NextTag = "g";
+        new Node("good").AddComponent<StepProbe>();
         _host.Frames(2);
         Assert.Contains("g:update", Journal);
         Assert.Contains(logs, l => l.Item2 == LogType.Exception && l.Item1.Contains("boom"));
@@ -111,7 +111,7 @@ public sealed class LifecycleTests : IDisposable
     public void Delayed_destroy_and_stale_references()
     {
         var n = new Node("later");
-        var c = n.AddComponent<Probe>();
+        var c = n.AddComponent<StepProbe>();
         _host.Runtime.Destroy(n, 0.5f);
         _host.Seconds(0.45f);
         Assert.True(n.Alive());
