@@ -25,8 +25,9 @@ public sealed partial class PhysicsWorld2D
     private readonly OverlapTest _overlap = new();
     private readonly QueryReportFixtureDelegate _triggerQuery;
     private Collider2D? _queryTrigger;
-    private Fixture? _queryFixture;
+    private Fixture? _queryFixture, _lastQueried;
     private int _queryChild;
+    private AABB _queryBox;
 
     /// <summary>Pairs that touch or overlap now.</summary>
     public int ContactPairCount => _active.Count;
@@ -119,17 +120,20 @@ public sealed partial class PhysicsWorld2D
             var fixtures = t.Fixtures;
             if (fixtures.Count == 0 || !fixtures[0].Body.Enabled) continue;
             _queryTrigger = t;
+            fixtures[0].Body.GetTransform(out var xf);
             foreach (var f in fixtures)
-                for (int child = 0; child < f.ProxyCount; child++)
+                for (int child = 0; child < f.Shape.ChildCount; child++)
                 {
                     _queryFixture = f;
                     _queryChild = child;
-                    var box = f.Proxies[child].AABB;
-                    World.QueryAABB(_triggerQuery, ref box);
+                    // Measured from the shape itself: the engine's stored boxes can lag behind a moved body.
+                    f.Shape.ComputeAABB(out _queryBox, ref xf, child);
+                    _lastQueried = null;
+                    World.QueryAABB(_triggerQuery, ref _queryBox);
                 }
         }
         _queryTrigger = null;
-        _queryFixture = null;
+        _queryFixture = _lastQueried = null;
     }
 
     private bool TriggerQuery(Fixture other)
@@ -140,10 +144,15 @@ public sealed partial class PhysicsWorld2D
         if (f.Body.BodyType == BodyType.Static && other.Body.BodyType == BodyType.Static) return true;
         if (!LayersCollide(t.AppliedLayer, o.AppliedLayer) || t.Ignores(o)) return true;
         if (_pairs.TryGetValue(KeyOf(t, o, true), out var seen) && seen.Step == StepCount) return true;
+        // A chain reports once per link in range; its links are all tested the first time.
+        if (other == _lastQueried) return true;
+        _lastQueried = other;
         f.Body.GetTransform(out var xfA);
         other.Body.GetTransform(out var xfB);
         for (int j = 0; j < other.Shape.ChildCount; j++)
         {
+            other.Shape.ComputeAABB(out var box, ref xfB, j);
+            if (!AABB.TestOverlap(ref box, ref _queryBox)) continue;
             if (!_overlap.Test(f.Shape, _queryChild, ref xfA, other.Shape, j, ref xfB)) continue;
             Mark(t, o, true);
             break;
