@@ -128,4 +128,18 @@ public sealed class TriggerTests : IDisposable
         Assert.Equal(["enter zone"], coachLog.Log);
         Assert.Equal(1, zone.GetComponent<Recorder>()?.TriggerEnter ?? 1);
     }
+
+    [Fact]
+    public void Moving_trigger_sweeps_over_a_static_shape()
+    {
+        Make.Box("post", new(0, 0), new(0.2f, 0.2f));
+        var probe = Make.Box("probe", new(3, 0), new(0.2f, 0.2f), trigger: true);
+        var log = probe.AddComponent<Recorder>();
+        var rb = Make.Body(probe, RigidbodyType2D.Kinematic);
+        _host.Frames(1);
+        rb.Velocity = new Vector2(-3, 0);
+        _host.Seconds(2);
+        Assert.Equal(["enter post", "exit post"], log.Log);
+        Assert.True(log.TriggerStay > 0);
+    }
 }
