@@ -63,6 +63,8 @@ public sealed class Runtime : IDisposable
     public IFrameRenderer? Renderer { get; set; }
     /// <summary>The GUI pass being run.</summary>
     public GuiPhase GuiPhase { get; private set; }
+    /// <summary>Times frame phases (benchmarks); null costs nothing.</summary>
+    public IFramePhaseTimer? PhaseTimer { get; set; }
     /// <summary>Set by a quit request; hosts end the run when they see it.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -92,7 +94,9 @@ public sealed class Runtime : IDisposable
         {
             Clock.InFixedStep = true;
             Lifecycle.Run(Lifecycle.FixedList, static c => c.OnFixedUpdate());
+            PhaseTimer?.Begin(FramePhase.Physics);
             Safe(AfterFixedStep, "physics step");
+            PhaseTimer?.End(FramePhase.Physics);
             Clock.AdvanceFixedTime();
             Clock.InFixedStep = false;
         }
@@ -105,10 +109,14 @@ public sealed class Runtime : IDisposable
         Sequences.Resume();
         Lifecycle.Run(Lifecycle.LateList, static c => c.OnLateUpdate());
 
+        PhaseTimer?.Begin(FramePhase.Render);
         Renderer?.DrawWorld(this);
+        PhaseTimer?.End(FramePhase.Render);
         RunGui(GuiPhase.Layout);
         RunGui(GuiPhase.Repaint);
+        PhaseTimer?.Begin(FramePhase.Render);
         Renderer?.DrawGui(this);
+        PhaseTimer?.End(FramePhase.Render);
 
         Sequences.ResumeEndOfFrame();
         FlushDestroys();

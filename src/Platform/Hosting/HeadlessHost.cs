@@ -16,6 +16,7 @@ public sealed class HeadlessHost : IDisposable
         Runtime.Screen.Width = width;
         Runtime.Screen.Height = height;
         Runtime.Input.Source = Input;
+        HostTrace.Attach(Runtime);
         Fps = fps;
     }
 
@@ -50,6 +51,17 @@ public sealed class HeadlessHost : IDisposable
     {
         Input.Down(finger, screen); Frame();
         Input.Up(finger); Frame();
+    }
+
+    /// <summary>
+    /// Plays script lines (the <c>--script</c> format) as input from now on; fingers and keys set
+    /// through <see cref="Input"/> still work alongside. Times are game seconds since the run began.
+    /// </summary>
+    public ScriptPlayer Script(params string[] lines)
+    {
+        var player = new ScriptPlayer(Runtime, InputScript.Parse(lines), Input);
+        Runtime.Input.Source = player;
+        return player;
     }
 
     /// <inheritdoc/>

@@ -22,6 +22,8 @@ public sealed class Camera : Component
     /// <summary>Marks the main camera.</summary>
     public bool IsMain;
 
+    [ThreadStatic] private static List<Camera>? _scratch;
+
     /// <summary>The enabled camera marked main (or tagged "MainCamera"), else the first enabled one.</summary>
     public static Camera? Main
     {
@@ -30,7 +32,11 @@ public sealed class Camera : Component
             var rt = Runtime.Current;
             if (rt == null) return null;
             Camera? first = null;
-            foreach (var c in rt.Objects.FindAll<Camera>())
+            // Game code asks for the main camera every frame: reuse one list instead of allocating.
+            var all = _scratch ??= new List<Camera>(4);
+            all.Clear();
+            rt.Objects.FindAll(false, all);
+            foreach (var c in all)
             {
                 if (!c.IsActiveAndEnabled) continue;
                 if (c.IsMain || c.Node.Tag == "MainCamera") return c;

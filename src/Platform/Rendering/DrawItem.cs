@@ -48,8 +48,8 @@ public sealed class DrawList
 
     /// <summary>Number of items.</summary>
     public int Count { get; private set; }
-    /// <summary>The camera the items are gathered for.</summary>
-    public Camera? Camera { get; internal set; }
+    /// <summary>The camera the items are gathered for (set by the renderer before collecting).</summary>
+    public Camera? Camera { get; set; }
 
     /// <summary>Item by draw order index (valid after <see cref="Sort"/>).</summary>
     public ref DrawItem this[int i] => ref _items[_order[i]];

@@ -1,0 +1,101 @@
+using System.Diagnostics;
+using System.Globalization;
+using TrainYard.Desktop.Window;
+using TrainYard.Platform.Audio;
+using TrainYard.Platform.Core;
+using TrainYard.Platform.Hosting;
+
+namespace TrainYard.Desktop;
+
+/// <summary>
+/// <c>--benchmark</c>: runs a scene and prints timing figures. Headless: per-frame update time,
+/// managed bytes allocated per frame, physics step time and speed against real time. With
+/// <c>--window</c>: frames per second of the window host. Both print cold start to the first drawn frame.
+/// </summary>
+internal static class Benchmark
+{
+    private const int DefaultFrames = 1200;
+
+    private sealed class PhaseTimer : IFramePhaseTimer
+    {
+        private readonly long[] _started = new long[2];
+        public readonly long[] Total = new long[2];
+        public void Begin(FramePhase phase) => _started[(int)phase] = Stopwatch.GetTimestamp();
+        public void End(FramePhase phase) => Total[(int)phase] += Stopwatch.GetTimestamp() - _started[(int)phase];
+    }
+
+    public static int RunHeadless(HostOptions options, IGameBoot boot)
+    {
+        int frames = options.Frames ?? DefaultFrames;
+        int warmup = Math.Min(120, Math.Max(10, frames / 10));
+        using var host = new HeadlessHost(options.Seed, options.Width, options.Height, options.Fps);
+        var rt = host.Runtime;
+        HostSetup.Apply(rt, options with { Frames = null, Seconds = null }, host.Input);
+        AudioSystem.Install(rt, new SilentAudioBackend());
+        boot.Boot(rt, options);
+        // The first frame with the scene loaded counts as drawn: headless draws nothing, so this is the cost up to it.
+        while (rt.Scenes.ActiveSceneName.Length == 0 && rt.Clock.FrameCount < 10) host.Frame();
+        host.Frame();
+        double coldStart = SinceProcessStart();
+        for (int i = 0; i < warmup; i++) host.Frame();
+
+        var timer = new PhaseTimer();
+        rt.PhaseTimer = timer;
+        var update = new double[frames];
+        var alloc = new long[frames];
+        double gameStart = rt.Clock.Time;
+        long wallStart = Stopwatch.GetTimestamp();
+        for (int i = 0; i < frames; i++)
+        {
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            host.Frame();
+            update[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            alloc[i] = GC.GetAllocatedBytesForCurrentThread() - a0;
+        }
+        double wall = Stopwatch.GetElapsedTime(wallStart).TotalSeconds;
+        double game = rt.Clock.Time - gameStart;
+        rt.PhaseTimer = null;
+        rt.Trace.Flush();
+
+        Print($"Benchmark (headless) scene '{rt.Scenes.ActiveSceneName}', {frames} frames at {options.Fps} fps after {warmup} warm-up frames");
+        Print($"  update ms/frame:       mean {update.Average():0.000}  p50 {Percentile(update, 0.5):0.000}  p99 {Percentile(update, 0.99):0.000}  max {update.Max():0.000}");
+        Print($"  allocated bytes/frame: mean {alloc.Average():0.0}  p50 {Percentile(alloc.Select(x => (double)x).ToArray(), 0.5):0}  max {alloc.Max()}  frames allocating {alloc.Count(x => x > 0)}");
+        Print($"  physics ms/frame:      mean {Stopwatch.GetElapsedTime(0, timer.Total[(int)FramePhase.Physics]).TotalMilliseconds / frames:0.000}");
+        Print($"  speed:                 {game / wall:0.0}x real time ({game:0.0} game s in {wall:0.000} s)");
+        Print($"  cold start to first frame: {coldStart:0.000} s");
+        return 0;
+    }
+
+    public static int RunWindow(HostOptions options, IGameBoot boot)
+    {
+        int frames = options.Frames ?? 600;
+        var stats = new WindowRunStats();
+        int code;
+        using (var host = new WindowHost(options with { Frames = frames, Seconds = null }, boot, stats))
+        {
+            host.Run();
+            code = host.ExitCode;
+        }
+        var f = stats.FrameSeconds.Skip(Math.Min(60, frames / 5)).ToArray();
+        double total = f.Sum();
+        Print($"Benchmark (window) {options.Width}x{options.Height}, {frames} frames, vsync off");
+        Print($"  frames per second:     {(total > 0 ? f.Length / total : 0):0.0}  (frame ms mean {f.Average() * 1000:0.00}, p99 {Percentile(f, 0.99) * 1000:0.00})");
+        var bytes = stats.FrameBytes.Skip(Math.Min(60, frames / 5)).ToArray();
+        if (bytes.Length > 0) Print($"  allocated bytes/frame (step and draw): mean {bytes.Average():0.0}  max {bytes.Max()}");
+        Print($"  cold start to first drawn frame: {stats.FirstDrawnSeconds?.ToString("0.000", CultureInfo.InvariantCulture) ?? "never"} s");
+        return code;
+    }
+
+    private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+
+    private static double Percentile(double[] values, double p)
+    {
+        if (values.Length == 0) return 0;
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
+    }
+
+    private static void Print(string line) => Console.WriteLine(line);
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Microsoft.Xna.Framework.Graphics;
+using TrainYard.Platform.Core;
+using TrainYard.Platform.Rendering;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace TrainYard.Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame with MonoGame: each enabled camera in depth order clears (if it does) and draws the
+/// drawables of active objects on layers it sees, in draw-list order; then the GUI canvas on top.
+/// </summary>
+internal sealed class GLRenderer(GraphicsDevice device) : IFrameRenderer, IDisposable
+{
+    private readonly QuadBatch _batch = new(device);
+    private readonly TextureCache _textures = new(device);
+    private readonly DrawList _list = new();
+    private readonly List<Camera> _cameras = new(4);
+    private readonly List<IDrawable> _drawables = new(256);
+    private readonly HashSet<Type> _failedTypes = [];
+
+    /// <summary>Quads drawn in the last frame (world and GUI).</summary>
+    public int LastFrameQuads { get; private set; }
+
+    public void DrawWorld(Runtime runtime)
+    {
+        _batch.ResetCount();
+        var pp = device.PresentationParameters;
+        device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        _cameras.Clear();
+        runtime.Objects.FindAll(false, _cameras);
+        _cameras.RemoveAll(static c => !c.IsActiveAndEnabled);
+        SortByDepth(_cameras);
+        if (_cameras.Count == 0 || !_cameras[0].ClearColor) device.Clear(XnaColor.Black);
+        _drawables.Clear();
+        runtime.Objects.FindAll(false, _drawables);
+        foreach (var cam in _cameras) DrawCamera(runtime, cam);
+    }
+
+    public void DrawGui(Runtime runtime)
+    {
+        var canvas = runtime.Services.Get<GuiCanvas>();
+        if (canvas != null && canvas.Count > 0)
+        {
+            float w = Math.Max(1, runtime.Screen.Width), h = Math.Max(1, runtime.Screen.Height);
+            for (int i = 0; i < canvas.Count; i++)
+            {
+                ref var q = ref canvas[i];
+                var gpu = q.Texture == null ? _textures.White : _textures.Get(q.Texture);
+                float tw = q.Texture?.Width ?? 1, th = q.Texture?.Height ?? 1;
+                bool whole = q.SrcW <= 0 || q.SrcH <= 0;
+                float u0 = whole ? 0 : q.SrcX / tw, v0 = whole ? 0 : q.SrcY / th;
+                float u1 = whole ? 1 : (q.SrcX + q.SrcW) / tw, v1 = whole ? 1 : (q.SrcY + q.SrcH) / th;
+                float x0 = q.Dest.X / w * 2 - 1, x1 = (q.Dest.X + q.Dest.Z) / w * 2 - 1;
+                float yTop = 1 - q.Dest.Y / h * 2, yBottom = 1 - (q.Dest.Y + q.Dest.W) / h * 2;
+                _batch.Add(gpu, false, new XnaVector2(x0, yBottom), new XnaVector2(x1, yBottom), new XnaVector2(x0, yTop), new XnaVector2(x1, yTop),
+                    u0, v0, u1, v1, Premultiply(q.Color));
+            }
+            _batch.Flush();
+        }
+        LastFrameQuads = _batch.DrawnQuads;
+        _textures.EndFrame();
+    }
+
+    private void DrawCamera(Runtime runtime, Camera cam)
+    {
+        if (cam.ClearColor) device.Clear(ToXna(cam.BackgroundColor));
+        _list.Clear();
+        _list.Camera = cam;
+        foreach (var d in _drawables)
+        {
+            if (d is not Component c || !c.IsActiveAndEnabled || !cam.Sees(c.Node.Layer)) continue;
+            try { d.Collect(_list); }
+            catch (Exception e)
+            {
+                // One report per drawable type: a broken renderer would otherwise flood the log every frame.
+                if (_failedTypes.Add(d.GetType())) runtime.Log.Exception(e, $"drawing {c}");
+            }
+        }
+        _list.Sort();
+        var vp = cam.ViewProjection;
+        for (int i = 0; i < _list.Count; i++)
+        {
+            ref var item = ref _list[i];
+            var m = item.World * vp;
+            // An empty source rectangle means a unit quad over the whole texture (solid widgets use it).
+            bool whole = item.SrcW <= 0 || item.SrcH <= 0;
+            float w = whole ? 1 : item.SrcW, h = whole ? 1 : item.SrcH;
+            Texture2D gpu;
+            float u0 = 0, v0 = 0, u1 = 1, v1 = 1;
+            if (item.Texture is { } tex)
+            {
+                gpu = _textures.Get(tex);
+                if (!whole)
+                {
+                    u0 = item.SrcX / (float)tex.Width; u1 = (item.SrcX + item.SrcW) / (float)tex.Width;
+                    v0 = item.SrcY / (float)tex.Height; v1 = (item.SrcY + item.SrcH) / (float)tex.Height;
+                }
+            }
+            else gpu = _textures.White;
+            _batch.Add(gpu, item.Additive,
+                Xna(Vector2.Transform(new Vector2(0, 0), m)), Xna(Vector2.Transform(new Vector2(w, 0), m)),
+                Xna(Vector2.Transform(new Vector2(0, h), m)), Xna(Vector2.Transform(new Vector2(w, h), m)),
+                u0, v0, u1, v1, Premultiply(item.Color));
+        }
+        _batch.Flush();
+    }
+
+    private static void SortByDepth(List<Camera> cams)
+    {
+        // Insertion sort: stable for equal depths, and there are only a few cameras.
+        for (int i = 1; i < cams.Count; i++)
+        {
+            var c = cams[i];
+            int j = i - 1;
+            while (j >= 0 && cams[j].Depth > c.Depth) { cams[j + 1] = cams[j]; j--; }
+            cams[j + 1] = c;
+        }
+    }
+
+    private static XnaVector2 Xna(Vector2 v) => new(v.X, v.Y);
+
+    private static XnaColor Premultiply(Vector4 c)
+    {
+        float a = Math.Clamp(c.W, 0f, 1f);
+        return new XnaColor(Math.Clamp(c.X, 0f, 1f) * a, Math.Clamp(c.Y, 0f, 1f) * a, Math.Clamp(c.Z, 0f, 1f) * a, a);
+    }
+
+    private static XnaColor ToXna(Vector4 c) => new(c.X, c.Y, c.Z, c.W);
+
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _textures.Dispose();
+    }
+}

@@ -1,0 +1,60 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using TrainYard.Platform.Core;
+using NVector2 = System.Numerics.Vector2;
+
+namespace TrainYard.Desktop.Window;
+
+/// <summary>
+/// Mouse as finger 0, touch points where the OS reports them (they win over the mouse the OS makes
+/// up from them), keys by the game's names. Positions become pixels from the bottom-left.
+/// </summary>
+internal sealed class DesktopInput(Game game) : IInputSource
+{
+    private readonly Dictionary<int, int> _touchFingers = new(10);
+    private readonly List<int> _gone = new(10);
+    private KeyboardState _keys;
+
+    public void PollFingers(List<(int Index, NVector2 Position)> down)
+    {
+        _keys = Keyboard.GetState();
+        int height = game.GraphicsDevice.PresentationParameters.BackBufferHeight;
+        var touches = TouchPanel.GetState();
+        bool anyTouch = false;
+        _gone.Clear();
+        foreach (var id in _touchFingers.Keys) _gone.Add(id);
+        foreach (var t in touches)
+        {
+            if (t.State is not (TouchLocationState.Pressed or TouchLocationState.Moved)) continue;
+            anyTouch = true;
+            _gone.Remove(t.Id);
+            if (!_touchFingers.TryGetValue(t.Id, out int index)) _touchFingers[t.Id] = index = FreeIndex();
+            down.Add((index, new NVector2(t.Position.X, height - t.Position.Y)));
+        }
+        foreach (var id in _gone) _touchFingers.Remove(id);
+        if (anyTouch) return;
+        var mouse = Mouse.GetState();
+        if (mouse.LeftButton == ButtonState.Pressed) down.Add((0, new NVector2(mouse.X, height - mouse.Y)));
+    }
+
+    public bool IsKeyHeld(Key key) => _keys.IsKeyDown(key switch
+    {
+        Key.Escape => Keys.Escape,
+        Key.Space => Keys.Space,
+        Key.Enter => Keys.Enter,
+        Key.Left => Keys.Left,
+        Key.Right => Keys.Right,
+        Key.Up => Keys.Up,
+        Key.Down => Keys.Down,
+        Key.F1 => Keys.F1,
+        Key.Backquote => Keys.OemTilde,
+        Key.D => Keys.D,
+        _ => Keys.None,
+    });
+
+    private int FreeIndex()
+    {
+        for (int i = 0; ; i++) if (!_touchFingers.ContainsValue(i)) return i;
+    }
+}

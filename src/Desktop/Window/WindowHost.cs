@@ -1,0 +1,163 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using TrainYard.Desktop.Audio;
+using TrainYard.Desktop.Rendering;
+using TrainYard.Platform.Audio;
+using TrainYard.Platform.Core;
+using TrainYard.Platform.Hosting;
+
+namespace TrainYard.Desktop.Window;
+
+/// <summary>Figures the window benchmark reads after a run.</summary>
+internal sealed class WindowRunStats
+{
+    public readonly List<double> FrameSeconds = new(4096);
+    public readonly List<long> FrameBytes = new(4096);
+    public double? FirstDrawnSeconds;
+}
+
+/// <summary>
+/// The window host: a resizable MonoGame window titled "Little Train Yard". Each drawn frame steps
+/// the runtime once with the real time since the last one; the runtime draws through
+/// <see cref="GLRenderer"/>. Ends on --frames / --seconds / a quit request or when the window closes.
+/// </summary>
+internal sealed class WindowHost : Game
+{
+    private readonly HostOptions _options;
+    private readonly IGameBoot _boot;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly WindowRunStats? _stats;
+    private Runtime? _runtime;
+    private GLRenderer? _renderer;
+    private long _lastTicks;
+    private int _frames;
+    private bool _resizing;
+
+    public WindowHost(HostOptions options, IGameBoot boot, WindowRunStats? stats = null)
+    {
+        _options = options;
+        _boot = boot;
+        _stats = stats;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            IsFullScreen = options.Fullscreen,
+            HardwareModeSwitch = false,
+            SynchronizeWithVerticalRetrace = stats == null,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        Window.Title = "Little Train Yard";
+        Window.AllowUserResizing = true;
+        IsMouseVisible = true;
+        // Benchmarks run flat out; otherwise MonoGame paces frames at --fps.
+        IsFixedTimeStep = stats == null;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / options.Fps);
+        Window.ClientSizeChanged += OnResize;
+    }
+
+    /// <summary>Exit code once the run is over.</summary>
+    public int ExitCode { get; private set; }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        _runtime = new Runtime(_options.Seed);
+        _renderer = new GLRenderer(GraphicsDevice);
+        _runtime.Renderer = _renderer;
+        HostSetup.Apply(_runtime, _options, new DesktopInput(this));
+        SyncScreen();
+        AudioSystem.Install(_runtime, new DeferredAudioBackend(_runtime.Log));
+        _boot.Boot(_runtime, _options);
+        _lastTicks = Stopwatch.GetTimestamp();
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var rt = _runtime!;
+        long now = Stopwatch.GetTimestamp();
+        float delta = _frames == 0 ? 1f / _options.Fps : (float)Stopwatch.GetElapsedTime(_lastTicks, now).TotalSeconds;
+        _lastTicks = now;
+        SyncScreen();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        rt.Step(delta);
+        _frames++;
+        if (_stats != null)
+        {
+            _stats.FrameSeconds.Add(delta);
+            _stats.FrameBytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
+            if (_stats.FirstDrawnSeconds == null && _renderer!.LastFrameQuads > 0)
+                _stats.FirstDrawnSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        }
+        if (HostSetup.ShouldStop(rt, _options, _frames)) Finish();
+        base.Draw(gameTime);
+    }
+
+    private void Finish()
+    {
+        if (_options.Screenshot is { } path)
+        {
+            try { SaveScreenshot(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Could not write the screenshot '{path}': {e.Message}");
+                ExitCode = 1;
+            }
+        }
+        Exit();
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
+        var pixels = new Color[w * h];
+        GraphicsDevice.GetBackBufferData(pixels);
+        var rgba = new byte[w * h * 4];
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            rgba[i * 4] = pixels[i].R;
+            rgba[i * 4 + 1] = pixels[i].G;
+            rgba[i * 4 + 2] = pixels[i].B;
+            rgba[i * 4 + 3] = 255;
+        }
+        ImageFiles.WritePng(path, w, h, rgba);
+    }
+
+    private void OnResize(object? sender, EventArgs e)
+    {
+        if (_resizing) return;
+        var b = Window.ClientBounds;
+        if (b.Width <= 0 || b.Height <= 0) return;
+        _resizing = true;
+        _graphics.PreferredBackBufferWidth = b.Width;
+        _graphics.PreferredBackBufferHeight = b.Height;
+        _graphics.ApplyChanges();
+        _resizing = false;
+    }
+
+    private void SyncScreen()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        _runtime!.Screen.Width = pp.BackBufferWidth;
+        _runtime.Screen.Height = pp.BackBufferHeight;
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        _runtime?.Trace.Flush();
+        base.OnExiting(sender, args);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            _runtime?.Services.Get<AudioSystem>()?.Dispose();
+            _renderer?.Dispose();
+            _runtime?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+}

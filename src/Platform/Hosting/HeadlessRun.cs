@@ -1,0 +1,28 @@
+using TrainYard.Platform.Audio;
+
+namespace TrainYard.Platform.Hosting;
+
+/// <summary>The <c>--headless</c> run: the game loop at a fixed 1/fps per frame, no window, GL or sound.</summary>
+public static class HeadlessRun
+{
+    /// <summary>Runs until --frames, --seconds or a quit request; without either it runs until the game quits.</summary>
+    public static int Run(HostOptions options, IGameBoot boot)
+    {
+        using var host = new HeadlessHost(options.Seed, options.Width, options.Height, options.Fps);
+        var rt = host.Runtime;
+        HostSetup.Apply(rt, options, host.Input);
+        AudioSystem.Install(rt, new SilentAudioBackend());
+        boot.Boot(rt, options);
+        int frames = 0;
+        try
+        {
+            while (!HostSetup.ShouldStop(rt, options, frames))
+            {
+                host.Frame();
+                frames++;
+            }
+        }
+        finally { rt.Trace.Flush(); }
+        return 0;
+    }
+}

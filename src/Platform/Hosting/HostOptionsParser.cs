@@ -1,0 +1,119 @@
+using System.Globalization;
+
+namespace TrainYard.Platform.Hosting;
+
+/// <summary>A command line that cannot be used; the message says what is wrong.</summary>
+public sealed class HostOptionsException(string message) : Exception(message);
+
+/// <summary>Parses the hosts' command line. Unknown options and bad values are errors, never ignored.</summary>
+public static class HostOptionsParser
+{
+    /// <summary>Exit code of a run with a bad command line.</summary>
+    public const int UsageExitCode = 2;
+
+    /// <summary>What the options mean, for --help and error messages.</summary>
+    public const string Usage = """
+        Usage: TrainYard [options]
+          --headless             run without a window, GL or sound, as fast as possible
+          --fps N                frames per second (default 60)
+          --frames N             stop after N frames (exit 0)
+          --seconds S            stop after S seconds of game time (exit 0)
+          --seed N               seed of the game's random source (default 1)
+          --size WxH             window or screen size in pixels (default 1280x720)
+          --fullscreen           start fullscreen
+          --lang CODE            language: en, zh-Hans, zh-Hant, ... (default: the system's)
+          --edition NAME         edition (export channel) name
+          --assets resource|bundle  content from the installed folder or from packages
+          --debug                log to standard error and turn on debug aids
+          --start LEVEL          scene to start in
+          --script FILE          scripted input (JSON lines)
+          --trace FILE           write a trace of the run (JSON lines)
+          --screenshot FILE      write a PNG of the last frame (window host)
+          --export-content DIR   write every atlas and clip to DIR, then exit
+          --benchmark [--window] print timing figures (headless loop, or the window host)
+          --help                 show this text
+        """;
+
+    /// <summary>Parses <paramref name="args"/>; <paramref name="systemLanguage"/> is used when --lang is absent.</summary>
+    /// <exception cref="HostOptionsException">An unknown option, a missing value or a bad value.</exception>
+    public static HostOptions Parse(IReadOnlyList<string> args, string systemLanguage = "en")
+    {
+        var o = new HostOptions { Language = systemLanguage };
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new HostOptionsException($"{a} needs a value");
+                return args[++i];
+            }
+            o = a switch
+            {
+                "--headless" => o with { Headless = true },
+                "--fps" => o with { Fps = Int(a, Value(), 1, 1000) },
+                "--frames" => o with { Frames = Int(a, Value(), 1, int.MaxValue) },
+                "--seconds" => o with { Seconds = Seconds(a, Value()) },
+                "--seed" => o with { Seed = Int(a, Value(), int.MinValue, int.MaxValue) },
+                "--size" => WithSize(o, Value()),
+                "--fullscreen" => o with { Fullscreen = true },
+                "--lang" => o with { Language = Language(Value()) },
+                "--edition" => o with { Edition = Name(a, Value()) },
+                "--assets" => o with { Assets = Assets(Value()) },
+                "--debug" => o with { Debug = true },
+                "--start" => o with { Start = Name(a, Value()) },
+                "--script" => o with { Script = Name(a, Value()) },
+                "--trace" => o with { Trace = Name(a, Value()) },
+                "--screenshot" => o with { Screenshot = Name(a, Value()) },
+                "--export-content" => o with { ExportContent = Name(a, Value()) },
+                "--benchmark" => o with { Benchmark = true },
+                "--window" => o with { Window = true },
+                "--help" or "-h" => o with { Help = true },
+                _ => throw new HostOptionsException($"unknown option '{a}'"),
+            };
+        }
+        if (o.Window && !o.Benchmark) throw new HostOptionsException("--window only goes with --benchmark");
+        return o;
+    }
+
+    private static int Int(string option, string text, int min, int max)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v))
+            throw new HostOptionsException($"{option} needs a whole number, got '{text}'");
+        if (v < min || v > max)
+            throw new HostOptionsException($"{option} must be between {min} and {max}, got {v}");
+        return v;
+    }
+
+    private static double Seconds(string option, string text)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) || !double.IsFinite(v) || v < 0)
+            throw new HostOptionsException($"{option} needs a number of seconds (0 or more), got '{text}'");
+        return v;
+    }
+
+    private static HostOptions WithSize(HostOptions o, string text)
+    {
+        var parts = text.ToLowerInvariant().Split('x');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h))
+            throw new HostOptionsException($"--size needs WIDTHxHEIGHT such as 1280x720, got '{text}'");
+        if (w is < 16 or > 16384 || h is < 16 or > 16384)
+            throw new HostOptionsException($"--size must be between 16x16 and 16384x16384, got '{text}'");
+        return o with { Width = w, Height = h };
+    }
+
+    private static string Language(string text) =>
+        SystemLanguage.Normalize(text) ?? throw new HostOptionsException($"--lang needs a language code such as en, zh-Hans or zh-Hant, got '{text}'");
+
+    private static AssetSource Assets(string text) => text switch
+    {
+        "resource" => AssetSource.Resource,
+        "bundle" => AssetSource.Bundle,
+        _ => throw new HostOptionsException($"--assets must be 'resource' or 'bundle', got '{text}'"),
+    };
+
+    private static string Name(string option, string text) =>
+        string.IsNullOrWhiteSpace(text) ? throw new HostOptionsException($"{option} needs a non-empty value") : text;
+}

@@ -1,0 +1,71 @@
+using System.Diagnostics;
+
+namespace TrainYard.Tests.Desktop;
+
+/// <summary>Starts the built game as its own process, with a time limit so a stuck window never hangs the test run.</summary>
+internal static class ProcessRunner
+{
+    public static string GameDll => Path.Combine(AppContext.BaseDirectory, "TrainYard.dll");
+
+    public static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => d.Length > 0 && File.Exists(Path.Combine(d, tool)));
+
+    /// <summary>True when the window host can be started under a virtual display.</summary>
+    public static bool HasXvfb => OnPath("xvfb-run") && OnPath("Xvfb") && OnPath("xauth");
+
+    /// <summary>Runs the game under xvfb-run; returns the exit code and what it printed.</summary>
+    public static (int Code, string Output) RunWindowed(IEnumerable<string> args, IDictionary<string, string>? env = null, int timeoutSeconds = 120) =>
+        Run(new[] { "dotnet", GameDll }.Concat(args), env, timeoutSeconds);
+
+    /// <summary>Runs a shell script under xvfb-run; the script finds the game's assembly in $GAME.</summary>
+    public static (int Code, string Output) RunShellWindowed(string script, int timeoutSeconds = 120) =>
+        Run(["sh", "-c", script], new Dictionary<string, string> { ["GAME"] = GameDll }, timeoutSeconds);
+
+    private static (int Code, string Output) Run(IEnumerable<string> command, IDictionary<string, string>? env, int timeoutSeconds) =>
+        RunDirect("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x720x24" }.Concat(command), env, timeoutSeconds);
+
+    /// <summary>Runs the game with no display at all.</summary>
+    public static (int Code, string Output) RunWithoutDisplay(IEnumerable<string> args, int timeoutSeconds = 60) =>
+        RunDirect("dotnet", new[] { GameDll }.Concat(args), null, timeoutSeconds);
+
+    private static (int Code, string Output) RunDirect(string program, IEnumerable<string> args, IDictionary<string, string>? env, int timeoutSeconds)
+    {
+        var psi = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        foreach (var name in new[] { "DISPLAY", "WAYLAND_DISPLAY", "SDL_VIDEODRIVER" }) psi.Environment.Remove(name);
+        foreach (var kv in env ?? new Dictionary<string, string>()) psi.Environment[kv.Key] = kv.Value;
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutSeconds * 1000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not finish within {timeoutSeconds} s");
+        }
+        p.WaitForExit();
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+}
+
+/// <summary>A test that needs Xvfb; skipped with the reason when it is not installed.</summary>
+public sealed class XvfbFactAttribute : FactAttribute
+{
+    public XvfbFactAttribute()
+    {
+        if (!ProcessRunner.HasXvfb) Skip = "Xvfb is not installed (apt-get install xvfb xauth): the window host cannot be started";
+    }
+}
+
+/// <summary>A test that needs Xvfb and xdotool (to press real mouse buttons and keys).</summary>
+public sealed class XdotoolFactAttribute : FactAttribute
+{
+    public XdotoolFactAttribute()
+    {
+        if (!ProcessRunner.HasXvfb) Skip = "Xvfb is not installed (apt-get install xvfb xauth): the window host cannot be started";
+        else if (!ProcessRunner.OnPath("xdotool")) Skip = "xdotool is not installed (apt-get install xdotool): no way to press the mouse and keys";
+    }
+}
+
+/// <summary>Tests that start the window host run one after another.</summary>
+[CollectionDefinition("window", DisableParallelization = true)]
+public sealed class WindowCollection;

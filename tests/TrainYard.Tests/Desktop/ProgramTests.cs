@@ -1,0 +1,95 @@
+using System.Text.Json;
+using TrainYard.Desktop;
+using SkiaSharp;
+using TrainYard.Desktop.Demo;
+using TrainYard.Platform.Hosting;
+
+namespace TrainYard.Tests.Desktop;
+
+[Collection("runtime")]
+public sealed class ProgramTests
+{
+    [Fact]
+    public void A_headless_run_of_the_demo_follows_its_script_and_writes_a_trace()
+    {
+        var dir = Directory.CreateTempSubdirectory("trainyard-run");
+        var script = Path.Combine(dir.FullName, "s.jsonl");
+        var trace = Path.Combine(dir.FullName, "t.jsonl");
+        File.WriteAllLines(script,
+        [
+            """{"t": 1.0, "do": "tap", "target": "Train"}""",
+            """{"t": 1.5, "do": "bounce"}""",
+        ]);
+        int code = Program.Run(["--headless", "--seconds", "10", "--script", script, "--trace", trace], new DemoBoot());
+        Assert.Equal(0, code);
+
+        var records = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        string Kind(JsonElement r) => r.GetProperty("kind").GetString()!;
+        Assert.Equal("Demo", records.First(r => Kind(r) == "scene").GetProperty("name").GetString());
+        var objects = records.First(r => Kind(r) == "objects").GetProperty("objects");
+        Assert.Equal("Train", objects[0].GetProperty("path").GetString());
+        Assert.Equal(4, objects[0].GetProperty("rect").GetArrayLength());
+        // The engine toots on entering and when the script taps it at 1 s.
+        var sounds = records.Where(r => Kind(r) == "sound").ToList();
+        Assert.Contains(sounds, s => Math.Abs(s.GetProperty("t").GetDouble() - 1.0) < 0.05);
+        Assert.All(sounds, s => Assert.Equal(("toot", "Train", false), (s.GetProperty("clip").GetString(), s.GetProperty("owner").GetString(), s.GetProperty("loop").GetBoolean())));
+        Assert.Contains(records, r => Kind(r) == "log" && r.GetProperty("text").GetString()!.Contains("Script line 2"));
+        Assert.Contains(records, r => Kind(r) == "log" && r.GetProperty("text").GetString() == "Toot!");
+        Assert.InRange(records[^1].GetProperty("t").GetDouble(), 0, 10.01);
+    }
+
+    [Fact]
+    public void The_same_seed_and_script_give_the_same_trace()
+    {
+        var dir = Directory.CreateTempSubdirectory("trainyard-replay");
+        var script = Path.Combine(dir.FullName, "s.jsonl");
+        File.WriteAllLines(script,
+        [
+            """{"t": 0.5, "do": "drag", "x": 100, "y": 600, "to": {"target": "Train"}, "dur": 0.5}""",
+            """{"t": 2, "do": "tap", "target": "Train"}""",
+            """{"t": 2.5, "do": "key", "key": "Escape", "hold": 0.2}""",
+        ]);
+        string Run(string name)
+        {
+            var trace = Path.Combine(dir.FullName, name);
+            Assert.Equal(0, Program.Run(["--headless", "--frames", "300", "--fps", "30", "--seed", "5", "--script", script, "--trace", trace], new DemoBoot()));
+            return File.ReadAllText(trace);
+        }
+        var first = Run("a.jsonl");
+        Assert.Equal(first, Run("b.jsonl"));
+        Assert.Contains("Toot!", first);
+    }
+
+    [Theory]
+    [InlineData("--frames", "ten")]
+    [InlineData("--headless", "--script", "/nonexistent/script.jsonl")]
+    [InlineData("--headless", "--screenshot", "a.png")]
+    [InlineData("--trace", "/nonexistent/dir/t.jsonl")]
+    public void Bad_command_lines_exit_with_2(params string[] args) => Assert.Equal(2, Program.Run(args, new DemoBoot()));
+
+    [Fact]
+    public void Without_a_display_the_window_host_says_so_instead_of_hanging()
+    {
+        var (code, output) = ProcessRunner.RunWithoutDisplay(["--frames", "5"]);
+        Assert.Equal(1, code);
+        Assert.Contains("--headless", output);
+    }
+
+    [Fact]
+    public void Content_export_writes_atlases_sheets_and_clips()
+    {
+        var dir = Directory.CreateTempSubdirectory("trainyard-export");
+        var atlas = DemoArt.MakeAtlas();
+        var toot = DemoArt.MakeToot();
+        var boot = new DelegateBoot((_, _) => { }, _ => new GameContent([atlas], [toot]));
+        Assert.Equal(0, Program.Run(["--export-content", dir.FullName], boot));
+
+        using var png = SKBitmap.Decode(Path.Combine(dir.FullName, "atlases", "Demo.png"));
+        Assert.Equal((atlas.Texture!.Width, atlas.Texture.Height), (png.Width, png.Height));
+        using var sheet = SKBitmap.Decode(Path.Combine(dir.FullName, "atlases", "Demo.sheet.png"));
+        Assert.NotNull(sheet);
+        var wav = File.ReadAllBytes(Path.Combine(dir.FullName, "clips", "toot.wav"));
+        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(wav, 0, 4));
+        Assert.Equal(44 + toot.Samples.Length * 2, wav.Length);
+    }
+}

@@ -1,0 +1,115 @@
+using SkiaSharp;
+
+namespace TrainYard.Tests.Desktop;
+
+// One virtual display at a time: parallel xvfb-run -a calls can race for the same display number.
+[Collection("window")]
+public sealed class WindowHostTests
+{
+    [XvfbFact]
+    public void The_window_host_draws_the_demo_scene_and_writes_a_screenshot()
+    {
+        var dir = Directory.CreateTempSubdirectory("trainyard-shot");
+        var png = Path.Combine(dir.FullName, "out.png");
+        var trace = Path.Combine(dir.FullName, "trace.jsonl");
+        var script = Path.Combine(dir.FullName, "taps.jsonl");
+        File.WriteAllLines(script, ["""{"t": 0.2, "do": "tap", "target": "Train"}""", """{"t": 0.3, "do": "tap", "target": "Train"}"""]);
+        var (code, output) = ProcessRunner.RunWindowed(["--frames", "30", "--size", "960x540", "--screenshot", png, "--trace", trace, "--script", script]);
+        Assert.True(code == 0, output);
+
+        using var bmp = SKBitmap.Decode(png);
+        Assert.NotNull(bmp);
+        Assert.Equal((960, 540), (bmp.Width, bmp.Height));
+        var colours = new HashSet<SKColor>();
+        for (int y = 0; y < bmp.Height; y += 9)
+            for (int x = 0; x < bmp.Width; x += 9) colours.Add(bmp.GetPixel(x, y));
+        Assert.True(colours.Count >= 6, $"only {colours.Count} colours");
+        // Sky on top and grass at the bottom: the picture is the right way up.
+        var sky = bmp.GetPixel(480, 5);
+        var grass = bmp.GetPixel(480, 530);
+        Assert.True(sky.Blue > 200 && sky.Red < 180, $"sky is {sky}");
+        Assert.True(grass.Green > 150 && grass.Red < 150 && grass.Blue < 130, $"grass is {grass}");
+        // The GUI badge, laid out from the top-left, sits in the top-right corner.
+        var badge = bmp.GetPixel(960 - 30, 30);
+        Assert.True(badge.Red > 230 && badge.Green is > 130 and < 180 && badge.Blue < 60, $"badge is {badge}");
+        var lines = File.ReadAllLines(trace);
+        Assert.Contains(lines, l => l.Contains("\"kind\":\"scene\",\"name\":\"Demo\""));
+        // Both scripted taps found the engine through the real window's screen size.
+        Assert.Equal(2, lines.Count(l => l.Contains("\"text\":\"Toot!\"")));
+        Assert.Equal(3, lines.Count(l => l.Contains("\"kind\":\"sound\"")));
+    }
+
+    [XvfbFact]
+    public void Sound_reaches_the_device_mix()
+    {
+        var dir = Directory.CreateTempSubdirectory("trainyard-wave");
+        var wav = Path.Combine(dir.FullName, "out.wav");
+        var conf = Path.Combine(dir.FullName, "alsoft.conf");
+        File.WriteAllText(conf, $"drivers = wave\n[wave]\nfile = {wav}\n");
+        var (code, output) = ProcessRunner.RunWindowed(["--frames", "40"], new Dictionary<string, string> { ["ALSOFT_CONF"] = conf });
+        Assert.True(code == 0, output);
+        Assert.DoesNotContain("No audio device", output);
+        Assert.True(File.Exists(wav), "OpenAL wrote no mix file\n" + output);
+        // The demo engine toots as it enters: the mix must not be silent.
+        Assert.True(WavPeak(wav) > 0.2, $"peak {WavPeak(wav)}");
+    }
+
+    [XdotoolFact]
+    public void Resizing_mouse_and_back_key_work_in_the_real_window()
+    {
+        var dir = Directory.CreateTempSubdirectory("trainyard-input");
+        var trace = Path.Combine(dir.FullName, "trace.jsonl");
+        var png = Path.Combine(dir.FullName, "last.png");
+        // The window is resized first; the press and the key are held for several frames, as a hand would.
+        var (code, output) = ProcessRunner.RunShellWindowed($$"""
+            dotnet "$GAME" --seconds 30 --trace "{{trace}}" --screenshot "{{png}}" &
+            game=$!
+            window=$(xdotool search --sync --name "Little Train Yard" | head -1)
+            sleep 1
+            xdotool windowsize $window 800 600; sleep 0.5
+            xdotool mousemove 100 100 mousedown 1; sleep 0.3; xdotool mouseup 1; sleep 0.3
+            xdotool keydown Escape; sleep 0.3; xdotool keyup Escape
+            wait $game
+            """);
+        Assert.True(code == 0, output);
+        var lines = File.ReadAllLines(trace);
+        // 100 pixels from the top of a 600-pixel window is 500 from the bottom.
+        Assert.Contains(lines, l => l.Contains("\"text\":\"Touch 0 at 100,500\""));
+        Assert.Contains(lines, l => l.Contains("\"text\":\"Back: the demo ends\""));
+        Assert.True(double.Parse(lines[^1].Split("\"t\":")[1].Split(',')[0], System.Globalization.CultureInfo.InvariantCulture) < 20, lines[^1]);
+        using var bmp = SKBitmap.Decode(png);
+        Assert.Equal((800, 600), (bmp.Width, bmp.Height));
+    }
+
+    /// <summary>Largest absolute sample of a 16-bit or float WAV file, 0..1.</summary>
+    private static double WavPeak(string path)
+    {
+        var b = File.ReadAllBytes(path);
+        int pos = 12, format = 0, bits = 0;
+        double peak = 0;
+        while (pos + 8 <= b.Length)
+        {
+            string id = System.Text.Encoding.ASCII.GetString(b, pos, 4);
+            int size = BitConverter.ToInt32(b, pos + 4);
+            int body = pos + 8;
+            if (id == "fmt ")
+            {
+                format = BitConverter.ToUInt16(b, body);
+                bits = BitConverter.ToUInt16(b, body + 14);
+                if (format == 0xFFFE) format = BitConverter.ToUInt16(b, body + 24);
+            }
+            else if (id == "data")
+            {
+                int end = Math.Min(b.Length, body + (size <= 0 ? b.Length : size));
+                for (int i = body; i + bits / 8 <= end; i += bits / 8)
+                {
+                    double v = format == 3 ? Math.Abs(BitConverter.ToSingle(b, i)) : Math.Abs(BitConverter.ToInt16(b, i) / 32768.0);
+                    peak = Math.Max(peak, v);
+                }
+                break;
+            }
+            pos = body + size + (size & 1);
+        }
+        return peak;
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using TrainYard.Platform.Core;
+using TrainYard.Platform.Hosting;
+using TrainYard.Platform.Rendering;
+
+namespace TrainYard.Tests.Platform.Hosting;
+
+[Collection("runtime")]
+public sealed class ScriptPlayerTests
+{
+    /// <summary>Writes down what the game sees each frame.</summary>
+    private sealed class InputProbe : Component
+    {
+        public readonly List<(double T, Finger F)> Fingers = [];
+        public readonly List<double> EscapeHeld = [];
+        public readonly List<double> EscapeDown = [];
+        protected internal override void OnUpdate()
+        {
+            foreach (var f in Runtime.Input.Fingers) Fingers.Add((Runtime.Clock.Time, f));
+            if (Runtime.Input.GetKey(Key.Escape)) EscapeHeld.Add(Runtime.Clock.Time);
+            if (Runtime.Input.GetKeyDown(Key.Escape)) EscapeDown.Add(Runtime.Clock.Time);
+        }
+    }
+
+    private sealed class ScriptTargetBox : Component, IHitArea
+    {
+        public Vector4 WorldBounds => new(Node.Position.X - 0.1f, Node.Position.Y - 0.2f, Node.Position.X + 0.1f, Node.Position.Y + 0.2f);
+    }
+
+    private static (HeadlessHost Host, InputProbe InputProbe) Play(params string[] lines)
+    {
+        var host = new HeadlessHost(width: 1280, height: 720, fps: 50);
+        host.Runtime.Trace.KeepInMemory = true;
+        var cam = new Node("Cam").AddComponent<Camera>();
+        cam.OrthographicSize = 1;
+        var probe = new Node("InputProbe").AddComponent<InputProbe>();
+        var target = new Node("Depot") { LocalPosition = new Vector3(0.5f, 0.25f, 0) };
+        target.AddComponent<ScriptTargetBox>();
+        host.Script(lines);
+        return (host, probe);
+    }
+
+    [Fact]
+    public void A_tap_is_one_frame_down_at_the_converted_position_then_up()
+    {
+        var (host, probe) = Play("""{"t": 0.1, "do": "tap", "x": 100, "y": 50}""");
+        using (host)
+        {
+            host.Seconds(0.3f);
+            Assert.Equal(2, probe.Fingers.Count);
+            var (t0, down) = probe.Fingers[0];
+            Assert.Equal(0.1, t0, 3);
+            Assert.Equal((FingerPhase.Began, new Vector2(100, 670)), (down.Phase, down.Position));
+            Assert.Equal(FingerPhase.Ended, probe.Fingers[1].F.Phase);
+            Assert.Equal(0.12, probe.Fingers[1].T, 3);
+        }
+    }
+
+    [Fact]
+    public void A_drag_moves_evenly_to_its_end_and_lifts()
+    {
+        var (host, probe) = Play("""{"t": 0, "do": "drag", "finger": 2, "x": 0, "y": 720, "to": [400, 320], "dur": 0.2}""");
+        using (host)
+        {
+            host.Seconds(0.5f);
+            var phases = probe.Fingers.Select(f => f.F.Phase).ToList();
+            Assert.Equal(FingerPhase.Began, phases[0]);
+            Assert.Equal(FingerPhase.Ended, phases[^1]);
+            Assert.All(probe.Fingers, f => Assert.Equal(2, f.F.Index));
+            var moves = probe.Fingers.Where(f => f.F.Phase == FingerPhase.Moved).Select(f => f.F.Position).ToList();
+            Assert.Equal(9, moves.Count);
+            Assert.Equal(new Vector2(400, 400), moves[^1]);
+            Assert.All(moves, m => Assert.Equal(m.X, m.Y, 3));
+            Assert.All(moves.Zip(moves.Skip(1)), p => Assert.Equal(40, p.Second.X - p.First.X, 2));
+        }
+    }
+
+    [Fact]
+    public void Keys_are_held_for_their_hold_time_or_one_frame()
+    {
+        var (host, probe) = Play(
+            """{"t": 0.1, "do": "key", "key": "Escape", "hold": 0.1}""",
+            """{"t": 0.5, "do": "key", "key": "escape"}""");
+        using (host)
+        {
+            host.Seconds(1f);
+            Assert.Equal([0.1, 0.5], probe.EscapeDown.Select(t => Math.Round(t, 3)));
+            Assert.Equal(6, probe.EscapeHeld.Count);
+        }
+    }
+
+    [Fact]
+    public void Targets_aim_at_the_hit_area_centre_and_unknown_ones_are_logged()
+    {
+        var (host, probe) = Play(
+            """{"t": 0, "do": "tap", "target": "Depot"}""",
+            """{"t": 0.1, "do": "tap", "target": "Nowhere"}""");
+        using (host)
+        {
+            host.Seconds(0.3f);
+            // Camera at the origin, 360 pixels a unit: (0.5, 0.25) is (820, 450) from the bottom-left.
+            Assert.Equal(new Vector2(820, 450), probe.Fingers[0].F.Position);
+            Assert.Equal(2, probe.Fingers.Count);
+            Assert.Contains(host.Runtime.Trace.Lines, l => l.Contains("Script line 2: no active object 'Nowhere'"));
+        }
+    }
+}
