@@ -13,7 +13,7 @@ namespace TrainYard.Platform.Physics;
 /// in the object's local units and take its world scale. Fields are the editor-set configuration;
 /// changes take effect at the next physics step or query.
 /// </summary>
-public abstract class Collider2D : Component
+public abstract class Collider2D : Component, IHitArea
 {
     /// <summary>Detects overlaps instead of colliding.</summary>
     public bool IsTrigger;
@@ -49,6 +49,9 @@ public abstract class Collider2D : Component
 
     /// <summary>The body this collider belongs to, or null for a static collider of its own.</summary>
     public Rigidbody2D? AttachedRigidbody => _attached is { IsAlive: true } ? _attached : null;
+
+    /// <inheritdoc/>
+    Vector4 IHitArea.WorldBounds { get { var b = Bounds; return new Vector4(b.Min.X, b.Min.Y, b.Max.X, b.Max.Y); } }
 
     /// <summary>World rectangle around the shape (empty at the object's position when it has no shape).</summary>
     public Bounds2D Bounds
