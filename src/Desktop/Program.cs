@@ -1,6 +1,7 @@
 using TrainYard.Desktop.Demo;
 using TrainYard.Desktop.Window;
 using TrainYard.Platform.Hosting;
+using TrainYard.Platform.Services;
 
 namespace TrainYard.Desktop;
 

@@ -1,7 +1,7 @@
 namespace TrainYard.Platform.Hosting;
 
 /// <summary>Where scenes and art come from: the installed content folder or asset package archives.</summary>
-public enum AssetSource
+public enum ContentSource
 {
     /// <summary>The installed content folder.</summary>
     Resource,
@@ -32,8 +32,8 @@ public sealed record HostOptions
     public string Language { get; init; } = "en";
     /// <summary>Edition (export channel) name; null for the default one.</summary>
     public string? Edition { get; init; }
-    /// <summary>Where content comes from.</summary>
-    public AssetSource Assets { get; init; } = AssetSource.Resource;
+    /// <summary>Where content comes from; null keeps the game's own setting.</summary>
+    public ContentSource? Assets { get; init; }
     /// <summary>Debug switch: log lines on standard error and the game's debug aids.</summary>
     public bool Debug { get; init; }
     /// <summary>Scene (level) to start in; null for the game's own first scene.</summary>

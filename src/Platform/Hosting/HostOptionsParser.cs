@@ -1,3 +1,4 @@
+using TrainYard.Platform.Services;
 using System.Globalization;
 
 namespace TrainYard.Platform.Hosting;
@@ -105,12 +106,12 @@ public static class HostOptionsParser
     }
 
     private static string Language(string text) =>
-        SystemLanguage.Normalize(text) ?? throw new HostOptionsException($"--lang needs a language code such as en, zh-Hans or zh-Hant, got '{text}'");
+        SystemLanguage.TryNormalize(text) ?? throw new HostOptionsException($"--lang needs a language code such as en, zh-Hans or zh-Hant, got '{text}'");
 
-    private static AssetSource Assets(string text) => text switch
+    private static ContentSource Assets(string text) => text switch
     {
-        "resource" => AssetSource.Resource,
-        "bundle" => AssetSource.Bundle,
+        "resource" => ContentSource.Resource,
+        "bundle" => ContentSource.Bundle,
         _ => throw new HostOptionsException($"--assets must be 'resource' or 'bundle', got '{text}'"),
     };
 

@@ -25,23 +25,28 @@ public static class SystemLanguage
         return Normalize(CultureInfo.CurrentUICulture.Name);
     }
 
-    /// <summary>Turns a locale or culture name ("zh_CN.UTF-8", "zh-TW", "en_US", "C") into the game's form.</summary>
-    public static string Normalize(string code)
+    /// <summary>Turns a locale or culture name ("zh_CN.UTF-8", "zh-TW", "en_US", "C") into the game's form; "en" for anything else.</summary>
+    public static string Normalize(string code) => TryNormalize(code) ?? "en";
+
+    /// <summary>As <see cref="Normalize"/>, but null when the text names no language ("C", "POSIX", "123").</summary>
+    public static string? TryNormalize(string? code)
     {
+        if (string.IsNullOrWhiteSpace(code)) return null;
         var c = code.Trim();
         int cut = c.IndexOfAny(['.', '@']);
         if (cut >= 0) c = c[..cut];
         c = c.Replace('_', '-');
-        if (c.Length == 0 || c is "C" or "POSIX") return "en";
+        if (c.Length == 0 || c is "C" or "POSIX") return null;
         var parts = c.Split('-', StringSplitOptions.RemoveEmptyEntries);
         var lang = parts[0].ToLowerInvariant();
-        if (lang != "zh") return lang.Length is 2 or 3 && lang.All(char.IsAsciiLetter) ? lang : "en";
+        if (lang.Length is < 2 or > 3 || !lang.All(char.IsAsciiLetterLower)) return null;
+        if (lang != "zh") return lang;
         foreach (var p in parts.Skip(1))
         {
             switch (p.ToUpperInvariant())
             {
                 case "HANT" or "TW" or "HK" or "MO": return ChineseTraditional;
-                case "HANS" or "CN" or "SG": return ChineseSimplified;
+                case "HANS" or "CN" or "SG" or "MY": return ChineseSimplified;
             }
         }
         return ChineseSimplified;

@@ -1,3 +1,4 @@
+using TrainYard.Platform.Services;
 using TrainYard.Platform.Hosting;
 
 namespace TrainYard.Tests.Platform.Hosting;
@@ -11,7 +12,7 @@ public sealed class HostOptionsParserTests
         Assert.Equal(60, o.Fps);
         Assert.Equal((1280, 720), (o.Width, o.Height));
         Assert.Equal("de", o.Language);
-        Assert.Equal(AssetSource.Resource, o.Assets);
+        Assert.Null(o.Assets);
         Assert.False(o.Headless);
         Assert.Null(o.Frames);
         Assert.Null(o.Seconds);
@@ -30,7 +31,7 @@ public sealed class HostOptionsParserTests
         Assert.Equal(new HostOptions
         {
             Headless = true, Fps = 30, Frames = 90, Seconds = 2.5, Seed = -7, Width = 800, Height = 600, Fullscreen = true,
-            Language = "zh-Hant", Edition = "Kids", Assets = AssetSource.Bundle, Debug = true, Start = "e_city",
+            Language = "zh-Hant", Edition = "Kids", Assets = ContentSource.Bundle, Debug = true, Start = "e_city",
             Script = "s.jsonl", Trace = "t.jsonl", Screenshot = "a.png", ExportContent = "out",
         }, o);
         var b = HostOptionsParser.Parse(["--benchmark", "--window", "--frames", "10"]);
@@ -72,5 +73,5 @@ public sealed class HostOptionsParserTests
     [InlineData("POSIX", null)]
     [InlineData("", null)]
     public void Locale_names_become_game_languages(string locale, string? expected) =>
-        Assert.Equal(expected, SystemLanguage.Normalize(locale));
+        Assert.Equal(expected, SystemLanguage.TryNormalize(locale));
 }

@@ -1,0 +1,272 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using TrainYard.Platform.Core;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
+
+namespace TrainYard.Platform.Physics;
+
+// Touching and overlapping pairs: found during and after each step, compared with the last step's,
+// and turned into enter / stay / exit notifications once the engine is done.
+public sealed partial class PhysicsWorld2D
+{
+    private enum NoteKind : byte { Enter, Stay, Exit }
+
+    private readonly record struct Note(NoteKind Kind, ContactPair Pair);
+
+    private readonly Dictionary<long, ContactPair> _pairs = new(256);
+    private readonly List<ContactPair> _active = new(256);
+    private readonly Stack<ContactPair> _pairPool = new(64);
+    private readonly List<Note> _notes = new(256);
+    private readonly List<ContactPair> _released = new(32);
+    private readonly Collision2D _collision = new();
+    private readonly OverlapTest _overlap = new();
+    private readonly QueryReportFixtureDelegate _triggerQuery;
+    private Collider2D? _queryTrigger;
+    private Fixture? _queryFixture, _lastQueried;
+    private int _queryChild;
+    private AABB _queryBox;
+
+    /// <summary>Pairs that touch or overlap now.</summary>
+    public int ContactPairCount => _active.Count;
+
+    private static long KeyOf(Collider2D x, Collider2D y, bool trigger)
+    {
+        int lo = Math.Min(x.Id, y.Id), hi = Math.Max(x.Id, y.Id);
+        long key = ((long)lo << 32) | (uint)hi;
+        return trigger ? key | long.MinValue : key;
+    }
+
+    /// <summary>Notes that the pair touches in this step; a new pair is made (from the pool) on first sight.</summary>
+    private ContactPair Mark(Collider2D x, Collider2D y, bool trigger)
+    {
+        long key = KeyOf(x, y, trigger);
+        if (!_pairs.TryGetValue(key, out var p))
+        {
+            p = _pairPool.Count > 0 ? _pairPool.Pop() : new ContactPair();
+            bool xFirst = x.Id < y.Id;
+            p.A = xFirst ? x : y;
+            p.B = xFirst ? y : x;
+            p.Key = key;
+            p.IsTrigger = trigger;
+            p.IsNew = true;
+            p.Step = 0;
+            p.Normal = p.RelativeVelocity = p.EnterVelocity = default;
+            _pairs.Add(key, p);
+            _active.Add(p);
+        }
+        if (p.Step != StepCount)
+        {
+            p.Step = StepCount;
+            p.PointCount = 0;
+            p.HostA = HostOf(p.A);
+            p.HostB = HostOf(p.B);
+        }
+        return p;
+    }
+
+    /// <summary>The body's object when it is not the collider's own (it hears the collider's notifications too).</summary>
+    private static Node? HostOf(Collider2D c) => c.AttachedRigidbody is { } rb && rb.Node != c.Node ? rb.Node : null;
+
+    private bool OnBeginContact(Contact contact)
+    {
+        // Runs inside the engine's step: record only, never change the world here.
+        if (contact.FixtureA.Tag is Collider2D a && contact.FixtureB.Tag is Collider2D b
+            && !contact.FixtureA.IsSensor && !contact.FixtureB.IsSensor)
+        {
+            var p = Mark(a, b, false);
+            AddContact(p, contact, a);
+            // The speed of the impact, before the solver takes it away.
+            if (p.IsNew) p.EnterVelocity = p.RelativeVelocity;
+        }
+        return true;
+    }
+
+    private static void AddContact(ContactPair p, Contact contact, Collider2D colliderOfA)
+    {
+        contact.GetWorldManifold(out var normal, out FixedArray2<AVector2> points);
+        int n = contact.Manifold.PointCount;
+        bool flip = colliderOfA != p.A;
+        var nrm = normal.ToN();
+        p.Normal = flip ? -nrm : nrm;
+        for (int i = 0; i < n && p.PointCount < Collision2D.MaxContacts; i++) p.Points[p.PointCount++] = points[i].ToN();
+        var bodyA = flip ? contact.FixtureB.Body : contact.FixtureA.Body;
+        var bodyB = flip ? contact.FixtureA.Body : contact.FixtureB.Body;
+        var at = n > 0 ? points[0] : bodyA.WorldCenter;
+        p.RelativeVelocity = bodyB.GetLinearVelocityFromWorldPoint(ref at).ToN() - bodyA.GetLinearVelocityFromWorldPoint(ref at).ToN();
+    }
+
+    private void CollectContacts()
+    {
+        var head = World.ContactList;
+        for (var c = head.Next; c != null && c != head; c = c.Next)
+        {
+            if (!c.IsTouching || !c.Enabled) continue;
+            if (c.FixtureA.Tag is not Collider2D a || c.FixtureB.Tag is not Collider2D b) continue;
+            if (c.FixtureA.IsSensor || c.FixtureB.IsSensor) continue;
+            AddContact(Mark(a, b, false), c, a);
+        }
+    }
+
+    /// <summary>Finds what each trigger overlaps: anything but a shape of its own body, when one of the two can move.</summary>
+    private void CollectTriggers()
+    {
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var t = _colliders[i];
+            if (!t.AppliedTrigger) continue;
+            var fixtures = t.Fixtures;
+            if (fixtures.Count == 0 || !fixtures[0].Body.Enabled) continue;
+            _queryTrigger = t;
+            fixtures[0].Body.GetTransform(out var xf);
+            foreach (var f in fixtures)
+                for (int child = 0; child < f.Shape.ChildCount; child++)
+                {
+                    _queryFixture = f;
+                    _queryChild = child;
+                    // Measured from the shape itself: the engine's stored boxes can lag behind a moved body.
+                    f.Shape.ComputeAABB(out _queryBox, ref xf, child);
+                    _lastQueried = null;
+                    World.QueryAABB(_triggerQuery, ref _queryBox);
+                }
+        }
+        _queryTrigger = null;
+        _queryFixture = _lastQueried = null;
+    }
+
+    private bool TriggerQuery(Fixture other)
+    {
+        var t = _queryTrigger!;
+        var f = _queryFixture!;
+        if (other.Tag is not Collider2D o || o == t || other.Body == f.Body) return true;
+        if (f.Body.BodyType == BodyType.Static && other.Body.BodyType == BodyType.Static) return true;
+        if (!LayersCollide(t.AppliedLayer, o.AppliedLayer) || t.Ignores(o)) return true;
+        if (_pairs.TryGetValue(KeyOf(t, o, true), out var seen) && seen.Step == StepCount) return true;
+        // A chain reports once per link in range; its links are all tested the first time.
+        if (other == _lastQueried) return true;
+        _lastQueried = other;
+        f.Body.GetTransform(out var xfA);
+        other.Body.GetTransform(out var xfB);
+        for (int j = 0; j < other.Shape.ChildCount; j++)
+        {
+            other.Shape.ComputeAABB(out var box, ref xfB, j);
+            if (!AABB.TestOverlap(ref box, ref _queryBox)) continue;
+            if (!_overlap.Test(f.Shape, _queryChild, ref xfA, other.Shape, j, ref xfB)) continue;
+            Mark(t, o, true);
+            break;
+        }
+        return true;
+    }
+
+    // ---------- delivery ----------
+
+    private void DeliverNotifications()
+    {
+        _notes.Clear();
+        int keep = 0;
+        for (int i = 0; i < _active.Count; i++)
+        {
+            var p = _active[i];
+            if (p.Step != StepCount && Remade(p))
+            {
+                // The engine dropped this contact while remaking a shape or a body type; it comes back next step.
+                _active[keep++] = p;
+                continue;
+            }
+            if (p.Step == StepCount)
+            {
+                _notes.Add(new Note(p.IsNew ? NoteKind.Enter : NoteKind.Stay, p));
+                p.IsNew = false;
+                _active[keep++] = p;
+            }
+            else
+            {
+                // Not seen this step: they parted, or one was switched off, deactivated or destroyed.
+                _notes.Add(new Note(NoteKind.Exit, p));
+                _pairs.Remove(p.Key);
+                _released.Add(p);
+            }
+        }
+        _active.RemoveRange(keep, _active.Count - keep);
+
+        for (int i = 0; i < _notes.Count; i++) Deliver(_notes[i]);
+        _notes.Clear();
+
+        foreach (var p in _released)
+        {
+            p.A = p.B = null!;
+            p.HostA = p.HostB = null;
+            _pairPool.Push(p);
+        }
+        _released.Clear();
+    }
+
+    private bool Remade(ContactPair p)
+    {
+        if (p.IsTrigger || !p.A.IsActiveAndEnabled || !p.B.IsActiveAndEnabled) return false;
+        if (p.Step < StepCount - 1) return false;
+        return p.A.RebuiltStep == StepCount || p.B.RebuiltStep == StepCount
+               || p.A.AttachedRigidbody?.TypeChangedStep == StepCount || p.B.AttachedRigidbody?.TypeChangedStep == StepCount;
+    }
+
+    private void Deliver(Note note)
+    {
+        var p = note.Pair;
+        if (p.IsTrigger)
+        {
+            SendTrigger(p.A.Node, p.B, note.Kind);
+            if (p.HostA != null) SendTrigger(p.HostA, p.B, note.Kind);
+            SendTrigger(p.B.Node, p.A, note.Kind);
+            if (p.HostB != null) SendTrigger(p.HostB, p.A, note.Kind);
+            return;
+        }
+        bool contacts = note.Kind != NoteKind.Exit;
+        bool enter = note.Kind == NoteKind.Enter;
+        _collision.Fill(p, true, contacts, enter);
+        SendCollision(p.A.Node, note.Kind);
+        if (p.HostA != null) SendCollision(p.HostA, note.Kind);
+        _collision.Fill(p, false, contacts, enter);
+        SendCollision(p.B.Node, note.Kind);
+        if (p.HostB != null) SendCollision(p.HostB, note.Kind);
+    }
+
+    private void SendTrigger(Node node, Collider2D other, NoteKind kind)
+    {
+        var list = node.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not ITriggerHandler2D h || !list[i].IsActiveAndEnabled) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case NoteKind.Enter: h.OnTriggerEnter2D(other); break;
+                    case NoteKind.Stay: h.OnTriggerStay2D(other); break;
+                    default: h.OnTriggerExit2D(other); break;
+                }
+            }
+            catch (Exception e) { _runtime.Log.Exception(e, list[i].ToString()); }
+        }
+    }
+
+    private void SendCollision(Node node, NoteKind kind)
+    {
+        var list = node.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not ICollisionHandler2D h || !list[i].IsActiveAndEnabled) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case NoteKind.Enter: h.OnCollisionEnter2D(_collision); break;
+                    case NoteKind.Stay: h.OnCollisionStay2D(_collision); break;
+                    default: h.OnCollisionExit2D(_collision); break;
+                }
+            }
+            catch (Exception e) { _runtime.Log.Exception(e, list[i].ToString()); }
+        }
+    }
+}

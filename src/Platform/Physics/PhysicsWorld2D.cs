@@ -1,0 +1,171 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using TrainYard.Platform.Core;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace TrainYard.Platform.Physics;
+
+/// <summary>
+/// The 2D physics of one runtime: bodies, colliders and joints of the loaded objects. It steps after
+/// each fixed step's components (fixed step length, so time scale 0 stops it), keeps bodies and
+/// objects in sync both ways, then delivers the step's trigger and collision notifications.
+/// Get it with <see cref="Of"/> or through <see cref="Physics2D"/>.
+/// </summary>
+public sealed partial class PhysicsWorld2D
+{
+    private readonly Runtime _runtime;
+    private readonly List<Rigidbody2D> _bodies = new(64);
+    private readonly List<Collider2D> _colliders = new(128);
+    private readonly List<Joint2D> _joints = new(16);
+    private readonly int[] _layerMasks = new int[32];
+    private int _nextColliderId;
+    private bool _stepping;
+    private float _dt;
+    private Body? _ground;
+
+    private PhysicsWorld2D(Runtime runtime)
+    {
+        _runtime = runtime;
+        World = new World(new AVector2(0f, -9.81f));
+        World.ContactManager.ContactFilter = ShouldCollide;
+        World.ContactManager.BeginContact = OnBeginContact;
+        Array.Fill(_layerMasks, -1);
+        _triggerQuery = TriggerQuery;
+        _pointQuery = PointQuery;
+        _rayQuery = RayQuery;
+        runtime.AfterFixedStep += Step;
+    }
+
+    /// <summary>The physics world of a runtime, made on first use.</summary>
+    public static PhysicsWorld2D Of(Runtime runtime) => runtime.Services.Get<PhysicsWorld2D>() ?? Make(runtime);
+
+    // Kept apart so that the lookup above does not pay for the closure.
+    private static PhysicsWorld2D Make(Runtime runtime) => runtime.Services.GetOrAdd(() => new PhysicsWorld2D(runtime));
+
+    internal World World { get; }
+    /// <summary>Bumped when a body appears or goes, so colliders look for theirs again.</summary>
+    internal int BodyEpoch { get; set; }
+    internal List<Shape> ShapeScratch { get; } = new(8);
+
+    /// <summary>Gravity in world units per second squared.</summary>
+    public Vector2 Gravity { get => World.Gravity.ToN(); set => World.Gravity = value.ToA(); }
+
+    /// <summary>Physics steps run so far.</summary>
+    public int StepCount { get; private set; }
+
+    /// <summary>Raised before each step's sync (benchmarks time the step between this and <see cref="StepFinished"/>).</summary>
+    public event Action? StepStarting;
+    /// <summary>Raised after each step's notifications were delivered.</summary>
+    public event Action? StepFinished;
+
+    // ---------- collision rules ----------
+
+    /// <summary>Makes objects on two layers pass through each other (or collide again).</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        CheckLayer(layerA); CheckLayer(layerB);
+        if (ignore) { _layerMasks[layerA] &= ~(1 << layerB); _layerMasks[layerB] &= ~(1 << layerA); }
+        else { _layerMasks[layerA] |= 1 << layerB; _layerMasks[layerB] |= 1 << layerA; }
+        foreach (var c in _colliders)
+            if (c.AppliedLayer == layerA || c.AppliedLayer == layerB) c.Refilter();
+    }
+
+    /// <summary>True when objects on the two layers pass through each other.</summary>
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) => !LayersCollide(layerA, layerB);
+
+    /// <summary>Bit mask of the layers that objects on <paramref name="layer"/> collide with.</summary>
+    public int GetLayerCollisionMask(int layer) { CheckLayer(layer); return _layerMasks[layer]; }
+
+    /// <summary>Makes two colliders pass through each other (or collide again); also silences their triggers.</summary>
+    public void IgnoreCollision(Collider2D a, Collider2D b, bool ignore = true)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        if (a == b) return;
+        a.SetIgnore(b, ignore);
+        b.SetIgnore(a, ignore);
+        a.Refilter();
+        b.Refilter();
+    }
+
+    /// <summary>True when the two colliders were told to ignore each other.</summary>
+    public bool GetIgnoreCollision(Collider2D a, Collider2D b) => a.Ignores(b);
+
+    private static void CheckLayer(int layer)
+    {
+        if ((uint)layer > 31) throw new ArgumentOutOfRangeException(nameof(layer), "layers are 0..31");
+    }
+
+    internal bool LayersCollide(int a, int b) => (_layerMasks[a & 31] & (1 << (b & 31))) != 0;
+
+    private bool ShouldCollide(Fixture fa, Fixture fb)
+    {
+        if (fa.Tag is not Collider2D a || fb.Tag is not Collider2D b) return true;
+        // Triggers are found by the overlap pass, never by the solver.
+        if (a.AppliedTrigger || b.AppliedTrigger) return false;
+        return LayersCollide(a.AppliedLayer, b.AppliedLayer) && !a.Ignores(b);
+    }
+
+    // ---------- registry ----------
+
+    internal int NextColliderId() => ++_nextColliderId;
+
+    internal void Add(Collider2D c) { if (!_colliders.Contains(c)) _colliders.Add(c); }
+    internal void Remove(Collider2D c) => _colliders.Remove(c);
+    internal void Add(Rigidbody2D b) { if (!_bodies.Contains(b)) _bodies.Add(b); BodyEpoch++; }
+    internal void Remove(Rigidbody2D b) => _bodies.Remove(b);
+    internal void Add(Joint2D j) { if (!_joints.Contains(j)) _joints.Add(j); }
+    internal void Remove(Joint2D j) => _joints.Remove(j);
+
+    internal Body CreateStaticBody() => World.CreateBody(AVector2.Zero, 0f, BodyType.Static);
+
+    /// <summary>A static body at the origin that joints without a connected body hold on to.</summary>
+    internal Body Ground => _ground ??= CreateStaticBody();
+
+    internal void DestroyBody(Body body)
+    {
+        if (body.World == World) World.Remove(body);
+    }
+
+    /// <summary>A rigid body is going: its colliders lose their fixtures with it and look for a new body.</summary>
+    internal void BodyDestroyed(Rigidbody2D rb)
+    {
+        foreach (var c in _colliders) if (c.AttachedRigidbody == rb) c.BodyGone();
+        BodyEpoch++;
+    }
+
+    // ---------- stepping ----------
+
+    /// <summary>Brings the engine up to date with the objects: moved objects, changed fields, new shapes and joints.</summary>
+    internal void Sync()
+    {
+        float dt = _dt > 0 ? _dt : _runtime.Clock.FixedDeltaTime;
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].SyncFromNode(_stepping, dt);
+        for (int i = 0; i < _colliders.Count; i++) _colliders[i].Sync(this);
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].LiveBody();
+        for (int i = 0; i < _joints.Count; i++) _joints[i].Sync(this);
+    }
+
+    private void Step()
+    {
+        StepStarting?.Invoke();
+        _dt = _runtime.Clock.FixedDeltaTime;
+        _stepping = true;
+        try
+        {
+            Sync();
+            var g = Gravity;
+            for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(g, _dt);
+            StepCount++;
+            World.Step(_dt);
+            for (int i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep();
+            for (int i = 0; i < _bodies.Count; i++) _bodies[i].RewriteIfCarried();
+        }
+        finally { _stepping = false; }
+        CollectContacts();
+        CollectTriggers();
+        DeliverNotifications();
+        StepFinished?.Invoke();
+    }
+}
