@@ -7,7 +7,7 @@ namespace TrainYard.Platform.UI;
 /// <summary>
 /// Turns fingers (the mouse is finger 0) into the UI toolkit's notifications. Each frame, in the
 /// runtime's input phase, a finger that goes down is hit-tested against touch shapes through the
-/// runtime's <see cref="IPointHitTester"/>; the topmost object (highest camera depth, then highest
+/// runtime's <see cref="IPointHitTester"/> service (the physics world's point query when none is set); the topmost object (highest camera depth, then highest
 /// widget depth; objects under a UI root count only for its camera) is pressed. Moving past
 /// <see cref="DragThreshold"/> pixels turns the press into a drag; lifting ends it. Notifications go
 /// to the components of the object that implement the handler interfaces (<see cref="UIEventListener"/>
@@ -31,6 +31,7 @@ public sealed class UIEventSystem
     private readonly List<Camera> _cameras = new(8);
     private readonly List<Node> _hits = new(16);
     private readonly List<UIWidget> _widgets = new(16);
+    private PhysicsPointHitTester? _physics;
 
     private UIEventSystem(Runtime runtime)
     {
@@ -142,8 +143,7 @@ public sealed class UIEventSystem
     /// <summary>The topmost object with a touch shape under a screen point, or null.</summary>
     public Node? HitTest(Vector2 screen)
     {
-        var tester = _runtime.Services.Get<IPointHitTester>();
-        if (tester == null) return null;
+        var tester = _runtime.Services.Get<IPointHitTester>() ?? (_physics ??= new PhysicsPointHitTester(_runtime));
         _cameras.Clear();
         _runtime.Objects.FindAll(false, _cameras);
         Node? best = null;

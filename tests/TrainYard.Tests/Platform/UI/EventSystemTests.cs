@@ -1,6 +1,7 @@
 using System.Numerics;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Hosting;
+using TrainYard.Platform.Physics;
 using TrainYard.Platform.Rendering;
 using TrainYard.Platform.UI;
 
@@ -16,7 +17,6 @@ public sealed class EventSystemTests : IDisposable
 
     public EventSystemTests()
     {
-        BoxShapes.Install(_host.Runtime);
         var rootNode = new Node("UI Root") { Layer = UILayer };
         _root = rootNode.AddComponent<UIRoot>();
     }
@@ -43,7 +43,7 @@ public sealed class EventSystemTests : IDisposable
         var n = UITools.AddChild(parent ?? _root.Node, name);
         n.LocalPosition = new Vector3(x, y, 0);
         n.AddComponent<UISprite>().Depth = depth;
-        n.AddComponent<BoxShape>();
+        n.AddComponent<BoxCollider2D>().Size = new Vector2(100, 100);
         n.AddComponent<Recorder>().Log = _log;
         return n;
     }
@@ -59,7 +59,7 @@ public sealed class EventSystemTests : IDisposable
         // A world object right behind the buttons, seen by the world camera.
         new Node("Main Camera").AddComponent<Camera>().OrthographicSize = 5;
         var world = new Node("prop");
-        world.AddComponent<BoxShape>().Size = new Vector2(8, 8);
+        world.AddComponent<BoxCollider2D>().Size = new Vector2(8, 8);
         world.AddComponent<Recorder>().Log = _log;
 
         _host.Tap(Screen(10, 0));
@@ -111,17 +111,28 @@ public sealed class EventSystemTests : IDisposable
     }
 
     [Fact]
-    public void Lifting_elsewhere_after_a_short_move_neither_clicks_nor_drags()
+    public void A_short_move_still_clicks_but_lifting_over_another_object_does_not()
     {
-        Button("a", 0, 0, depth: 1);
+        Button("a", 0, 0, depth: 2);
         Button("b", 60, 0, depth: 1);
-        _host.Input.Down(0, Screen(20, 0));
-        _host.Frame();
-        _host.Input.Move(0, Screen(20, 0) + new Vector2(8, 0));
-        _host.Frame();
-        _host.Input.Up(0);
-        _host.Frame();
+        Button("c", 105, -200, depth: 1);
+        void Press(Vector2 from, Vector2 by)
+        {
+            _host.Input.Down(0, from);
+            _host.Frame();
+            _host.Input.Move(0, from + by); // under the drag threshold
+            _host.Frame();
+            _host.Input.Up(0);
+            _host.Frame();
+        }
+
+        Press(Screen(20, 0), new Vector2(8, 0)); // where a and b overlap, a is on top
         Assert.Equal(["a press True", "a press False", "a click"], _log);
+
+        _log.Clear();
+        Button("d", 0, -200, depth: 1);
+        Press(Screen(48, -200), new Vector2(8, 0)); // from d's right edge onto c
+        Assert.Equal(["d press True", "d press False"], _log);
     }
 
     [Fact]
@@ -148,6 +159,16 @@ public sealed class EventSystemTests : IDisposable
         _host.Tap(Screen(0, 0));
         Assert.Empty(_log);
         Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void A_switched_off_collider_lets_the_touch_through_to_what_lies_below()
+    {
+        Button("below", 0, 0, depth: 1);
+        var top = Button("top", 0, 0, depth: 9);
+        top.GetComponent<BoxCollider2D>()!.Enabled = false;
+        _host.Tap(Screen(0, 0));
+        Assert.Equal(["below press True", "below press False", "below click"], _log);
     }
 
     [Fact]
