@@ -2,7 +2,9 @@ using System.Collections;
 using System.Numerics;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Hosting;
+using TrainYard.Platform.Rendering;
 using TrainYard.Platform.Tweens;
+using TrainYard.Platform.UI;
 
 namespace TrainYard.Tests.Platform.Tweens;
 
@@ -134,5 +136,25 @@ public sealed class WidgetTweenTests : IDisposable
         TweenRotation.Begin(n, 1f, 10f);
         _host.Seconds(0.5f);
         Assert.InRange(n.LocalRotation, 359f, 361f);
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0f)] // a zero duration lands at once
+    public void Each_kind_reaches_its_end_value(float duration)
+    {
+        var sprite = new Node("sprite").AddComponent<UISprite>();
+        var panel = new Node("panel").AddComponent<UIPanel>();
+        var world = new Node("cloud").AddComponent<SpriteRenderer>();
+        var cam = new Node("camera").AddComponent<Camera>();
+        var mover = new Node("mover") { Position = new Vector3(1, 1, 0) };
+        TweenAlpha.Begin(sprite.Node, duration, 0.25f);
+        TweenAlpha.Begin(panel.Node, duration, 0.5f);
+        TweenAlpha.Begin(world.Node, duration, 0f);
+        TweenOrthoSize.Begin(cam.Node, duration, 2.5f);
+        TweenPosition.Begin(mover, duration, new Vector3(4, 5, 0), worldSpace: true);
+        _host.Seconds(duration + 0.05f);
+        Assert.Equal((0.25f, 0.5f, 0f, 2.5f), (sprite.Alpha, panel.Alpha, world.Alpha, cam.OrthographicSize));
+        Assert.Equal(new Vector3(4, 5, 0), mover.Position);
     }
 }
