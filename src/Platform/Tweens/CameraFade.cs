@@ -9,7 +9,7 @@ namespace TrainYard.Platform.Tweens;
 /// screen in the GUI repaint pass at <see cref="Alpha"/>. It lives on a node of its own that survives
 /// scene loads; the static members address the current runtime's overlay and make it on first use.
 /// </summary>
-public sealed class CameraFade : Component, ITweenTick
+public sealed class CameraFade : Component, ITickingTween
 {
     private Texture? _texture;
     private float _alpha, _from, _to, _duration, _elapsed, _delayLeft;
@@ -69,10 +69,10 @@ public sealed class CameraFade : Component, ITweenTick
         To(a.Float("amount", 1f), a.Float("time", 1f), a.Bool("ignoretimescale", false), a.Ease(EaseType.Linear), a.Float("delay", 0f));
     }
 
-    bool ITweenTick.InRunner { get; set; }
-    bool ITweenTick.WantsTick => _fading && IsAlive;
+    bool ITickingTween.InRunner { get; set; }
+    bool ITickingTween.WantsTick => _fading && IsAlive;
 
-    void ITweenTick.Tick(Clock clock)
+    void ITickingTween.Tick(Clock clock)
     {
         if (clock.FrameCount == _startFrame) return;
         float dt = _ignoreTimeScale ? clock.UnscaledDeltaTime : clock.FrameDelta;

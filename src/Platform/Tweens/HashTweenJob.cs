@@ -12,7 +12,7 @@ public enum HashLoop { None, Loop, PingPong }
 /// <summary>
 /// One running keyed tween (made by <see cref="HashTween"/>); it removes itself when it ends or is stopped.
 /// </summary>
-public sealed class HashTweenJob : Component, ITweenTick
+public sealed class HashTweenJob : Component, ITickingTween
 {
     internal HashTweenKind Kind;
     internal float Duration, Delay, Speed;
@@ -34,8 +34,8 @@ public sealed class HashTweenJob : Component, ITweenTick
     /// <summary>True once it ended or was stopped.</summary>
     public bool Done { get; private set; }
 
-    bool ITweenTick.InRunner { get; set; }
-    bool ITweenTick.WantsTick => !Done && IsAlive && Node.ActiveInHierarchy;
+    bool ITickingTween.InRunner { get; set; }
+    bool ITickingTween.WantsTick => !Done && IsAlive && Node.ActiveInHierarchy;
 
     internal void Begin()
     {
@@ -44,7 +44,7 @@ public sealed class HashTweenJob : Component, ITweenTick
         TweenRunner.Of(Runtime).Add(this);
     }
 
-    void ITweenTick.Tick(Clock clock)
+    void ITickingTween.Tick(Clock clock)
     {
         // The frame a tween is started in does not move it, so it keeps step with a wait started alongside it.
         if (clock.FrameCount == _startFrame) return;

@@ -5,7 +5,7 @@ using TrainYard.Platform.UI;
 namespace TrainYard.Platform.Tweens;
 
 /// <summary>Tweens the alpha of its object's widget, panel or sprite renderer (the first found, in that order).</summary>
-public sealed class TweenAlpha : UITweener
+public sealed class TweenAlpha : WidgetTween
 {
     /// <summary>Start alpha.</summary>
     public float From = 1f;

@@ -4,7 +4,7 @@ using TrainYard.Platform.Rendering;
 namespace TrainYard.Platform.Tweens;
 
 /// <summary>Tweens the orthographic size of the camera on its object (zooming).</summary>
-public sealed class TweenOrthoSize : UITweener
+public sealed class TweenOrthoSize : WidgetTween
 {
     /// <summary>Start size.</summary>
     public float From = 1f;

@@ -4,7 +4,7 @@ using TrainYard.Platform.Core;
 namespace TrainYard.Platform.Tweens;
 
 /// <summary>Tweens its object's position (local unless <see cref="WorldSpace"/>).</summary>
-public sealed class TweenPosition : UITweener
+public sealed class TweenPosition : WidgetTween
 {
     /// <summary>Start position.</summary>
     public Vector3 From;

@@ -3,7 +3,7 @@ using TrainYard.Platform.Core;
 namespace TrainYard.Platform.Tweens;
 
 /// <summary>Tweens its object's local rotation about z, in degrees.</summary>
-public sealed class TweenRotation : UITweener
+public sealed class TweenRotation : WidgetTween
 {
     /// <summary>Start angle.</summary>
     public float From;

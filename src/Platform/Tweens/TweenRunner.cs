@@ -3,7 +3,7 @@ using TrainYard.Platform.Core;
 namespace TrainYard.Platform.Tweens;
 
 /// <summary>Something the tween runner advances once a frame.</summary>
-internal interface ITweenTick
+internal interface ITickingTween
 {
     /// <summary>Set by the runner while the item is in its list.</summary>
     bool InRunner { get; set; }
@@ -19,7 +19,7 @@ internal interface ITweenTick
 /// </summary>
 internal sealed class TweenRunner
 {
-    private readonly List<ITweenTick> _items = new(64);
+    private readonly List<ITickingTween> _items = new(64);
     private readonly Runtime _runtime;
 
     private TweenRunner(Runtime runtime)
@@ -33,7 +33,7 @@ internal sealed class TweenRunner
 
     public int Count => _items.Count;
 
-    public void Add(ITweenTick item)
+    public void Add(ITickingTween item)
     {
         if (item.InRunner) return;
         item.InRunner = true;

@@ -4,7 +4,7 @@ using TrainYard.Platform.Core;
 namespace TrainYard.Platform.Tweens;
 
 /// <summary>Tweens its object's local scale.</summary>
-public sealed class TweenScale : UITweener
+public sealed class TweenScale : WidgetTween
 {
     /// <summary>Start scale.</summary>
     public Vector3 From = Vector3.One;

@@ -9,7 +9,7 @@ namespace TrainYard.Platform.Tweens;
 /// <see cref="ResetToBeginning"/> steer it. A once-style tween disables itself at its end and then
 /// calls <see cref="OnFinished"/>.
 /// </summary>
-public abstract class UITweener : Component, ITweenTick
+public abstract class WidgetTween : Component, ITickingTween
 {
     /// <summary>Seconds from one end to the other.</summary>
     public float Duration = 1f;
@@ -38,8 +38,8 @@ public abstract class UITweener : Component, ITweenTick
     /// <summary>+1 when playing forwards, -1 in reverse.</summary>
     public int Direction => _direction < 0 ? -1 : 1;
 
-    bool ITweenTick.InRunner { get; set; }
-    bool ITweenTick.WantsTick => IsActiveAndEnabled;
+    bool ITickingTween.InRunner { get; set; }
+    bool ITickingTween.WantsTick => IsActiveAndEnabled;
 
     /// <inheritdoc/>
     protected internal override void OnEnable()
@@ -89,7 +89,7 @@ public abstract class UITweener : Component, ITweenTick
     protected abstract void Apply(float eased, bool finished);
 
     /// <summary>Gets (or adds) the tween of type T on a node and restarts it towards a new end: a new tween of a kind replaces the running one.</summary>
-    protected static T Prepare<T>(Node node, float duration) where T : UITweener, new()
+    protected static T Prepare<T>(Node node, float duration) where T : WidgetTween, new()
     {
         var t = node.GetComponent<T>() ?? node.AddComponent<T>();
         t._started = false;
@@ -107,7 +107,7 @@ public abstract class UITweener : Component, ITweenTick
     }
 
     /// <summary>Starts a prepared tween; a zero duration jumps to the end at once.</summary>
-    protected static T Launch<T>(T t) where T : UITweener
+    protected static T Launch<T>(T t) where T : WidgetTween
     {
         if (t.Duration <= 0f)
         {
@@ -119,7 +119,7 @@ public abstract class UITweener : Component, ITweenTick
         return t;
     }
 
-    void ITweenTick.Tick(Clock clock)
+    void ITickingTween.Tick(Clock clock)
     {
         if (!_started) { _started = true; _delayLeft = Delay; }
         // The frame a tween is started in does not move it, so it keeps step with a wait started alongside it.
