@@ -76,7 +76,12 @@ public sealed class UIRoot : Component
     private Camera FindOrMakeCamera()
     {
         var found = Node.GetComponentInChildren<Camera>(includeInactive: true);
-        if (found != null) return found;
+        if (found != null)
+        {
+            // One UI unit is one sprite pixel only at size 1 under the root's 2/768 scale.
+            found.OrthographicSize = 1f;
+            return found;
+        }
         var n = new Node("Camera", Node) { Layer = Node.Layer };
         var cam = n.AddComponent<Camera>();
         cam.OrthographicSize = 1f;
