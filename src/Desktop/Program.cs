@@ -1,4 +1,3 @@
-using TrainYard.Desktop.Demo;
 using TrainYard.Desktop.Window;
 using TrainYard.Platform.Hosting;
 using TrainYard.Platform.Services;
@@ -9,7 +8,7 @@ namespace TrainYard.Desktop;
 public static class Program
 {
     /// <summary>Runs the game with the given command line.</summary>
-    public static int Main(string[] args) => Run(args, new DemoBoot());
+    public static int Main(string[] args) => Run(args, new TrainYard.Game.TrainYardBoot());
 
     /// <summary>
     /// Runs a command line with a game boot: the window host, the headless loop, the content export

@@ -10,7 +10,7 @@ namespace TrainYard.Desktop.Window;
 /// Mouse as finger 0, touch points where the OS reports them (they win over the mouse the OS makes
 /// up from them), keys by the game's names. Positions become pixels from the bottom-left.
 /// </summary>
-internal sealed class DesktopInput(Game game) : IInputSource
+internal sealed class DesktopInput(Microsoft.Xna.Framework.Game game) : IInputSource
 {
     private readonly Dictionary<int, int> _touchFingers = new(10);
     private readonly List<int> _gone = new(10);

@@ -22,7 +22,7 @@ internal sealed class WindowRunStats
 /// the runtime once with the real time since the last one; the runtime draws through
 /// <see cref="GLRenderer"/>. Ends on --frames / --seconds / a quit request or when the window closes.
 /// </summary>
-internal sealed class WindowHost : Game
+internal sealed class WindowHost : Microsoft.Xna.Framework.Game
 {
     private readonly HostOptions _options;
     private readonly IGameBoot _boot;

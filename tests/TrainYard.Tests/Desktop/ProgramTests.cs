@@ -1,7 +1,7 @@
 using System.Text.Json;
 using TrainYard.Desktop;
 using SkiaSharp;
-using TrainYard.Desktop.Demo;
+using TrainYard.Tests.Desktop.Demo;
 using TrainYard.Platform.Hosting;
 
 namespace TrainYard.Tests.Desktop;

@@ -7,14 +7,14 @@ namespace TrainYard.Tests.Desktop;
 public sealed class WindowHostTests
 {
     [XvfbFact]
-    public void The_window_host_draws_the_demo_scene_and_writes_a_screenshot()
+    public void The_window_host_draws_the_title_and_a_scripted_tap_presses_play()
     {
         var dir = Directory.CreateTempSubdirectory("trainyard-shot");
         var png = Path.Combine(dir.FullName, "out.png");
         var trace = Path.Combine(dir.FullName, "trace.jsonl");
         var script = Path.Combine(dir.FullName, "taps.jsonl");
-        File.WriteAllLines(script, ["""{"t": 0.2, "do": "tap", "target": "Train"}""", """{"t": 0.3, "do": "tap", "target": "Train"}"""]);
-        var (code, output) = ProcessRunner.RunWindowed(["--frames", "30", "--size", "960x540", "--screenshot", png, "--trace", trace, "--script", script]);
+        File.WriteAllLines(script, ["""{"t": 2.0, "do": "tap", "target": "UI Root/Play"}"""]);
+        var (code, output) = ProcessRunner.RunWindowed(["--start", "title", "--seconds", "2.5", "--size", "960x540", "--screenshot", png, "--trace", trace, "--script", script]);
         Assert.True(code == 0, output);
 
         using var bmp = SKBitmap.Decode(png);
@@ -23,20 +23,17 @@ public sealed class WindowHostTests
         var colours = new HashSet<SKColor>();
         for (int y = 0; y < bmp.Height; y += 9)
             for (int x = 0; x < bmp.Width; x += 9) colours.Add(bmp.GetPixel(x, y));
-        Assert.True(colours.Count >= 6, $"only {colours.Count} colours");
+        Assert.True(colours.Count >= 20, $"only {colours.Count} colours");
         // Sky on top and grass at the bottom: the picture is the right way up.
-        var sky = bmp.GetPixel(480, 5);
-        var grass = bmp.GetPixel(480, 530);
+        var sky = bmp.GetPixel(480, 3);
+        var grass = bmp.GetPixel(900, 525);
         Assert.True(sky.Blue > 200 && sky.Red < 180, $"sky is {sky}");
-        Assert.True(grass.Green > 150 && grass.Red < 150 && grass.Blue < 130, $"grass is {grass}");
-        // The GUI badge, laid out from the top-left, sits in the top-right corner.
-        var badge = bmp.GetPixel(960 - 30, 30);
-        Assert.True(badge.Red > 230 && badge.Green is > 130 and < 180 && badge.Blue < 60, $"badge is {badge}");
+        Assert.True(grass.Green > 150 && grass.Blue < 150, $"grass is {grass}");
         var lines = File.ReadAllLines(trace);
-        Assert.Contains(lines, l => l.Contains("\"kind\":\"scene\",\"name\":\"Demo\""));
-        // Both scripted taps found the engine through the real window's screen size.
-        Assert.Equal(2, lines.Count(l => l.Contains("\"text\":\"Toot!\"")));
-        Assert.Equal(3, lines.Count(l => l.Contains("\"kind\":\"sound\"")));
+        Assert.Contains(lines, l => l.Contains("\"kind\":\"scene\",\"name\":\"title\""));
+        // The tap found the play button through the real window's screen size.
+        Assert.Contains(lines, l => l.Contains("\"clip\":\"train-whistle\""));
+        Assert.Contains(lines, l => l.Contains("\"kind\":\"level\",\"name\":\"selecttrain\""));
     }
 
     [XvfbFact]
@@ -50,7 +47,7 @@ public sealed class WindowHostTests
         Assert.True(code == 0, output);
         Assert.DoesNotContain("No audio device", output);
         Assert.True(File.Exists(wav), "OpenAL wrote no mix file\n" + output);
-        // The demo engine toots as it enters: the mix must not be silent.
+        // The splash jingles start at once: the mix must not be silent.
         Assert.True(WavPeak(wav) > 0.2, $"peak {WavPeak(wav)}");
     }
 
@@ -60,23 +57,23 @@ public sealed class WindowHostTests
         var dir = Directory.CreateTempSubdirectory("trainyard-input");
         var trace = Path.Combine(dir.FullName, "trace.jsonl");
         var png = Path.Combine(dir.FullName, "last.png");
-        // The window is resized first; the press and the key are held for several frames, as a hand would.
+        // After a resize to 800x600 the play button (UI 0,-60) sits at window pixel (400, 347). The press
+        // and the key are held for several frames, as a hand would; Escape on the stand-in train
+        // selection leads back to the title.
         var (code, output) = ProcessRunner.RunShellWindowed($$"""
-            dotnet "$GAME" --seconds 30 --trace "{{trace}}" --screenshot "{{png}}" &
+            dotnet "$GAME" --start title --seconds 16 --trace "{{trace}}" --screenshot "{{png}}" &
             game=$!
             window=$(xdotool search --sync --name "Little Train Yard" | head -1)
-            sleep 1
-            xdotool windowsize $window 800 600; sleep 0.5
-            xdotool mousemove 100 100 mousedown 1; sleep 0.3; xdotool mouseup 1; sleep 0.3
+            xdotool windowsize $window 800 600; sleep 3
+            xdotool mousemove 400 347 mousedown 1; sleep 0.3; xdotool mouseup 1; sleep 7
             xdotool keydown Escape; sleep 0.3; xdotool keyup Escape
             wait $game
             """);
         Assert.True(code == 0, output);
         var lines = File.ReadAllLines(trace);
-        // 100 pixels from the top of a 600-pixel window is 500 from the bottom.
-        Assert.Contains(lines, l => l.Contains("\"text\":\"Touch 0 at 100,500\""));
-        Assert.Contains(lines, l => l.Contains("\"text\":\"Back: the demo ends\""));
-        Assert.True(double.Parse(lines[^1].Split("\"t\":")[1].Split(',')[0], System.Globalization.CultureInfo.InvariantCulture) < 20, lines[^1]);
+        Assert.Contains(lines, l => l.Contains("\"clip\":\"train-whistle\""));
+        Assert.Contains(lines, l => l.Contains("\"kind\":\"scene\",\"name\":\"selecttrain\""));
+        Assert.Contains(lines, l => l.Contains("\"kind\":\"level\",\"name\":\"title\",\"delay\":0,"));
         using var bmp = SKBitmap.Decode(png);
         Assert.Equal((800, 600), (bmp.Width, bmp.Height));
     }

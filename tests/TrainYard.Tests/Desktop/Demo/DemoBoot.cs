@@ -3,7 +3,7 @@ using TrainYard.Platform.Core;
 using TrainYard.Platform.Hosting;
 using TrainYard.Platform.Rendering;
 
-namespace TrainYard.Desktop.Demo;
+namespace TrainYard.Tests.Desktop.Demo;
 
 /// <summary>Boots the code-built demo scene (the default until the game has its own boot).</summary>
 public sealed class DemoBoot : IGameBoot

@@ -2,10 +2,10 @@ using SkiaSharp;
 using TrainYard.Platform.Audio;
 using TrainYard.Platform.Rendering;
 
-namespace TrainYard.Desktop.Demo;
+namespace TrainYard.Tests.Desktop.Demo;
 
 /// <summary>The demo scene's pictures and sound, made in code: a little engine, wheels, a cloud, a sun, track.</summary>
-internal static class DemoArt
+public static class DemoArt
 {
     public static Atlas MakeAtlas()
     {

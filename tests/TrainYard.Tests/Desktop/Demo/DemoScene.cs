@@ -5,13 +5,13 @@ using TrainYard.Platform.Core;
 using TrainYard.Platform.Hosting;
 using TrainYard.Platform.Rendering;
 
-namespace TrainYard.Desktop.Demo;
+namespace TrainYard.Tests.Desktop.Demo;
 
 /// <summary>
 /// The stand-in scene until the game boots its own: a sky, a sun, drifting clouds and a little
 /// engine that rolls across the track and toots when it enters or is tapped.
 /// </summary>
-internal sealed class DemoScenes(Atlas atlas, AudioClip toot) : ISceneSource
+public sealed class DemoScenes(Atlas atlas, AudioClip toot) : ISceneSource
 {
     public const string Name = "Demo";
 
@@ -74,7 +74,7 @@ internal sealed class DemoScenes(Atlas atlas, AudioClip toot) : ISceneSource
 }
 
 /// <summary>A touchable box of the sprite's size around its object (until physics colliders exist).</summary>
-internal sealed class DemoHitBox : Component, IHitArea
+public sealed class DemoHitBox : Component, IHitArea
 {
     public Vector2 Size;
     public float PixelsPerUnit = 384f;
@@ -98,11 +98,11 @@ internal sealed class DemoHitBox : Component, IHitArea
 }
 
 /// <summary>Rolls the engine across the screen again and again; toots on entering and when tapped.</summary>
-internal sealed class DemoEngine : Component
+public sealed class DemoEngine : Component
 {
     public float Speed = 0.6f;
 
-    protected override void OnStart() => StartSequence(Run());
+    protected internal override void OnStart() => StartSequence(Run());
 
     private IEnumerator Run()
     {
@@ -124,7 +124,7 @@ internal sealed class DemoEngine : Component
         }
     }
 
-    protected override void OnUpdate()
+    protected internal override void OnUpdate()
     {
         var cam = Camera.Main;
         var hit = GetComponent<DemoHitBox>();
@@ -140,12 +140,12 @@ internal sealed class DemoEngine : Component
 }
 
 /// <summary>A GUI badge in the top-right corner: a little sun and one dot for each tap on the engine.</summary>
-internal sealed class DemoBadge : Component
+public sealed class DemoBadge : Component
 {
     public int Toots;
     public Atlas? Atlas;
 
-    protected override void OnGui()
+    protected internal override void OnGui()
     {
         if (Runtime.GuiPhase != GuiPhase.Repaint) return;
         var canvas = Runtime.Services.GetOrAdd(static () => new GuiCanvas());
@@ -159,7 +159,7 @@ internal sealed class DemoBadge : Component
 }
 
 /// <summary>Dark sleepers under the rail, drawn as plain coloured quads.</summary>
-internal sealed class DemoSleepers : Component, IDrawable
+public sealed class DemoSleepers : Component, IDrawable
 {
     public void Collect(DrawList list)
     {
@@ -180,9 +180,9 @@ internal sealed class DemoSleepers : Component, IDrawable
 }
 
 /// <summary>Makes the engine's lamp glow brighter and dimmer, adding light to what is behind it.</summary>
-internal sealed class DemoLamp : Component, IDrawable
+public sealed class DemoLamp : Component, IDrawable
 {
-    protected override void OnStart()
+    protected internal override void OnStart()
     {
         // The lamp draws itself additively instead of through its plain sprite renderer.
         if (GetComponent<SpriteRenderer>() is { } r) r.Enabled = false;
@@ -207,9 +207,9 @@ internal sealed class DemoLamp : Component, IDrawable
 }
 
 /// <summary>Says where each touch lands (pixels from the bottom-left); the back key ends the demo.</summary>
-internal sealed class DemoControls : Component
+public sealed class DemoControls : Component
 {
-    protected override void OnUpdate()
+    protected internal override void OnUpdate()
     {
         foreach (var f in Runtime.Input.Fingers)
             if (f.Phase == FingerPhase.Began) Runtime.Log.Info($"Touch {f.Index} at {f.Position.X:0},{f.Position.Y:0}");
@@ -222,18 +222,18 @@ internal sealed class DemoControls : Component
 }
 
 /// <summary>Turns a wheel as its engine rolls.</summary>
-internal sealed class DemoSpin : Component
+public sealed class DemoSpin : Component
 {
     public float DegreesPerSecond = -200f;
-    protected override void OnUpdate() => Node.LocalRotation += DegreesPerSecond * Runtime.Clock.DeltaTime;
+    protected internal override void OnUpdate() => Node.LocalRotation += DegreesPerSecond * Runtime.Clock.DeltaTime;
 }
 
 /// <summary>Moves a cloud slowly to the right and brings it back from the left edge.</summary>
-internal sealed class DemoDrift : Component
+public sealed class DemoDrift : Component
 {
     public float Speed = 0.05f;
 
-    protected override void OnUpdate()
+    protected internal override void OnUpdate()
     {
         float edge = (Camera.Main?.HalfWidth ?? 2f) + 0.4f;
         var p = Node.LocalPosition;

@@ -1,0 +1,52 @@
+using TrainYard.Platform.Core;
+using TrainYard.Platform.Documents;
+
+namespace TrainYard.Game.Authoring;
+
+/// <summary>
+/// Writes the game's scene and template documents from the C# generators, into the content folder
+/// that ships with the game ("Scenes/&lt;name&gt;.json", "Templates/&lt;path&gt;.json").
+/// </summary>
+public static class ContentGenerator
+{
+    /// <summary>Every document: its path in the content folder and the generator building its roots.</summary>
+    public static IReadOnlyList<(string Path, Func<IEnumerable<Node>> Build)> Documents { get; } =
+    [
+        ("Templates/App.json", Templates.App),
+        ("Templates/Gestures/FingerInput.json", Templates.FingerInput),
+        ("Templates/Confirm/ConfirmView.json", Templates.ConfirmView),
+        ("Templates/Lock/NumLockView.json", Templates.NumLockView),
+        ("Scenes/splash.json", FlowScenes.Splash),
+        ("Scenes/logo.json", FlowScenes.Logo),
+        ("Scenes/Loading.json", FlowScenes.Loading),
+        ("Scenes/title.json", FlowScenes.Title),
+        ("Scenes/selecttrain.json", FlowScenes.SelectTrain),
+    ];
+
+    /// <summary>Builds every document in the current runtime and writes it under <paramref name="contentDir"/>.</summary>
+    public static void WriteAll(string contentDir)
+    {
+        foreach (var (path, _) in Documents)
+        {
+            var text = Generate(path);
+            var file = System.IO.Path.Combine(contentDir, path);
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, text);
+        }
+    }
+
+    /// <summary>The text of one document as the generators make it now.</summary>
+    public static string Generate(string path)
+    {
+        var runtime = Runtime.Current ?? throw new InvalidOperationException("no runtime is running");
+        var (_, build) = Documents.First(d => d.Path == path);
+        // Built inside a batch and destroyed before it closes, so no creation step of the game runs.
+        using (runtime.BeginBuild())
+        {
+            var roots = build().ToList();
+            var text = DocumentWriter.Write(roots);
+            foreach (var r in roots) runtime.DestroyNow(r);
+            return text + "\n";
+        }
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using TrainYard.Game.Core;
+using TrainYard.Game.Flow;
+using TrainYard.Game.Gate;
+using TrainYard.Platform.Animation;
+using TrainYard.Platform.Core;
+using TrainYard.Platform.Documents;
+using TrainYard.Platform.Gestures;
+using TrainYard.Platform.UI;
+using static TrainYard.Game.Authoring.SceneKit;
+
+namespace TrainYard.Game.Authoring;
+
+/// <summary>The stored templates: the root "App", the gesture input, the back-key dialog and the number gate.</summary>
+internal static class Templates
+{
+    private static readonly Vector4 Ink = Rgb(74, 52, 96);
+
+    public static IEnumerable<Node> App()
+    {
+        var app = new Node("App");
+        var a = app.AddComponent<App>();
+        a._ExportType = ExportChannel.GoogleFree;
+        a._AssetType = AssetSource.Resource;
+        a._AppID = 1017;
+        a._Debug = true;
+        a._RateUrlGoogleFree = "https://play.example.com/store/apps/details?id=com.littletrainyard.free";
+        a._RateUrlGooglePaid = "https://play.example.com/store/apps/details?id=com.littletrainyard";
+        a._RateUrlAmazonFree = "https://amazon.example.com/apps/littletrainyard-free";
+        a._RateUrlAmazonPaid = "https://amazon.example.com/apps/littletrainyard";
+        a._RateUrlHuaWeiFree = "https://appgallery.example.com/app/littletrainyard-free";
+        a._RateUrlHuaWeiPaid = "https://appgallery.example.com/app/littletrainyard";
+        a._RateUrlApplePay = "https://apps.example.com/app/little-train-yard/id1017";
+        var finger = new CodeTemplate("FingerInput", _ => { });
+        DocumentAssets.RememberPath(finger, "Gestures/FingerInput");
+        a._FingerPrefab = finger;
+        new Node("MgrData", app).AddComponent<MgrData>();
+        yield return app;
+    }
+
+    public static IEnumerable<Node> FingerInput()
+    {
+        var n = new Node("FingerInput");
+        n.AddComponent<GestureInput>();
+        yield return n;
+    }
+
+    /// <summary>The back-key dialog of the maps: a frame with a question and two buttons, in Chinese and English.</summary>
+    public static IEnumerable<Node> ConfirmView()
+    {
+        var common = Atlas("Common");
+        var root = new Node("ConfirmView") { Layer = UiLayer };
+        var view = root.AddComponent<ConfirmView>();
+        // A full-screen veil that also swallows taps on what lies behind.
+        var veil = Stretched(root, "Veil", common, "white", 0, 0, 4000, 1000, 100);
+        veil.Color = new Vector4(0.2f, 0.15f, 0.3f, 0.45f);
+        Box(veil.Node, 4000, 1000);
+        Sprite(root, "Frame", common, "dialog_frame", 0, 10, 101);
+        view._English = Texts(root, "English", "Leave this ride?", "Go back to the start");
+        view._Chinese = Texts(root, "Chinese", "要离开吗？", "回到开始页面");
+        view.closeButton = Button(root, "Close", common, "btn_close", 300, 200, 110).Node;
+        view.trueButton = Button(root, "OK", common, "btn_ok", 0, -130, 110).Node;
+        yield return root;
+    }
+
+    private static Node Texts(Node parent, string name, string title, string line)
+    {
+        var n = Child(parent, name);
+        n.SetActive(false);
+        Label(n, "Title", title, 0, 90, 54, Ink, 105);
+        Label(n, "Line", line, 0, 10, 36, Ink, 105);
+        return n;
+    }
+
+    /// <summary>The grown-ups' gate: "a + b = ?" with three answer buttons and a close button.</summary>
+    public static IEnumerable<Node> NumLockView()
+    {
+        var common = Atlas("Common");
+        var gate = Atlas("Gate");
+        var root = new Node("NumLockView") { Layer = UiLayer };
+        var view = root.AddComponent<NumLockView>();
+        var veil = Stretched(root, "Veil", common, "white", 0, 0, 4000, 1000, 200);
+        veil.Color = new Vector4(0.2f, 0.15f, 0.3f, 0.55f);
+        Box(veil.Node, 4000, 1000);
+        Sprite(root, "Frame", gate, "gate_panel", 0, 0, 201);
+        view._HiEn = Header(root, "HiEn", "Ask a grown-up", "Tap the answer");
+        view._HiCn = Header(root, "HiCn", "请家长帮忙", "点选正确答案");
+        view._AddNum1 = Label(root, "AddNum1", "1", -200, 20, 80, Ink, 210);
+        Sprite(root, "Plus", gate, "gate_plus", -100, 20, 210);
+        view._AddNum2 = Label(root, "AddNum2", "2", 0, 20, 80, Ink, 210);
+        Sprite(root, "Equals", gate, "gate_equals", 100, 20, 210);
+        view._QuePos = Sprite(root, "QuePos", gate, "gate_question", 220, 20, 209).Node;
+        var answers = new Node[3];
+        var labels = new UILabel[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var b = Button(root, "Ans" + i, gate, "gate_answer_" + i, -200 + i * 200, -140, 211);
+            answers[i] = b.Node;
+            labels[i] = Label(b.Node, "Num", "0", 0, 4, 72, SceneKit.White, 212);
+        }
+        view._Anses = answers;
+        view._AnsNums = labels;
+        view._Close = Button(root, "Close", gate, "gate_close", 330, 220, 215).Node;
+        Animator(root, new AnimationClip("Shake", 0.4f)
+            .Animate(AnimatedProperty.PositionX, Interpolation.Smooth, (0, 0), (0.08f, -24), (0.16f, 20), (0.24f, -12), (0.32f, 6), (0.4f, 0)));
+        yield return root;
+    }
+
+    private static Node Header(Node parent, string name, string title, string line)
+    {
+        var n = Child(parent, name);
+        n.SetActive(false);
+        Label(n, "Title", title, 0, 180, 48, Ink, 205);
+        Label(n, "Line", line, 0, 125, 32, Ink, 205);
+        return n;
+    }
+}

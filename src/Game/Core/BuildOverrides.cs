@@ -1,0 +1,19 @@
+namespace TrainYard.Game.Core;
+
+/// <summary>Build settings chosen on the command line for one run; unset values keep the template's.</summary>
+public sealed class BuildOverrides
+{
+    /// <summary>Store channel, or null for the template's.</summary>
+    public ExportChannel? Edition { get; init; }
+    /// <summary>Asset source, or null for the template's.</summary>
+    public AssetSource? Assets { get; init; }
+    /// <summary>Forces log output on.</summary>
+    public bool Debug { get; init; }
+
+    internal void ApplyTo(App app)
+    {
+        if (Edition is { } e) app._ExportType = e;
+        if (Assets is { } a) app._AssetType = a;
+        if (Debug) app._Debug = true;
+    }
+}

@@ -1,0 +1,63 @@
+using System.Collections;
+using TrainYard.Game.Core;
+using TrainYard.Platform.Core;
+
+namespace TrainYard.Game.Flow;
+
+/// <summary>
+/// The loading cover: uncovers the screen as the scene starts and, about 3.6 s later, raises its
+/// finished notification and removes itself. The driven train waits for it.
+/// </summary>
+public sealed class MgrLoading : Component
+{
+    private Action? m_FinishedListeners;
+
+    /// <summary>Adds a listener to the finished notification.</summary>
+    public void AddFinishedListener(Action listener) => Listeners.Add(ref m_FinishedListeners, listener);
+
+    /// <summary>Removes a listener from the finished notification.</summary>
+    public void RemoveFinishedListener(Action listener) => Listeners.Remove(ref m_FinishedListeners, listener);
+
+    /// <inheritdoc/>
+    protected override void OnCreate() => App.Instance.MgrLoading = this;
+
+    /// <inheritdoc/>
+    protected override void OnStart()
+    {
+        FadeScene.FadeFromWhite();
+        StartSequence(Cover());
+    }
+
+    private IEnumerator Cover()
+    {
+        yield return Wait.Seconds(0.3f);
+        var extra = App.Data.m_LoadingLevelName;
+        if (!string.IsNullOrEmpty(extra))
+        {
+            yield return Wait.EndOfFrame;
+            Runtime.Scenes.BackgroundLoadingPriority = LoadPriority.Low;
+            yield return Runtime.Scenes.LoadAsync(extra);
+        }
+        yield return Wait.Seconds(0.3f);
+        if (App.Instance.EnableBundle && App.Instance.MgrScene.Alive())
+        {
+            App.Instance.MgrScene!.AddReadyListener(() =>
+            {
+                Finish();
+                Runtime.Destroy(Node);
+            });
+        }
+        else
+        {
+            App.Tool.RunAfter(Finish, 3f);
+            Runtime.Destroy(Node, 3f);
+        }
+    }
+
+    private void Finish()
+    {
+        var listeners = m_FinishedListeners;
+        m_FinishedListeners = null; // raised at most once
+        listeners?.Invoke();
+    }
+}

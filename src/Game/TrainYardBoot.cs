@@ -1,0 +1,61 @@
+using TrainYard.Content;
+using TrainYard.Content.Art;
+using TrainYard.Content.Sound;
+using TrainYard.Game.Core;
+using TrainYard.Platform.Core;
+using TrainYard.Platform.Documents;
+using TrainYard.Platform.Hosting;
+using TrainYard.Platform.Services;
+
+namespace TrainYard.Game;
+
+/// <summary>
+/// Starts the game in a runtime the host has set up: outside services, the made-by-code assets, the
+/// installed documents, the run's build settings, then the start scene (the splash unless told otherwise).
+/// </summary>
+public sealed class TrainYardBoot : IGameBoot
+{
+    /// <summary>The scene every launch starts in.</summary>
+    public const string BootScene = "splash";
+
+    /// <inheritdoc/>
+    public void Boot(Runtime runtime, HostOptions options)
+    {
+        Prepare(runtime, options);
+        runtime.Scenes.Load(options.Start ?? BootScene);
+    }
+
+    /// <summary>Everything but loading the start scene (tests load their own).</summary>
+    public static void Prepare(Runtime runtime, HostOptions options)
+    {
+        ComponentTypes.Register(typeof(App).Assembly);
+        DesktopServices.Install(runtime, new DesktopServiceOptions { Headless = options.Headless, Language = options.Language });
+        runtime.Resources.Add(new ContentResources());
+        ContentLocations.InstallFolder(runtime);
+        GameLayers.SetUpCollisions(runtime);
+        runtime.Services.Set(new BuildOverrides
+        {
+            Edition = ParseEdition(runtime, options.Edition),
+            Assets = options.Assets switch
+            {
+                ContentSource.Bundle => AssetSource.Bundle,
+                ContentSource.Resource => AssetSource.Resource,
+                _ => null,
+            },
+            Debug = options.Debug,
+        });
+        if (options.Assets == ContentSource.Bundle) ScenePackages.EnsurePacked(runtime);
+    }
+
+    /// <inheritdoc/>
+    public GameContent Content(Runtime runtime) =>
+        new(ArtKit.AtlasNames.Select(ArtKit.Get).ToList(), SoundKit.ClipNames.Select(SoundKit.Get).ToList());
+
+    private static ExportChannel? ParseEdition(Runtime runtime, string? name)
+    {
+        if (name == null) return null;
+        if (Enum.TryParse<ExportChannel>(name, ignoreCase: true, out var channel) && Enum.IsDefined(channel)) return channel;
+        runtime.Log.Warning($"Unknown edition \"{name}\"; keeping the template's");
+        return null;
+    }
+}

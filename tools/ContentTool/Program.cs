@@ -1,0 +1,35 @@
+using TrainYard.Game;
+using TrainYard.Game.Authoring;
+using TrainYard.Game.Core;
+using TrainYard.Platform.Hosting;
+
+namespace TrainYard.ContentTool;
+
+/// <summary>
+/// Content chores: "documents DIR" writes the scene and template documents from their generators;
+/// "pack CONTENT OUT" writes one asset package per scene and per atlas.
+/// </summary>
+public static class Program
+{
+    /// <summary>Runs one chore; 0 done, 2 bad command line.</summary>
+    public static int Main(string[] args)
+    {
+        switch (args)
+        {
+            case ["documents", var dir]:
+                using (var host = new HeadlessHost())
+                {
+                    TrainYardBoot.Prepare(host.Runtime, new HostOptions { Headless = true });
+                    ContentGenerator.WriteAll(dir);
+                }
+                Console.WriteLine($"Documents written to {dir}");
+                return 0;
+            case ["pack", var content, var output]:
+                foreach (var file in ScenePackages.Pack(content, output)) Console.WriteLine(file);
+                return 0;
+            default:
+                Console.Error.WriteLine("usage: ContentTool documents DIR | pack CONTENT_DIR OUT_DIR");
+                return 2;
+        }
+    }
+}
