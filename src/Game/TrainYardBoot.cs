@@ -33,6 +33,7 @@ public sealed class TrainYardBoot : IGameBoot
         runtime.Resources.Add(new ContentResources());
         ContentLocations.InstallFolder(runtime);
         GameLayers.SetUpCollisions(runtime);
+        StateTrace.Install(runtime);
         runtime.Services.Set(new BuildOverrides
         {
             Edition = ParseEdition(runtime, options.Edition),

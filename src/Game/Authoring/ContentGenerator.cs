@@ -10,7 +10,31 @@ namespace TrainYard.Game.Authoring;
 public static class ContentGenerator
 {
     /// <summary>Every document: its path in the content folder and the generator building its roots.</summary>
-    public static IReadOnlyList<(string Path, Func<IEnumerable<Node>> Build)> Documents { get; } =
+    public static IReadOnlyList<(string Path, Func<IEnumerable<Node>> Build)> Documents { get; } = [.. Fixed(), .. Trains(), .. Maps()];
+
+    private static IEnumerable<(string, Func<IEnumerable<Node>>)> Trains()
+    {
+        foreach (var theme in TrainTemplates.Themes)
+        {
+            for (int i = 0; i < 6; i++)
+            {
+                int id = i;
+                yield return ($"Templates/{TrainTemplates.CoachPath(theme, id)}.json", () => TrainTemplates.Coach(theme, id));
+            }
+            yield return ($"Templates/{TrainTemplates.TrainPath(theme)}.json", () => TrainTemplates.Train(theme));
+        }
+    }
+
+    private static IEnumerable<(string, Func<IEnumerable<Node>>)> Maps()
+    {
+        foreach (var map in MapScenes.Maps)
+        {
+            yield return ($"Templates/{MapScenes.BackgroundPath(map)}.json", () => MapScenes.Background(map));
+            yield return ($"Scenes/{MapScenes.Level(map)}.json", () => MapScenes.Scene(map));
+        }
+    }
+
+    private static (string, Func<IEnumerable<Node>>)[] Fixed() =>
     [
         ("Templates/App.json", Templates.App),
         ("Templates/Gestures/FingerInput.json", Templates.FingerInput),

@@ -58,6 +58,12 @@ public sealed class App : Component
         }
     }
 
+    /// <summary>The live root, or null when none has been made in this runtime (never makes one).</summary>
+    public static App? Current => IsLive(s_Instance) ? s_Instance : null;
+
+    /// <summary>The shared game state, or null before creation.</summary>
+    internal MgrData? DataOrNull => m_Data;
+
     private static bool IsLive(App? app) => app is { IsAlive: true } && app.Runtime == Runtime.Current;
 
     /// <summary>The scheduler.</summary>

@@ -1,0 +1,328 @@
+using System.Numerics;
+using TrainYard.Game.Core;
+using TrainYard.Game.Diagnostics;
+using TrainYard.Game.Experience;
+using TrainYard.Game.Flow;
+using TrainYard.Platform.Core;
+using TrainYard.Platform.Documents;
+using TrainYard.Platform.Physics;
+using TrainYard.Platform.Rendering;
+using TrainYard.Platform.UI;
+using static TrainYard.Game.Authoring.SceneKit;
+
+namespace TrainYard.Game.Authoring;
+
+/// <summary>
+/// The six maps: one line each from a start flag to a station, over hills and bridges the theme
+/// suggests, with scenery pages that stream in around the train and distant layers under the camera.
+/// Positions are in the world root's UI units; the rail starts at <see cref="Rail"/>.
+/// </summary>
+internal static class MapScenes
+{
+    /// <summary>Every map's name, in selection order.</summary>
+    public static readonly string[] Maps = ["city", "country", "forest", "hill", "sea", "snowfield"];
+
+    /// <summary>Rail height at the start, where the train is put down.</summary>
+    public const float Rail = -200f;
+    /// <summary>Width of one scenery page.</summary>
+    public const float PageWidth = 2048f;
+    private const int PageCount = 7;
+    private const float FirstPageX = -1024f;
+    private const float TrackStart = FirstPageX - 600f;
+    private static float TrackEnd => FirstPageX + PageCount * PageWidth;
+    private static float LastPageX => FirstPageX + (PageCount - 1) * PageWidth;
+    private static float DestinationX => LastPageX + 200f;
+    private static float StationX => LastPageX + 1250f;
+
+    /// <summary>A stretch where the track crosses a dip on a bridge.</summary>
+    private readonly record struct Span(float From, float To, float Depth);
+
+    /// <summary>One map's line and dressing.</summary>
+    private sealed record MapSpec(
+        string Name,
+        string Music,
+        Vector4 Sky,
+        (float X, float Y)[] Profile,
+        Span[] Bridges,
+        string[] Props,
+        bool Water = false);
+
+    private static MapSpec Spec(string map) => map switch
+    {
+        "city" => new("city", "music_city", Rgb(168, 218, 246),
+            [(1800, Rail), (3200, -130), (5400, -130), (6800, Rail), (9000, Rail), (10000, -160), (10800, Rail)],
+            [new(3700, 4900, 170)],
+            ["city_house_0", "city_tree", "city_house_1", "city_lamp", "city_house_2", "city_tower", "city_house_3", "city_lamp", "city_clock"]),
+        "country" => new("country", "music_country", Rgb(176, 226, 250),
+            [(1500, Rail), (2900, -120), (4200, Rail), (5600, -130), (6900, Rail), (7400, Rail), (8600, Rail), (9800, -140), (10900, Rail)],
+            [new(7450, 8550, 150)],
+            ["country_barn", "country_fence", "country_haystack", "country_tree", "country_windmill", "country_fence", "country_tree", "country_haystack"]),
+        "forest" => new("forest", "music_forest", Rgb(186, 228, 214),
+            [(1800, Rail), (3400, -100), (6400, -100), (8000, Rail), (9400, -140), (10900, Rail)],
+            [new(4400, 5600, 190)],
+            ["forest_pine", "forest_tree", "forest_birch", "forest_mushroom", "forest_cabin", "forest_pine", "forest_bush", "forest_birch", "forest_tree"]),
+        "hill" => new("hill", "music_hill", Rgb(170, 212, 246),
+            [(1400, Rail), (3200, -70), (4400, -70), (6000, -190), (7200, -190), (8800, -60), (9800, -60), (11000, Rail)],
+            [new(6000, 7200, 170)],
+            ["hill_tree", "hill_rock", "hill_mountain", "hill_tree", "hill_tunnel", "hill_rock", "hill_tree"]),
+        "sea" => new("sea", "music_sea", Rgb(150, 216, 252),
+            [(1500, Rail), (2100, -170), (3900, -170), (4600, Rail), (5800, Rail), (6300, -160), (8300, -160), (9000, Rail)],
+            [new(2250, 3750, 200), new(6450, 8150, 200)],
+            ["sea_palm", "sea_rock", "sea_lighthouse", "sea_palm", "sea_boat", "sea_rock", "sea_palm"], Water: true),
+        _ => new("snowfield", "music_snowfield", Rgb(196, 224, 246),
+            [(1600, Rail), (3000, -120), (4300, Rail), (5200, Rail), (6500, Rail), (7900, -130), (9400, -130), (10800, Rail)],
+            [new(5300, 6400, 150)],
+            ["snowfield_pine", "snowfield_mound", "snowfield_igloo", "snowfield_pine", "snowfield_mountain", "snowfield_mound", "snowfield_pine"]),
+    };
+
+    /// <summary>The level name of a map.</summary>
+    public static string Level(string map) => "e_" + map;
+
+    /// <summary>The background template path of a map.</summary>
+    public static string BackgroundPath(string map) => $"Maps/{map}_bg";
+
+    /// <summary>Rail height at <paramref name="x"/>: eased between the profile's points, flat beyond them.</summary>
+    private static float TrackY(MapSpec m, float x)
+    {
+        var p = m.Profile;
+        if (x <= p[0].X) return p[0].Y;
+        for (int i = 1; i < p.Length; i++)
+        {
+            if (x > p[i].X) continue;
+            float t = (x - p[i - 1].X) / (p[i].X - p[i - 1].X);
+            float e = 0.5f - 0.5f * MathF.Cos(MathF.PI * t);
+            return p[i - 1].Y + (p[i].Y - p[i - 1].Y) * e;
+        }
+        return p[^1].Y;
+    }
+
+    /// <summary>Ground height: the rail's, except under bridges where it dips into a valley or the water.</summary>
+    private static float GroundY(MapSpec m, float x)
+    {
+        float y = TrackY(m, x);
+        foreach (var b in m.Bridges)
+        {
+            if (x <= b.From || x >= b.To) continue;
+            float t = (x - b.From) / (b.To - b.From);
+            y -= b.Depth * MathF.Pow(MathF.Sin(MathF.PI * t), 0.4f);
+        }
+        return y;
+    }
+
+    private static bool OnBridge(MapSpec m, float x, float margin = 0) =>
+        m.Bridges.Any(b => x > b.From - margin && x < b.To + margin);
+
+    private static float Slope(MapSpec m, float x, Func<MapSpec, float, float> y) =>
+        MathF.Atan2(y(m, x + 16) - y(m, x - 16), 32) * 180f / MathF.PI;
+
+    /// <summary>The background under the camera: sky, distant hills and clouds drifting slower than the line.</summary>
+    public static IEnumerable<Node> Background(string map)
+    {
+        var art = Atlas("Map_" + map);
+        var common = Atlas("Common");
+        var root = new Node(map + "_bg") { Layer = WorldLayer };
+        Stretched(root, "Sky", art, map + "_sky", 0, 0, 3200, 800, -40);
+        var clouds = Child(root, "Clouds");
+        var drift = clouds.AddComponent<ParallaxLayer>();
+        drift.m_Ratio = 0.03f;
+        drift.m_TileWidth = 1600f;
+        for (int i = 0; i < 5; i++)
+            Sprite(clouds, "Cloud" + i, common, "cloud_" + (i % 3), -1600 + i * 800 + (i % 2) * 150, 250 - (i % 3) * 40, -38, 0.8f + 0.1f * (i % 2));
+        Band(root, "Far", art, map + "_far", -60, -36, 0.1f);
+        Band(root, "Mid", art, map + "_mid", -150, -34, 0.22f);
+        yield return root;
+    }
+
+    private static void Band(Node root, string name, Atlas art, string sprite, float bottom, int depth, float ratio)
+    {
+        var band = Child(root, name);
+        var p = band.AddComponent<ParallaxLayer>();
+        p.m_Ratio = ratio;
+        p.m_TileWidth = 1024f;
+        for (int i = 0; i < 5; i++) Sprite(band, name + i, art, sprite, -2048 + i * 1024, bottom, depth);
+    }
+
+    public static IEnumerable<Node> Scene(string map)
+    {
+        var m = Spec(map);
+        var art = Atlas("Map_" + map);
+        var common = Atlas("Common");
+        var plots = Atlas("Plots");
+        var world = WorldRoot();
+        var camera = MainCamera(m.Sky);
+        camera.Node.SetParent(world, false);
+        var follow = camera.Node.AddComponent<CameraFollow>();
+        follow.m_TargetScale = 0.5f;
+        // The rail sits a quarter of the screen from the bottom; the camera looks a little ahead.
+        follow.m_TargetOffset = new Vector2(300, -20);
+        float lift = Rail + 192f;
+        follow.m_MinXAndY = new Vector2(TrackStart + 512, m.Profile.Min(p => p.Y) - Rail + lift);
+        follow.m_MaxXAndY = new Vector2(TrackEnd - 512, m.Profile.Max(p => p.Y) - Rail + lift);
+
+        var controller = world.AddComponent<MS_Expresience>();
+        controller.m_Camera = follow;
+        controller.m_BackgroundAudio = m.Music;
+        controller.Prefab_BG = Remembered(map + "_bg", BackgroundPath(map));
+        controller._Trains = TrainTemplates.Themes.Select(t => Remembered("Train_" + t, TrainTemplates.TrainPath(t))).ToArray();
+        controller.m_Atlases = [art, common, plots];
+
+        var pages = new Node[PageCount];
+        for (int i = 0; i < PageCount; i++) pages[i] = Page(world, m, art, plots, i);
+        controller.m_Pages = pages;
+        Start(pages[0], m, art, common);
+        Station(pages[^1], m, art);
+
+        Track(world, m);
+        var trainRoot = Child(world, "TrainRoot", 0, Rail);
+        controller.m_TrainRoot = trainRoot;
+
+        var end = Child(world, "Destination", DestinationX, TrackY(m, DestinationX) + 150);
+        Box(end, 40, 500, trigger: true);
+        end.AddComponent<Destination>()._ExpName = "Exp_" + map;
+
+        var loading = new Node("MgrLoading");
+        loading.AddComponent<MgrLoading>();
+        var analytics = new Node("SceneAnalytics");
+        analytics.AddComponent<SceneAnalytics>();
+
+        var ui = UiRoot();
+        FlowScenes.HomeButton(ui, common, "title");
+        var back = Child(ui, "Back").AddComponent<QuitApp>();
+        back._BackType = ConfirmKind.EXP;
+        back.LevelName = "title";
+
+        yield return world;
+        yield return ui;
+        yield return loading;
+        yield return analytics;
+    }
+
+    /// <summary>A reference to a template written in the same run.</summary>
+    private static ITemplate Remembered(string name, string path)
+    {
+        var t = new CodeTemplate(name, _ => { });
+        DocumentAssets.RememberPath(t, path);
+        return t;
+    }
+
+    /// <summary>The one rail line of the whole map, with buffer stops at both ends.</summary>
+    private static void Track(Node world, MapSpec m)
+    {
+        var track = Child(world, "Track");
+        var points = new List<Vector2>();
+        for (float x = TrackStart; x <= TrackEnd + 0.1f; x += 32) points.Add(new Vector2(x, TrackY(m, x)));
+        var edge = track.AddComponent<EdgeCollider2D>();
+        edge.Points = points.ToArray();
+        edge.Friction = 0f;
+        var stopStart = Child(track, "StopStart", TrackStart + 20, TrackY(m, TrackStart) + 150);
+        Box(stopStart, 40, 300);
+        var stopEnd = Child(track, "StopEnd", TrackEnd - 20, TrackY(m, TrackEnd) + 150);
+        Box(stopEnd, 40, 300);
+    }
+
+    /// <summary>One scenery page: ground, rails, bridges, the near band and the theme's props.</summary>
+    private static Node Page(Node world, MapSpec m, Atlas art, Atlas plots, int index)
+    {
+        float px = FirstPageX + index * PageWidth;
+        var page = Child(world, "Page" + index, px, 0);
+        float from = index == 0 ? TrackStart - px - 400 : 0;
+        float to = PageWidth + (index == PageCount - 1 ? 600 : 0);
+        var deep = DeepColour(art, m.Name + "_ground");
+
+        for (float x = from + 64; x < to + 64; x += 128)
+        {
+            float wx = px + x, gy = GroundY(m, wx);
+            var strip = Stretched(page, "Ground", art, m.Name + "_ground", x, gy + 6, 140, 220, -6);
+            strip.Node.LocalRotation = Slope(m, wx, GroundY);
+            var fill = Stretched(page, "Deep", Atlas("Common"), "white", x, gy - 180, 140, 900, -7);
+            fill.Pivot = UIPivot.Top;
+            fill.Color = deep;
+        }
+        for (float x = from + 128; x < to + 128; x += 256)
+        {
+            float wx = px + x;
+            var rail = Sprite(page, "Rail", art, m.Name + "_track", x, TrackY(m, wx), -2);
+            rail.Node.LocalRotation = Slope(m, wx, TrackY);
+        }
+        foreach (var b in m.Bridges) Bridge(page, m, art, plots, b, px);
+        for (float x = from + 512; x < to + 512; x += 1024)
+        {
+            float low = MathF.Min(GroundY(m, px + x - 512), GroundY(m, px + x + 512));
+            Sprite(page, "Near", art, m.Name + "_near", x, MathF.Min(low, TrackY(m, px + x)) + 60, -9);
+        }
+        Props(page, m, art, px, index);
+        return page;
+    }
+
+    private static void Bridge(Node page, MapSpec m, Atlas art, Atlas plots, Span b, float px)
+    {
+        if (b.To < px || b.From > px + PageWidth) return;
+        if (m.Water)
+        {
+            for (float x = b.From - 100; x < b.To + 100; x += 500)
+            {
+                if (x + 256 < px || x - 256 > px + PageWidth) continue;
+                Sprite(page, "Water", art, "sea_water", x - px + 250, Rail - b.Depth + 40, -8);
+            }
+        }
+        else
+        {
+            float bottom = GroundY(m, (b.From + b.To) * 0.5f);
+            var river = Stretched(page, "River", Atlas("Common"), "white", (b.From + b.To) * 0.5f - px, bottom + 20, (int)((b.To - b.From) * 0.5f), 44, -5);
+            river.Color = Rgb(110, 190, 240);
+        }
+        for (float x = b.From - 60; x <= b.To + 60; x += 400)
+        {
+            if (x < px - 200 || x > px + PageWidth + 200) continue;
+            float ty = TrackY(m, x);
+            Sprite(page, "Deck", plots, "bridge_deck", x - px + 200, ty - 6, -3);
+            float gy = GroundY(m, x);
+            if (ty - gy > 40)
+            {
+                var pier = Stretched(page, "Pier", plots, "bridge_pier", x - px, ty - 40, 140, (int)(ty - gy + 60), -4);
+                pier.Width = 110;
+            }
+        }
+    }
+
+    private static void Props(Node page, MapSpec m, Atlas art, float px, int index)
+    {
+        float start = index == 0 ? 900 : 150;
+        float end = PageWidth - (index == PageCount - 1 ? 1600 : 0);
+        int k = index * 3;
+        for (float x = start; x < end; x += 520 + (k % 3) * 90, k++)
+        {
+            float wx = px + x;
+            if (OnBridge(m, wx, 260)) continue;
+            string sprite = m.Props[k % m.Props.Length];
+            float scale = sprite.EndsWith("mountain") || sprite.EndsWith("tower") || sprite.EndsWith("windmill") ? 0.9f : 0.75f;
+            float y = MathF.Min(GroundY(m, wx - 100), GroundY(m, wx + 100)) + 40;
+            if (sprite == "city_clock") y += 240;
+            Sprite(page, "Prop", art, sprite, x, y, -5, scale);
+        }
+    }
+
+    private static void Start(Node page, MapSpec m, Atlas art, Atlas common)
+    {
+        Sprite(page, "Flag", art, m.Name + "_flag", 1024 - 420, Rail + 30, -4);
+        var sign = Sprite(page, "StartLamp", common, "star", 1024 - 395, Rail + 250, -3);
+        sign.Color = Rgb(255, 220, 90);
+    }
+
+    private static void Station(Node page, MapSpec m, Atlas art)
+    {
+        float wx = StationX;
+        Sprite(page, "Station", art, m.Name + "_station", wx - LastPageX, TrackY(m, wx) + 40, -5, 1.5f);
+        Sprite(page, "EndFlag", art, m.Name + "_flag", wx - LastPageX + 700, TrackY(m, wx) + 30, -4);
+    }
+
+    /// <summary>The ground's colour at the bottom of its sprite, to fill the earth below it.</summary>
+    private static Vector4 DeepColour(Atlas art, string sprite)
+    {
+        if (art.Texture == null || !art.TryGet(sprite, out var f)) return Rgb(120, 90, 60);
+        var t = art.Texture;
+        int x = f.X + f.Width / 2, y = f.Y + f.Height - 3;
+        int i = (y * t.Width + x) * 4;
+        return new Vector4(t.Pixels[i] / 255f, t.Pixels[i + 1] / 255f, t.Pixels[i + 2] / 255f, 1f);
+    }
+}
