@@ -27,6 +27,8 @@ internal static class MapScenes
     /// <summary>Width of one scenery page.</summary>
     public const float PageWidth = 2048f;
     private const int PageCount = 7;
+    // The physics line lies a touch below the drawn rail: contact skin would otherwise lift the wheels off it.
+    private const float RailSkin = 7f;
     private const float FirstPageX = -1024f;
     private const float TrackStart = FirstPageX - 600f;
     private static float TrackEnd => FirstPageX + PageCount * PageWidth;
@@ -139,7 +141,7 @@ internal static class MapScenes
         var p = band.AddComponent<ParallaxLayer>();
         p.m_Ratio = ratio;
         p.m_TileWidth = 1024f;
-        for (int i = 0; i < 5; i++) Sprite(band, name + i, art, sprite, -2048 + i * 1024, bottom, depth);
+        for (int i = 0; i < 5; i++) FramePivot.Apply(Sprite(band, name + i, art, sprite, -2048 + i * 1024, bottom, depth));
     }
 
     public static IEnumerable<Node> Scene(string map)
@@ -210,7 +212,7 @@ internal static class MapScenes
     {
         var track = Child(world, "Track");
         var points = new List<Vector2>();
-        for (float x = TrackStart; x <= TrackEnd + 0.1f; x += 32) points.Add(new Vector2(x, TrackY(m, x)));
+        for (float x = TrackStart; x <= TrackEnd + 0.1f; x += 32) points.Add(new Vector2(x, TrackY(m, x) - RailSkin));
         var edge = track.AddComponent<EdgeCollider2D>();
         edge.Points = points.ToArray();
         edge.Friction = 0f;
@@ -232,7 +234,7 @@ internal static class MapScenes
         for (float x = from + 64; x < to + 64; x += 128)
         {
             float wx = px + x, gy = GroundY(m, wx);
-            var strip = Stretched(page, "Ground", art, m.Name + "_ground", x, gy + 6, 140, 220, -6);
+            var strip = FramePivot.Apply(Stretched(page, "Ground", art, m.Name + "_ground", x, gy + 4, 140, 220, -6));
             strip.Node.LocalRotation = Slope(m, wx, GroundY);
             var fill = Stretched(page, "Deep", Atlas("Common"), "white", x, gy - 180, 140, 900, -7);
             fill.Pivot = UIPivot.Top;
@@ -241,14 +243,14 @@ internal static class MapScenes
         for (float x = from + 128; x < to + 128; x += 256)
         {
             float wx = px + x;
-            var rail = Sprite(page, "Rail", art, m.Name + "_track", x, TrackY(m, wx), -2);
+            var rail = FramePivot.Apply(Sprite(page, "Rail", art, m.Name + "_track", x, TrackY(m, wx), -2));
             rail.Node.LocalRotation = Slope(m, wx, TrackY);
         }
         foreach (var b in m.Bridges) Bridge(page, m, art, plots, b, px);
         for (float x = from + 512; x < to + 512; x += 1024)
         {
-            float low = MathF.Min(GroundY(m, px + x - 512), GroundY(m, px + x + 512));
-            Sprite(page, "Near", art, m.Name + "_near", x, MathF.Min(low, TrackY(m, px + x)) + 60, -9);
+            // One height for the whole line, so the band joins up; hills simply hide its foot.
+            FramePivot.Apply(Sprite(page, "Near", art, m.Name + "_near", x, m.Profile.Min(p => p.Y) - 12, -9));
         }
         Props(page, m, art, px, index);
         return page;
@@ -262,7 +264,7 @@ internal static class MapScenes
             for (float x = b.From - 100; x < b.To + 100; x += 500)
             {
                 if (x + 256 < px || x - 256 > px + PageWidth) continue;
-                Sprite(page, "Water", art, "sea_water", x - px + 250, Rail - b.Depth + 40, -8);
+                FramePivot.Apply(Sprite(page, "Water", art, "sea_water", x - px + 250, Rail - b.Depth + 40, -8));
             }
         }
         else
@@ -275,12 +277,12 @@ internal static class MapScenes
         {
             if (x < px - 200 || x > px + PageWidth + 200) continue;
             float ty = TrackY(m, x);
-            Sprite(page, "Deck", plots, "bridge_deck", x - px + 200, ty - 6, -3);
+            FramePivot.Apply(Sprite(page, "Deck", plots, "bridge_deck", x - px + 200, ty - 2, -3));
             float gy = GroundY(m, x);
             if (ty - gy > 40)
             {
-                var pier = Stretched(page, "Pier", plots, "bridge_pier", x - px, ty - 40, 140, (int)(ty - gy + 60), -4);
-                pier.Width = 110;
+                var pier = Stretched(page, "Pier", plots, "bridge_pier", x - px, ty - 30, 110, (int)(ty - gy + 60), -4);
+                FramePivot.Apply(pier);
             }
         }
     }
@@ -296,15 +298,15 @@ internal static class MapScenes
             if (OnBridge(m, wx, 260)) continue;
             string sprite = m.Props[k % m.Props.Length];
             float scale = sprite.EndsWith("mountain") || sprite.EndsWith("tower") || sprite.EndsWith("windmill") ? 0.9f : 0.75f;
-            float y = MathF.Min(GroundY(m, wx - 100), GroundY(m, wx + 100)) + 40;
+            float y = MathF.Min(GroundY(m, wx - 100), GroundY(m, wx + 100)) + 30;
             if (sprite == "city_clock") y += 240;
-            Sprite(page, "Prop", art, sprite, x, y, -5, scale);
+            FramePivot.Apply(Sprite(page, "Prop", art, sprite, x, y, -5, scale));
         }
     }
 
     private static void Start(Node page, MapSpec m, Atlas art, Atlas common)
     {
-        Sprite(page, "Flag", art, m.Name + "_flag", 1024 - 420, Rail + 30, -4);
+        FramePivot.Apply(Sprite(page, "Flag", art, m.Name + "_flag", 1024 - 420, Rail + 30, -4));
         var sign = Sprite(page, "StartLamp", common, "star", 1024 - 395, Rail + 250, -3);
         sign.Color = Rgb(255, 220, 90);
     }
@@ -312,8 +314,8 @@ internal static class MapScenes
     private static void Station(Node page, MapSpec m, Atlas art)
     {
         float wx = StationX;
-        Sprite(page, "Station", art, m.Name + "_station", wx - LastPageX, TrackY(m, wx) + 40, -5, 1.5f);
-        Sprite(page, "EndFlag", art, m.Name + "_flag", wx - LastPageX + 700, TrackY(m, wx) + 30, -4);
+        FramePivot.Apply(Sprite(page, "Station", art, m.Name + "_station", wx - LastPageX, TrackY(m, wx) + 30, -5, 1.5f));
+        FramePivot.Apply(Sprite(page, "EndFlag", art, m.Name + "_flag", wx - LastPageX + 700, TrackY(m, wx) + 30, -4));
     }
 
     /// <summary>The ground's colour at the bottom of its sprite, to fill the earth below it.</summary>
@@ -321,7 +323,7 @@ internal static class MapScenes
     {
         if (art.Texture == null || !art.TryGet(sprite, out var f)) return Rgb(120, 90, 60);
         var t = art.Texture;
-        int x = f.X + f.Width / 2, y = f.Y + f.Height - 3;
+        int x = f.X + f.Width / 2, y = f.Y + f.Height * 3 / 4;
         int i = (y * t.Width + x) * 4;
         return new Vector4(t.Pixels[i] / 255f, t.Pixels[i + 1] / 255f, t.Pixels[i + 2] / 255f, 1f);
     }

@@ -38,6 +38,8 @@ internal static class TrainTemplates
         s.SpriteName = $"coach_{theme}_{id}_body";
         s.Depth = 10;
         s.MakePixelPerfect();
+        // Rests on the rail: the art's pivot is its rail line near the bottom edge.
+        s.Pivot = UIPivot.Bottom;
         yield return n;
     }
 
@@ -58,7 +60,7 @@ internal static class TrainTemplates
 
         var head = Child(root, "Head", 0, 4);
         head.Tag = "ExpTrain";
-        var headSprite = Sprite(head, "Loco", atlas, $"loco_{theme}_drive", 0, 0, 20);
+        var headSprite = FramePivot.Apply(Sprite(head, "Loco", atlas, $"loco_{theme}_drive", 0, 0, 20));
         Body(head, HeadMass);
         Wheels(head, atlas, $"wheel_{theme}_big", 34, [(-76f, 34f), (6f, 34f)], 22);
         Wheels(head, atlas, $"wheel_{theme}_small", 24, [(102f, 24f)], 22);
@@ -93,7 +95,7 @@ internal static class TrainTemplates
             // The coach art is halved when it is put in; the rock doubles it back to train units.
             slot.m_CoachRock = Child(coach, "Rock");
             slot.m_CoachRock.LocalScale = new Vector3(2, 2, 1);
-            slot.m_CoachPos = Child(slot.m_CoachRock, "CoachPos");
+            slot.m_CoachPos = Child(slot.m_CoachRock, "CoachPos", 0, -1);
             slot.m_FrontPos = Child(coach, "FrontPos", 124, CouplingY);
             slot.m_BackPos = Child(coach, "BackPos", -124, CouplingY);
             slots[k] = slot;
