@@ -106,7 +106,7 @@ internal static class MapScenes
         {
             if (x <= b.From || x >= b.To) continue;
             float t = (x - b.From) / (b.To - b.From);
-            y -= b.Depth * MathF.Pow(MathF.Sin(MathF.PI * t), 0.4f);
+            y -= b.Depth * MathF.Sin(MathF.PI * t);
         }
         return y;
     }
@@ -234,9 +234,9 @@ internal static class MapScenes
         for (float x = from + 64; x < to + 64; x += 128)
         {
             float wx = px + x, gy = GroundY(m, wx);
-            var strip = FramePivot.Apply(Stretched(page, "Ground", art, m.Name + "_ground", x, gy + 4, 140, 220, -6));
+            var strip = FramePivot.Apply(Stretched(page, "Ground", art, m.Name + "_ground", x, gy + 4, 180, 220, -6));
             strip.Node.LocalRotation = Slope(m, wx, GroundY);
-            var fill = Stretched(page, "Deep", Atlas("Common"), "white", x, gy - 180, 140, 900, -7);
+            var fill = Stretched(page, "Deep", Atlas("Common"), "white", x, gy - 150, 150, 900, -7);
             fill.Pivot = UIPivot.Top;
             fill.Color = deep;
         }
@@ -259,6 +259,10 @@ internal static class MapScenes
     private static void Bridge(Node page, MapSpec m, Atlas art, Atlas plots, Span b, float px)
     {
         if (b.To < px || b.From > px + PageWidth) return;
+        // The far bank of the valley, so no sky shows under the bridge.
+        var bank = Stretched(page, "Bank", Atlas("Common"), "white", (b.From + b.To) * 0.5f - px, m.Profile.Min(p => p.Y) + 10, (int)(b.To - b.From + 200), (int)(b.Depth + 60), -10);
+        bank.Pivot = UIPivot.Top;
+        bank.Color = Vector4.Lerp(DeepColour(art, m.Name + "_ground"), new Vector4(0.35f, 0.55f, 0.35f, 1f), 0.35f);
         if (m.Water)
         {
             for (float x = b.From - 100; x < b.To + 100; x += 500)

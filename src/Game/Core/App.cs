@@ -95,7 +95,8 @@ public sealed class App : Component
         m_Audio = GetOrAddManager<MgrAudio>();
         m_Prefab = GetOrAddManager<MgrPrefab>();
         m_Level = GetOrAddManager<MgrLevel>();
-        if (_FingerPrefab != null) Runtime.Instantiate(_FingerPrefab);
+        // The gesture library's input object lives as long as the root, like the library's own singleton.
+        if (_FingerPrefab != null) Runtime.KeepAcrossLoads(Runtime.Instantiate(_FingerPrefab));
         CheckHostUpdate();
         Runtime.Log.Enabled = _Debug;
     }

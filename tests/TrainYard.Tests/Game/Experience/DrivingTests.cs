@@ -1,0 +1,158 @@
+using System.Numerics;
+using TrainYard.Game.Core;
+using TrainYard.Game.Experience;
+using TrainYard.Platform.Physics;
+using TrainYard.Platform.Rendering;
+
+namespace TrainYard.Tests.Game.Experience;
+
+/// <summary>The driven train on a real map: fingers in through the headless host, train state and trace out.</summary>
+[Collection("runtime")]
+public sealed class DrivingTests
+{
+    private static readonly Vector2 Ahead = new(1200, 300);
+    private static readonly Vector2 Behind = new(60, 300);
+
+    private static (GameHost Game, ExpTrain Train) Drive(string map = "e_city", Action<MgrData>? choose = null)
+    {
+        var game = new GameHost();
+        choose?.Invoke(App.Data);
+        game.Runtime.Scenes.Load(map);
+        game.Host.Frame();
+        var train = ((MS_Expresience)App.Instance.MgrScene!).m_ExpTrain!;
+        // The loading cover goes after a few seconds; only then may the child drive.
+        Assert.True(game.Host.Until(() => train.DrivingEnabled, 6));
+        return (game, train);
+    }
+
+    private static void Hold(GameHost game, Vector2 at, float seconds, int finger = 0)
+    {
+        game.Host.Input.Down(finger, at);
+        game.Host.Seconds(seconds);
+    }
+
+    private static void Lift(GameHost game, int finger = 0)
+    {
+        game.Host.Input.Up(finger);
+        game.Host.Frames(2);
+    }
+
+    [Fact]
+    public void Full_pull_cruises_coasting_slows_gently_and_braking_stops_quickly()
+    {
+        var (game, train) = Drive();
+        using var _ = game;
+        Assert.Equal(0f, train.RunningSound!.Pitch);
+        Hold(game, Ahead, 8f);
+        Assert.InRange(train.m_Speed, 1.5f, 2.5f);
+        Assert.Equal(0.95f, train.RunningSound.Pitch, 3);
+        var samples = game.Trace("train").ToList();
+        Assert.Contains(samples, s => s.GetProperty("drive").GetString() == "Forward" && s.GetProperty("speed").GetDouble() > 1.5);
+
+        Lift(game);
+        float cruise = train.m_Speed;
+        game.Host.Seconds(1f);
+        Assert.InRange(train.m_Speed, cruise * 0.6f, cruise);
+
+        Hold(game, Ahead, 3f);
+        game.Host.Input.Move(0, Behind);
+        game.Host.Input.Up(0);
+        game.Host.Input.Down(0, Behind);
+        game.Host.Frames(2);
+        Assert.Equal(TrainDriveState.Brake, train.m_DriveState);
+        Assert.True(game.Host.Until(() => train.HeadBody!.BodyType == RigidbodyType2D.Static, 1.5f), "stopped within 1.5 s");
+        Assert.True(train.m_DownSmoke!.IsPlaying);
+
+        Lift(game);
+        Assert.Equal(RigidbodyType2D.Dynamic, train.HeadBody!.BodyType);
+        Assert.Equal(TrainDriveState.Inertia, train.m_DriveState);
+    }
+
+    [Theory]
+    [InlineData(0f, TrainDriveState.Back)]
+    [InlineData(1f, TrainDriveState.Inertia)]
+    [InlineData(20000f, TrainDriveState.Inertia)]
+    [InlineData(20001f, TrainDriveState.Brake)]
+    public void A_touch_behind_the_first_coupling_reverses_only_at_zero_force_and_brakes_only_above_20000(float force, TrainDriveState expected)
+    {
+        var (game, train) = Drive();
+        using var _ = game;
+        train.m_Force = force;
+        train.OnFingerDown(0, Behind);
+        Assert.Equal(expected, train.m_DriveState);
+    }
+
+    [Fact]
+    public void Reversing_creeps_at_0_6_and_the_car_wash_rate_weakens_both_ways()
+    {
+        var (game, train) = Drive();
+        using var _ = game;
+        Hold(game, Behind, 3f);
+        Assert.Equal(TrainDriveState.Back, train.m_DriveState);
+        Assert.Equal(-0.6f, train.m_Speed, 2);
+        Assert.Contains(game.Trace("train"), s => s.GetProperty("drive").GetString() == "Back");
+        Lift(game);
+        game.Host.Seconds(2f);
+
+        train.m_SpeedRate = 0.3f;
+        train.m_Force = 0;
+        Hold(game, Behind, 2f);
+        Assert.Equal(-0.18f, train.m_Speed, 2);
+        Lift(game);
+        game.Host.Seconds(2f);
+        Hold(game, Ahead, 8f);
+        Assert.InRange(train.m_Speed, 0.1f, 0.9f);
+    }
+
+    [Fact]
+    public void A_second_finger_brakes_and_lifting_it_hands_back_to_the_first()
+    {
+        var (game, train) = Drive();
+        using var _ = game;
+        Hold(game, Ahead, 3f, finger: 0);
+        Hold(game, Behind, 0.1f, finger: 1);
+        Assert.Equal(TrainDriveState.Brake, train.m_DriveState);
+        Lift(game, finger: 1);
+        Assert.Equal(TrainDriveState.Forward, train.m_DriveState);
+    }
+
+    [Fact]
+    public void A_touch_on_a_prop_coasts_even_while_another_finger_drives()
+    {
+        var (game, train) = Drive();
+        using var _ = game;
+        Hold(game, Ahead, 1f);
+        var camera = Camera.Main!;
+        var world = camera.ScreenToWorld(new Vector2(900, 500));
+        var prop = new TrainYard.Platform.Core.Node("Balloon") { Tag = "Prop", LocalPosition = world };
+        prop.AddComponent<BoxCollider2D>().Size = new Vector2(0.3f, 0.3f);
+        game.Host.Frame();
+        train.OnFingerDown(1, camera.WorldToScreen(prop.Position));
+        Assert.Equal(TrainDriveState.Inertia, train.m_DriveState);
+    }
+
+    [Fact]
+    public void Losing_control_brakes_and_freezes_and_regaining_it_lets_a_held_finger_drive_on()
+    {
+        var (game, train) = Drive();
+        using var _ = game;
+        Hold(game, Ahead, 2f);
+        train.LoseControl(freeze: true);
+        Assert.Equal((TrainControlState.LostControl, TrainDriveState.Inertia), (train.m_State, train.m_DriveState));
+        game.Host.Seconds(0.5f);
+        Assert.Equal(RigidbodyConstraints2D.None, train.HeadBody!.Constraints);
+        game.Host.Seconds(0.4f);
+        Assert.Equal(RigidbodyConstraints2D.FreezeAll, train.HeadBody.Constraints);
+        Assert.Equal(0f, train.m_Force);
+
+        train.RegainControl();
+        Assert.Equal((TrainControlState.InPlayerControl, TrainDriveState.Forward), (train.m_State, train.m_DriveState));
+        Assert.Equal(RigidbodyConstraints2D.None, train.HeadBody.Constraints);
+
+        train.HeadBody.Constraints = RigidbodyConstraints2D.FreezeRotation;
+        train.LoseControl(freeze: false);
+        game.Host.Seconds(1f);
+        Assert.Equal(RigidbodyConstraints2D.FreezeRotation, train.HeadBody.Constraints);
+        Assert.False(train.HeadBody.IsKinematic);
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using TrainYard.Game.Core;
+using TrainYard.Game.Experience;
+using TrainYard.Platform.Physics;
+
+namespace TrainYard.Tests.Game.Experience;
+
+/// <summary>The maps as scenes: the chosen train, page streaming, arrival and the drive from start to station.</summary>
+[Collection("runtime")]
+public sealed class MapTests
+{
+    private static GameHost Load(string map, DesignScene train = DesignScene.d_car)
+    {
+        var game = new GameHost();
+        App.Data.m_SelestDesignScene = train;
+        App.Data.CoachList = [1, 3, 5];
+        game.Runtime.Scenes.Load(map);
+        game.Host.Frame();
+        return game;
+    }
+
+    private static MS_Expresience Controller => (MS_Expresience)App.Instance.MgrScene!;
+
+    [Theory]
+    [InlineData(DesignScene.d_farm, "farm")]
+    [InlineData(DesignScene.d_zoo, "zoo")]
+    [InlineData((DesignScene)9, "car")]
+    [InlineData((DesignScene)(-1), "car")]
+    public void The_chosen_train_is_built_with_the_designed_coaches_and_unknown_choices_get_the_first(DesignScene choice, string theme)
+    {
+        using var game = Load("e_forest", choice);
+        var train = Controller.m_ExpTrain!;
+        Assert.Equal($"loco_{theme}_drive", train.m_Parts.m_HeadSprite!.SpriteName);
+        var coach = train.m_Parts.m_Coach2!.m_CoachRock!.GetComponentInChildren<TrainYard.Platform.UI.UISprite>()!;
+        Assert.Equal($"coach_{theme}_5_body", coach.SpriteName);
+        Assert.Equal((130, 100), (coach.Width, coach.Height));
+        Assert.Equal(new Vector3(0.5f, 0.5f, 0.5f), train.Node.LocalScale);
+        var state = game.Trace("state").Last();
+        Assert.Equal("e_city", state.GetProperty("map").GetString());
+        Assert.Equal([1, 3, 5], state.GetProperty("coaches").EnumerateArray().Select(e => e.GetInt32()));
+    }
+
+    [Fact]
+    public void Pages_advance_strictly_past_1100_and_retreat_in_the_same_frame()
+    {
+        using var game = Load("e_city");
+        var c = Controller;
+        var pages = c.m_Pages;
+        float px0 = pages[0]!.LocalPosition.X, px1 = pages[1]!.LocalPosition.X;
+        bool[] Active() => pages.Select(p => p!.ActiveSelf).ToArray();
+        Assert.Equal([true, false, false], Active().Take(3));
+
+        c.StreamPages(px0 + 1100);
+        Assert.Equal(0, c.m_CurrentPage);
+        c.StreamPages(px0 + 1100.5f);
+        Assert.Equal(1, c.m_CurrentPage);
+        Assert.Equal([true, true, false], Active().Take(3));
+        c.StreamPages(px0 + 500);
+        Assert.Equal(1, c.m_CurrentPage); // page 0 stays as the trailing page
+
+        c.StreamPages(px1 + 1100.5f);
+        Assert.Equal(2, c.m_CurrentPage);
+        Assert.Equal([false, true, true], Active().Take(3));
+        c.StreamPages(px1 + 1099f);
+        Assert.Equal(1, c.m_CurrentPage);
+        Assert.Equal([true, true, false], Active().Take(3));
+        Assert.Equal(2, Active().Count(a => a));
+    }
+
+    [Fact]
+    public void Only_the_first_arrival_counts()
+    {
+        using var game = Load("e_sea");
+        var train = Controller.m_ExpTrain!;
+        var end = game.Runtime.Objects.FindFirst<Destination>()!;
+        var head = train.m_Parts.m_Head!.GetComponent<BoxCollider2D>()!;
+        end.OnTriggerEnter2D(head);
+        end.OnTriggerEnter2D(head);
+        end.OnTriggerEnter2D(train.m_Parts.m_Coach0!.Node.GetComponent<BoxCollider2D>()!);
+        Assert.Equal(TrainControlState.InSystemControl, train.m_State);
+        Assert.Equal(2.4f, train.m_Speed);
+        Assert.Single(game.Trace("analytics"), e => e.GetProperty("name").GetString() == "Exp_sea");
+        Assert.Single(game.Trace("level"), e => e.GetProperty("accepted").GetBoolean());
+        Assert.Single(game.Trace("sound"), e => e.GetProperty("clip").GetString() == "train_arrival");
+        Assert.Contains(game.Trace("analytics"), e => e.GetProperty("name").GetString() == "Enter_e_sea");
+    }
+
+    [Theory]
+    [InlineData("e_city")]
+    [InlineData("e_country")]
+    [InlineData("e_forest")]
+    [InlineData("e_hill")]
+    [InlineData("e_sea")]
+    [InlineData("e_snowfield")]
+    public void Holding_a_finger_ahead_of_the_train_drives_it_to_the_station_and_back_to_the_title(string map)
+    {
+        using var game = Load(map);
+        var train = Controller.m_ExpTrain!;
+        Assert.True(game.Host.Until(() => train.DrivingEnabled, 6), "the loading cover lifts");
+        game.Host.Input.Down(0, new Vector2(1200, 300));
+        Assert.True(game.Host.Until(() => train.m_State == TrainControlState.InSystemControl, 60), "reached the station");
+        var speeds = game.Trace("train").Select(s => s.GetProperty("speed").GetDouble()).ToList();
+        Assert.InRange(speeds.Max(), 1.5, 3.2);
+        Assert.All(speeds, s => Assert.True(s > -0.2, "never rolled back"));
+        game.Host.Input.Up(0);
+        Assert.True(game.Host.Until(() => game.Runtime.Scenes.ActiveSceneName == "title", 12), "title after the arrival");
+    }
+}
