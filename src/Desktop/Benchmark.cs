@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using TrainYard.Desktop.Window;
+using TrainYard.Game.Experience;
 using TrainYard.Platform.Audio;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Hosting;
@@ -15,6 +16,8 @@ namespace TrainYard.Desktop;
 internal static class Benchmark
 {
     private const int DefaultFrames = 1200;
+    // A map is measured while the train drives; this many frames end before the station.
+    private const int MapFrames = 840;
 
     private sealed class PhaseTimer : IFramePhaseTimer
     {
@@ -38,6 +41,7 @@ internal static class Benchmark
         host.Frame();
         double coldStart = SinceProcessStart();
         for (int i = 0; i < warmup; i++) host.Frame();
+        if (DriveMap(host)) frames = options.Frames ?? MapFrames;
 
         var timer = new PhaseTimer();
         rt.PhaseTimer = timer;
@@ -85,6 +89,21 @@ internal static class Benchmark
         if (bytes.Length > 0) Print($"  allocated bytes/frame (step and draw): mean {bytes.Average():0.0}  max {bytes.Max()}");
         Print($"  cold start to first drawn frame: {stats.FirstDrawnSeconds?.ToString("0.000", CultureInfo.InvariantCulture) ?? "never"} s");
         return code;
+    }
+
+    /// <summary>
+    /// On a map, waits for the loading cover to lift and holds finger 0 at the right of the screen,
+    /// so the figures are those of a driving train. False for any other scene.
+    /// </summary>
+    private static bool DriveMap(HeadlessHost host)
+    {
+        var train = host.Runtime.Objects.FindFirst<ExpTrain>();
+        if (train == null) return false;
+        for (int i = 0; i < host.Fps * 10 && !train.DrivingEnabled; i++) host.Frame();
+        host.Input.Down(0, new System.Numerics.Vector2(host.Runtime.Screen.Width - 40, host.Runtime.Screen.Height * 0.5f));
+        // Into the run: past the first page change and up to speed.
+        for (int i = 0; i < host.Fps; i++) host.Frame();
+        return true;
     }
 
     private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;

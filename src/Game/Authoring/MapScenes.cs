@@ -212,7 +212,9 @@ internal static class MapScenes
     {
         var track = Child(world, "Track");
         var points = new List<Vector2>();
-        for (float x = TrackStart; x <= TrackEnd + 0.1f; x += 32) points.Add(new Vector2(x, TrackY(m, x) - RailSkin));
+        for (float x = TrackStart; x <= TrackEnd + 0.1f; x += 16) points.Add(new Vector2(x, TrackY(m, x) - RailSkin));
+        // Long straight pieces: every joint the wheels roll onto costs the physics a new contact.
+        points = Simplify(points, 0.6f);
         var edge = track.AddComponent<EdgeCollider2D>();
         edge.Points = points.ToArray();
         edge.Friction = 0f;
@@ -220,6 +222,29 @@ internal static class MapScenes
         Box(stopStart, 40, 300);
         var stopEnd = Child(track, "StopEnd", TrackEnd - 20, TrackY(m, TrackEnd) + 150);
         Box(stopEnd, 40, 300);
+    }
+
+    /// <summary>Drops points while the line stays within <paramref name="tolerance"/> of the full one.</summary>
+    private static List<Vector2> Simplify(List<Vector2> points, float tolerance)
+    {
+        var kept = new List<Vector2> { points[0] };
+        int anchor = 0;
+        for (int i = 2; i < points.Count; i++)
+        {
+            var a = points[anchor];
+            var b = points[i];
+            bool fits = true;
+            for (int j = anchor + 1; j < i && fits; j++)
+            {
+                float t = (points[j].X - a.X) / (b.X - a.X);
+                fits = MathF.Abs(a.Y + (b.Y - a.Y) * t - points[j].Y) <= tolerance;
+            }
+            if (fits) continue;
+            anchor = i - 1;
+            kept.Add(points[anchor]);
+        }
+        kept.Add(points[^1]);
+        return kept;
     }
 
     /// <summary>One scenery page: ground, rails, bridges, the near band and the theme's props.</summary>
