@@ -252,6 +252,8 @@ internal static class MapScenes
     {
         float px = FirstPageX + index * PageWidth;
         var page = Child(world, "Page" + index, px, 0);
+        // The train's smoke draws over the scenery of every page it comes back to.
+        page.AddComponent<CPSL>().PSRQ = 3006;
         float from = index == 0 ? TrackStart - px - 400 : 0;
         float to = PageWidth + (index == PageCount - 1 ? 600 : 0);
         var deep = DeepColour(art, m.Name + "_ground");

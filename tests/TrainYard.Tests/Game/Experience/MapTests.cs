@@ -68,6 +68,25 @@ public sealed class MapTests
     }
 
     [Fact]
+    public void Camera_limits_narrow_on_a_wide_screen_and_the_pages_retune_the_smoke_when_they_come_back()
+    {
+        using var game = Load("e_country");
+        game.Host.Frames(2);
+        var camera = Controller.m_Camera!;
+        // Authored for 4:3; 1280x720 narrows each end by 400 x (16/9 - 4/3).
+        Assert.Equal(-1624f + 512f + 177.78f, camera.m_MinXAndY.X, 1);
+        Assert.Equal(-1024f + 7 * 2048f - 512f - 177.78f, camera.m_MaxXAndY.X, 1);
+
+        var smoke = Controller.m_ExpTrain!.m_Smokes[0];
+        Assert.Equal(3004, smoke.RenderQueue);
+        var page = Controller.m_Pages[0]!;
+        page.SetActive(false);
+        page.SetActive(true);
+        Assert.Equal(3006, smoke.RenderQueue);
+        Assert.Equal(3007, Controller.m_ExpTrain.m_DownSmoke!.RenderQueue);
+    }
+
+    [Fact]
     public void Only_the_first_arrival_counts()
     {
         using var game = Load("e_sea");
