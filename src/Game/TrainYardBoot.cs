@@ -22,6 +22,7 @@ public sealed class TrainYardBoot : IGameBoot
     public void Boot(Runtime runtime, HostOptions options)
     {
         Prepare(runtime, options);
+        ContentWarmup.Start();
         runtime.Scenes.Load(options.Start ?? BootScene);
     }
 
