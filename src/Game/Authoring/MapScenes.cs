@@ -214,7 +214,7 @@ internal static class MapScenes
         var points = new List<Vector2>();
         for (float x = TrackStart; x <= TrackEnd + 0.1f; x += 16) points.Add(new Vector2(x, TrackY(m, x) - RailSkin));
         // Long straight pieces: every joint the wheels roll onto costs the physics a new contact.
-        points = Simplify(points, 0.6f);
+        points = Simplify(points, 0.1f);
         var edge = track.AddComponent<EdgeCollider2D>();
         edge.Points = points.ToArray();
         edge.Friction = 0f;
