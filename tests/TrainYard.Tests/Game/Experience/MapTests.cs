@@ -104,6 +104,21 @@ public sealed class MapTests
         Assert.Contains(game.Trace("analytics"), e => e.GetProperty("name").GetString() == "Enter_e_sea");
     }
 
+    [Fact]
+    public void A_map_loaded_from_the_title_through_the_loading_screen_drives()
+    {
+        using var game = new GameHost();
+        game.Runtime.Scenes.Load("title");
+        game.Host.Seconds(2);
+        Assert.True(App.Level.LoadLevel("e_hill", 0, TrainYard.Game.Flow.SceneLoadMode.LoadingCacheStreamFadeAsync));
+        Assert.True(game.Host.Until(() => game.Runtime.Scenes.ActiveSceneName == "e_hill", 20));
+        var train = Controller.m_ExpTrain!;
+        Assert.True(game.Host.Until(() => train.DrivingEnabled, 8));
+        game.Host.Input.Down(0, new Vector2(1200, 300));
+        game.Host.Seconds(6);
+        Assert.True(train.m_Speed > 1f, $"drives ({train.m_Speed})");
+    }
+
     [Theory]
     [InlineData("e_city")]
     [InlineData("e_country")]
