@@ -292,10 +292,22 @@ internal static class MapScenes
         bank.Color = Vector4.Lerp(DeepColour(art, m.Name + "_ground"), new Vector4(0.35f, 0.55f, 0.35f, 1f), 0.35f);
         if (m.Water)
         {
-            for (float x = b.From - 100; x < b.To + 100; x += 500)
+            // The sea fills the dip up to a little under the deck.
+            float surface = TrackY(m, (b.From + b.To) * 0.5f) - 80;
+            bank.Color = DeepColour(art, "sea_water");
+            // Only where the shore has gone under, so the beach slopes into the water.
+            float from = b.From, to = b.To;
+            while (from < to && GroundY(m, from) > surface - 40) from += 8;
+            while (to > from && GroundY(m, to) > surface - 40) to -= 8;
+            for (float x = from; x < to; x += 500)
             {
-                if (x + 256 < px || x - 256 > px + PageWidth) continue;
-                FramePivot.Apply(Sprite(page, "Water", art, "sea_water", x - px + 250, Rail - b.Depth + 40, -8));
+                if (x + 512 < px || x > px + PageWidth) continue;
+                var water = FramePivot.Apply(Sprite(page, "Water", art, "sea_water", x - px + 250, surface, -5));
+                water.Width = (int)MathF.Min(512, to - x + 10);
+                water.Node.LocalPosition = new Vector3(x - px + water.Width * 0.5f, water.Node.LocalPosition.Y, 0);
+                var deep = Stretched(page, "SeaDeep", Atlas("Common"), "white", x - px + water.Width * 0.5f, surface - 190, water.Width, 600, -5);
+                deep.Pivot = UIPivot.Top;
+                deep.Color = DeepColour(art, "sea_water");
             }
         }
         else
