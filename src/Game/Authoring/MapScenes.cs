@@ -54,7 +54,7 @@ internal static class MapScenes
         "city" => new("city", "music_city", Rgb(168, 218, 246),
             [(1800, Rail), (3200, -130), (5400, -130), (6800, Rail), (9000, Rail), (10000, -160), (10800, Rail)],
             [new(3700, 4900, 170)],
-            ["city_house_0", "city_tree", "city_house_1", "city_lamp", "city_house_2", "city_tower", "city_house_3", "city_lamp", "city_clock"]),
+            ["city_house_0", "city_tree", "city_house_1", "city_lamp", "city_house_2", "city_tower", "city_house_3", "city_lamp", "city_tree"]),
         "country" => new("country", "music_country", Rgb(176, 226, 250),
             [(1500, Rail), (2900, -120), (4200, Rail), (5600, -130), (6900, Rail), (7400, Rail), (8600, Rail), (9800, -140), (10900, Rail)],
             [new(7450, 8550, 150)],
@@ -70,7 +70,7 @@ internal static class MapScenes
         "sea" => new("sea", "music_sea", Rgb(150, 216, 252),
             [(1500, Rail), (2100, -170), (3900, -170), (4600, Rail), (5800, Rail), (6300, -160), (8300, -160), (9000, Rail)],
             [new(2250, 3750, 200), new(6450, 8150, 200)],
-            ["sea_palm", "sea_rock", "sea_lighthouse", "sea_palm", "sea_boat", "sea_rock", "sea_palm"], Water: true),
+            ["sea_palm", "sea_rock", "sea_lighthouse", "sea_palm", "sea_rock", "sea_palm"], Water: true),
         _ => new("snowfield", "music_snowfield", Rgb(196, 224, 246),
             [(1600, Rail), (3000, -120), (4300, Rail), (5200, Rail), (6500, Rail), (7900, -130), (9400, -130), (10800, Rail)],
             [new(5300, 6400, 150)],
@@ -309,6 +309,9 @@ internal static class MapScenes
                 deep.Pivot = UIPivot.Top;
                 deep.Color = DeepColour(art, "sea_water");
             }
+            float boatX = (from + to) * 0.5f + 150;
+            if (boatX > px && boatX < px + PageWidth)
+                FramePivot.Apply(Sprite(page, "Boat", art, "sea_boat", boatX - px, surface - 30, -5, 0.8f)).Depth = -4;
         }
         else
         {
@@ -342,7 +345,6 @@ internal static class MapScenes
             string sprite = m.Props[k % m.Props.Length];
             float scale = sprite.EndsWith("mountain") || sprite.EndsWith("tower") || sprite.EndsWith("windmill") ? 0.9f : 0.75f;
             float y = MathF.Min(GroundY(m, wx - 100), GroundY(m, wx + 100)) + 30;
-            if (sprite == "city_clock") y += 240;
             FramePivot.Apply(Sprite(page, "Prop", art, sprite, x, y, -5, scale));
         }
     }
