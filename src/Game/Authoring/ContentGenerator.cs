@@ -20,7 +20,12 @@ public static class ContentGenerator
         ("Scenes/logo.json", FlowScenes.Logo),
         ("Scenes/Loading.json", FlowScenes.Loading),
         ("Scenes/title.json", FlowScenes.Title),
-        ("Scenes/selecttrain.json", FlowScenes.SelectTrain),
+        ("Scenes/selecttrain.json", SelectionScenes.SelectTrain),
+        ("Scenes/selectexperience.json", SelectionScenes.SelectExperience),
+        .. DesignScenes.Themes.SelectMany(t => Enumerable.Range(0, 6).Select(i =>
+            ($"Templates/{DesignScenes.CoachPath(t, i)}.json", (Func<IEnumerable<Node>>)(() => DesignScenes.Coach(t, i))))),
+        .. DesignScenes.Themes.Select(t => ($"Scenes/d_{t}.json", (Func<IEnumerable<Node>>)(() => DesignScenes.Scene(t)))),
+        .. MapStandIns.Maps.Select(m => ($"Scenes/e_{m}.json", (Func<IEnumerable<Node>>)(() => MapStandIns.MapStandIn(m)))),
     ];
 
     /// <summary>Builds every document in the current runtime and writes it under <paramref name="contentDir"/>.</summary>
