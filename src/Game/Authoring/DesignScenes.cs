@@ -80,6 +80,10 @@ internal static class DesignScenes
         {
             var floor = Sprite(near, "Floor" + i, art, $"design_{theme}_floor", -1280 + i * 512, -60, 6);
             floor.Pivot = UIPivot.Top;
+            // A mirrored row below carries the ground down to the screen's edge beside the bag.
+            var under = Sprite(near, "Under" + i, art, $"design_{theme}_floor", -1280 + i * 512, -220, 6);
+            under.Pivot = UIPivot.Top;
+            under.Flip = UIFlip.Vertically;
         }
         var small = Sprite(near, "Prop", art, look.Small, look.SmallX, -58, 7);
         small.Pivot = UIPivot.Bottom;

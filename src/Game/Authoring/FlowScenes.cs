@@ -277,8 +277,11 @@ internal static class FlowScenes
     public static Home HomeButton(Node ui, Atlas common, string nextLevel)
     {
         var corner = Child(ui, "TopLeft", 0, 300);
-        corner.AddComponent<EdgeAnchor>().m_Edge = ScreenEdge.Left;
-        var n = Child(corner, "Home", 110, 0);
+        var anchor = corner.AddComponent<EdgeAnchor>();
+        anchor.m_Edge = ScreenEdge.Left;
+        anchor.m_Inset = 95;
+        // Very wide screens move the button further in, clear of rounded corners.
+        var n = Child(corner, "Home", 0, 0);
         Box(n, 150, 150);
         var home = n.AddComponent<Home>();
         home._LockSprite = Sprite(n, "Closed", common, "btn_home_closed", 0, 0, 30).Node;

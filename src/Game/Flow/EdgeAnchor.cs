@@ -18,6 +18,8 @@ public sealed class EdgeAnchor : Component
 {
     /// <summary>The edge followed.</summary>
     public ScreenEdge m_Edge = ScreenEdge.Left;
+    /// <summary>UI units in from the edge.</summary>
+    public float m_Inset;
 
     private float m_Aspect = -1;
 
@@ -33,7 +35,7 @@ public sealed class EdgeAnchor : Component
     private void Place()
     {
         m_Aspect = Runtime.Screen.Aspect;
-        float half = 384f * m_Aspect;
+        float half = 384f * m_Aspect - m_Inset;
         var p = Node.LocalPosition;
         Node.LocalPosition = new Vector3(m_Edge == ScreenEdge.Left ? -half : half, p.Y, 0);
     }

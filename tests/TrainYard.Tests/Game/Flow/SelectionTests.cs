@@ -109,7 +109,7 @@ public sealed class SelectionTests
         game.Host.Frame();
         var home = game.Runtime.Objects.FindFirst<Home>()!.Node;
         var complete = game.Runtime.Objects.FindFirst<Complete>()!;
-        Assert.Equal(wide ? 50 : 110, home.LocalPosition.X);
+        Assert.Equal(wide ? 50 : 0, home.LocalPosition.X);
         Assert.Equal(300, home.Parent!.LocalPosition.Y);
         Assert.Equal(wide ? -130 : 0, complete.m_Pos!.LocalPosition.X);
         // Both stay on screen: the home button in from the left edge, the handle in from the right.
