@@ -75,7 +75,7 @@ public static class Program
     {
         using var headless = new HeadlessHost(options.Seed, options.Width, options.Height, options.Fps);
         headless.Runtime.Services.Set(options);
-        int files = ContentExport.Write(options.ExportContent!, boot.Content(headless.Runtime));
+        int files = boot.ExportContent(headless.Runtime, options.ExportContent!);
         Console.WriteLine($"Wrote {files} files to {options.ExportContent}");
         return 0;
     }

@@ -22,6 +22,7 @@ public sealed class TrainYardBoot : IGameBoot
     public void Boot(Runtime runtime, HostOptions options)
     {
         Prepare(runtime, options);
+        ContentWarmup.Start();
         runtime.Scenes.Load(options.Start ?? BootScene);
     }
 
@@ -48,8 +49,12 @@ public sealed class TrainYardBoot : IGameBoot
     }
 
     /// <inheritdoc/>
-    public GameContent Content(Runtime runtime) =>
-        new(ArtKit.AtlasNames.Select(ArtKit.Get).ToList(), SoundKit.ClipNames.Select(SoundKit.Get).ToList());
+    public int ExportContent(Runtime runtime, string dir)
+    {
+        ArtKit.ExportAll(Path.Combine(dir, "atlases"));
+        SoundKit.ExportAll(Path.Combine(dir, "clips"));
+        return 2 * ArtKit.AtlasNames.Count + SoundKit.ClipNames.Count;
+    }
 
     private static ExportChannel? ParseEdition(Runtime runtime, string? name)
     {

@@ -1,3 +1,5 @@
+using TrainYard.Content.Art;
+using TrainYard.Content.Sound;
 using TrainYard.Game;
 using TrainYard.Game.Authoring;
 using TrainYard.Game.Core;
@@ -7,7 +9,7 @@ namespace TrainYard.ContentTool;
 
 /// <summary>
 /// Content chores: "documents DIR" writes the scene and template documents from their generators;
-/// "pack CONTENT OUT" writes one asset package per scene and per atlas.
+/// "pack CONTENT OUT" writes one asset package per scene and per atlas; "benchmark" times the art and sound kits.
 /// </summary>
 public static class Program
 {
@@ -24,11 +26,15 @@ public static class Program
                 }
                 Console.WriteLine($"Documents written to {dir}");
                 return 0;
+            case ["benchmark"]:
+                Console.WriteLine(ArtKit.Benchmark());
+                Console.WriteLine(SoundKit.Benchmark());
+                return 0;
             case ["pack", var content, var output]:
                 foreach (var file in ScenePackages.Pack(content, output)) Console.WriteLine(file);
                 return 0;
             default:
-                Console.Error.WriteLine("usage: ContentTool documents DIR | pack CONTENT_DIR OUT_DIR");
+                Console.Error.WriteLine("usage: ContentTool documents DIR | pack CONTENT_DIR OUT_DIR | benchmark");
                 return 2;
         }
     }

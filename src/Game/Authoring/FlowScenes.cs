@@ -210,9 +210,9 @@ internal static class FlowScenes
         controller.m_TitleEn = en;
 
         var cn = Child(ui, "TitleCn");
-        controller.m_TitleWord = Part(cn, "Word", art, "title_cn_word", 0, 200, 10);
-        controller.m_TitleTrain = Part(cn, "TrainArt", art, "title_cn_train", 0, 40, 9);
-        controller.m_TitleBuilder = Part(cn, "Builders", art, "title_cn_builder", 420, -120, 9);
+        controller.m_TitleWord = Part(cn, "Word", art, "title_cn_word", 0, 215, 10, 1f);
+        controller.m_TitleTrain = Part(cn, "TrainArt", art, "title_cn_train", -370, 30, 9, 0.6f);
+        controller.m_TitleBuilder = Part(cn, "Builders", art, "title_cn_builder", 390, 20, 9, 0.75f);
         controller.m_TitleCn = cn;
 
         var play = Child(ui, "Play", 0, -60);
@@ -259,9 +259,9 @@ internal static class FlowScenes
         return layer;
     }
 
-    private static Node Part(Node parent, string name, Atlas art, string sprite, float x, float y, int depth)
+    private static Node Part(Node parent, string name, Atlas art, string sprite, float x, float y, int depth, float size)
     {
-        var s = Sprite(parent, name, art, sprite, x, y, depth);
+        var s = Sprite(parent, name, art, sprite, x, y, depth, size);
         s.Node.LocalScale = Vector3.Zero;
         Animator(s.Node, new AnimationClip("Word", 0.5f)
             .Animate(AnimatedProperty.ScaleX, Interpolation.Smooth, (0, 0), (0.3f, 1.15f), (0.5f, 1))

@@ -51,25 +51,31 @@ internal static class Templates
         var common = Atlas("Common");
         var root = new Node("ConfirmView") { Layer = UiLayer };
         var view = root.AddComponent<ConfirmView>();
-        // A full-screen veil that also swallows taps on what lies behind.
-        var veil = Stretched(root, "Veil", common, "white", 0, 0, 4000, 1000, 100);
-        veil.Color = new Vector4(0.2f, 0.15f, 0.3f, 0.45f);
-        Box(veil.Node, 4000, 1000);
+        Veil(root, common, 0.45f, 100);
         Sprite(root, "Frame", common, "dialog_frame", 0, 10, 101);
-        view._English = Texts(root, "English", "Leave this ride?", "Go back to the start");
-        view._Chinese = Texts(root, "Chinese", "要离开吗？", "回到开始页面");
+        view._English = TextGroup(root, "English", "Leave this ride?", "Go back to the start", 90, 54, 36, 105);
+        view._Chinese = TextGroup(root, "Chinese", "要离开吗？", "回到开始页面", 90, 54, 36, 105);
         view.closeButton = Button(root, "Close", common, "btn_close", 300, 200, 110).Node;
         view.trueButton = Button(root, "OK", common, "btn_ok", 0, -130, 110).Node;
         yield return root;
     }
 
-    private static Node Texts(Node parent, string name, string title, string line)
+    /// <summary>A hidden group of a title line over a smaller line (one per language).</summary>
+    private static Node TextGroup(Node parent, string name, string title, string line, float y, int titleSize, int lineSize, int depth)
     {
         var n = Child(parent, name);
         n.SetActive(false);
-        Label(n, "Title", title, 0, 90, 54, Ink, 105);
-        Label(n, "Line", line, 0, 10, 36, Ink, 105);
+        Label(n, "Title", title, 0, y, titleSize, Ink, depth);
+        Label(n, "Line", line, 0, y - 10 - titleSize, lineSize, Ink, depth);
         return n;
+    }
+
+    /// <summary>A full-screen veil behind a dialog that also swallows taps on what lies behind.</summary>
+    private static void Veil(Node root, Platform.Rendering.Atlas common, float alpha, int depth)
+    {
+        var veil = Stretched(root, "Veil", common, "white", 0, 0, 4000, 1000, depth);
+        veil.Color = new Vector4(0.2f, 0.15f, 0.3f, alpha);
+        Box(veil.Node, 4000, 1000);
     }
 
     /// <summary>The grown-ups' gate: "a + b = ?" with three answer buttons and a close button.</summary>
@@ -79,12 +85,10 @@ internal static class Templates
         var gate = Atlas("Gate");
         var root = new Node("NumLockView") { Layer = UiLayer };
         var view = root.AddComponent<NumLockView>();
-        var veil = Stretched(root, "Veil", common, "white", 0, 0, 4000, 1000, 200);
-        veil.Color = new Vector4(0.2f, 0.15f, 0.3f, 0.55f);
-        Box(veil.Node, 4000, 1000);
+        Veil(root, common, 0.55f, 200);
         Sprite(root, "Frame", gate, "gate_panel", 0, 0, 201);
-        view._HiEn = Header(root, "HiEn", "Ask a grown-up", "Tap the answer");
-        view._HiCn = Header(root, "HiCn", "请家长帮忙", "点选正确答案");
+        view._HiEn = TextGroup(root, "HiEn", "Ask a grown-up", "Tap the answer", 180, 48, 32, 205);
+        view._HiCn = TextGroup(root, "HiCn", "请家长帮忙", "点选正确答案", 180, 48, 32, 205);
         view._AddNum1 = Label(root, "AddNum1", "1", -200, 20, 80, Ink, 210);
         Sprite(root, "Plus", gate, "gate_plus", -100, 20, 210);
         view._AddNum2 = Label(root, "AddNum2", "2", 0, 20, 80, Ink, 210);
@@ -104,14 +108,5 @@ internal static class Templates
         Animator(root, new AnimationClip("Shake", 0.4f)
             .Animate(AnimatedProperty.PositionX, Interpolation.Smooth, (0, 0), (0.08f, -24), (0.16f, 20), (0.24f, -12), (0.32f, 6), (0.4f, 0)));
         yield return root;
-    }
-
-    private static Node Header(Node parent, string name, string title, string line)
-    {
-        var n = Child(parent, name);
-        n.SetActive(false);
-        Label(n, "Title", title, 0, 180, 48, Ink, 205);
-        Label(n, "Line", line, 0, 125, 32, Ink, 205);
-        return n;
     }
 }

@@ -1,4 +1,5 @@
 using TrainYard.Platform.Core;
+using TrainYard.Platform.Services;
 
 namespace TrainYard.Game.Core;
 
@@ -6,5 +7,5 @@ namespace TrainYard.Game.Core;
 public static class Language
 {
     /// <summary>True when the system language selects the Chinese art and texts.</summary>
-    public static bool IsChinese(Runtime runtime) => runtime.Screen.Language is "zh" or "zh-Hans" or "zh-CN" or "zh-SG";
+    public static bool IsChinese(Runtime runtime) => SystemLanguage.IsSimplifiedChinese(runtime.Screen.Language);
 }

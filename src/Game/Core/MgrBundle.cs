@@ -15,13 +15,11 @@ public sealed class MgrBundle : Component
     public const string Extension = ".brivak";
 
     private readonly Dictionary<string, AssetPackage> m_Cache = new(StringComparer.Ordinal);
-    private string m_BaseAddress = "";
-
-    /// <summary>Where package files are read from.</summary>
-    public string BaseAddress => m_BaseAddress;
+    /// <summary>Where package files are read from: the packaged data folder's address.</summary>
+    public string BaseAddress { get; set; } = "";
 
     /// <inheritdoc/>
-    protected override void OnCreate() => m_BaseAddress = ContentLocations.PackageBaseAddress;
+    protected override void OnCreate() => BaseAddress = ContentLocations.PackageBaseAddress;
 
     /// <summary>True when the cache holds that package.</summary>
     public bool IsCached(string name) => m_Cache.ContainsKey(name);
@@ -32,7 +30,7 @@ public sealed class MgrBundle : Component
         if (IsCached(name)) yield break;
         var web = Runtime.Services.Get<IWebClient>();
         if (web == null) { Runtime.Log.Error("no web client to read package " + name); yield break; }
-        using var request = PackageRequest.Start(web, m_BaseAddress + name + Extension);
+        using var request = PackageRequest.Start(web, BaseAddress + name + Extension);
         yield return request;
         if (request.Error != null) Runtime.Log.Error(request.Error);
         else if (!IsCached(name) && request.Package != null) m_Cache[name] = request.Package;

@@ -7,13 +7,24 @@ namespace TrainYard.Game.Core;
 /// <summary>The scene and atlas packages that package builds read from the data folder.</summary>
 public static class ScenePackages
 {
-    /// <summary>Packs the installed content into the data folder when it holds no packages yet.</summary>
+    /// <summary>Packs the installed content into the data folder when it has no packages yet or older ones.</summary>
     public static void EnsurePacked(Runtime runtime)
     {
         var data = ContentLocations.DataDir;
-        if (Directory.Exists(data) && Directory.EnumerateFiles(data, "*" + AssetPackage.Extension).Any()) return;
-        Pack(ContentLocations.ContentDir, data);
+        var content = ContentLocations.ContentDir;
+        if (IsCurrent(content, data)) return;
+        Pack(content, data);
         runtime.Log.Info($"Asset packages written to {data}");
+    }
+
+    private static bool IsCurrent(string contentDir, string dataDir)
+    {
+        if (!Directory.Exists(dataDir) || !Directory.Exists(contentDir)) return false;
+        var packages = Directory.GetFiles(dataDir, "*" + AssetPackage.Extension);
+        if (packages.Length == 0) return false;
+        var oldestPackage = packages.Min(File.GetLastWriteTimeUtc);
+        var newestDocument = Directory.EnumerateFiles(contentDir, "*", SearchOption.AllDirectories).Select(File.GetLastWriteTimeUtc).DefaultIfEmpty().Max();
+        return oldestPackage >= newestDocument;
     }
 
     /// <summary>Writes one package per scene and one per atlas (holding its texture) into a folder.</summary>

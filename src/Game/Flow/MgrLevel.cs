@@ -126,9 +126,7 @@ public sealed class MgrLevel : Component
         yield return Wait.Seconds(delay);
         yield return m_Download;
         CleanupBeforeLoad();
-        if (Failed(name)) yield break;
-        yield return Track(Runtime.Scenes.LoadAsync(name, m_Download!.Package!.Scenes));
-        ReleaseDownload();
+        yield return LoadFromPackage(name, coverFirst: false, uncover: false);
     }
 
     private IEnumerator StreamFade(string name, float delay)
@@ -137,11 +135,7 @@ public sealed class MgrLevel : Component
         yield return Wait.Seconds(delay);
         yield return CoverWhite();
         CleanupBeforeLoad();
-        yield return m_Download;
-        if (Failed(name)) yield break;
-        yield return Track(Runtime.Scenes.LoadAsync(name, m_Download!.Package!.Scenes));
-        FadeScene.FadeFromWhite();
-        ReleaseDownload();
+        yield return LoadFromPackage(name, coverFirst: false, uncover: true);
     }
 
     private IEnumerator LoadingStreamFade(string name, float delay)
@@ -152,12 +146,7 @@ public sealed class MgrLevel : Component
         CleanupBeforeLoad();
         yield return Track(Runtime.Scenes.LoadAsync("Loading"));
         FadeScene.FadeFromWhite();
-        yield return m_Download;
-        if (Failed(name)) yield break;
-        FadeScene.FadeToWhite();
-        yield return Track(Runtime.Scenes.LoadAsync(name, m_Download!.Package!.Scenes));
-        FadeScene.FadeFromWhite();
-        ReleaseDownload();
+        yield return LoadFromPackage(name, coverFirst: true, uncover: true);
     }
 
     private IEnumerator LoadingCacheStreamFade(string name, float delay)
@@ -170,18 +159,25 @@ public sealed class MgrLevel : Component
         yield return Wait.Seconds(0.3f);
         FadeScene.FadeToWhite();
         CleanupBeforeLoad();
+        yield return LoadFromPackage(name, coverFirst: false, uncover: true);
+    }
+
+    /// <summary>The package tail of the streaming modes: wait for the read, load the level from it, release it.</summary>
+    private IEnumerator LoadFromPackage(string name, bool coverFirst, bool uncover)
+    {
         yield return m_Download;
         if (Failed(name)) yield break;
+        if (coverFirst) FadeScene.FadeToWhite();
         yield return Track(Runtime.Scenes.LoadAsync(name, m_Download!.Package!.Scenes));
-        FadeScene.FadeFromWhite();
+        if (uncover) FadeScene.FadeFromWhite();
         ReleaseDownload();
     }
 
     private PackageRequest ReadPackage(string name, bool cached)
     {
         var url = m_PackageBase + name + MgrBundle.Extension;
-        var web = Runtime.Services.GetOrAdd<IWebClient>(() => new HttpWebClient());
-        return cached ? Runtime.Services.GetOrAdd(() => new PackageCache(web)).GetOrRead(url, 0) : PackageRequest.Start(web, url);
+        var web = Runtime.Services.Get<IWebClient>() ?? throw new InvalidOperationException("no web client to read packages");
+        return cached ? PackageCache.Current!.GetOrRead(url, 0) : PackageRequest.Start(web, url);
     }
 
     /// <summary>Unloads the level's package, keeping the objects taken from it, and releases the read.</summary>

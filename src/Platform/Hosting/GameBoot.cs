@@ -1,15 +1,6 @@
-using TrainYard.Platform.Audio;
 using TrainYard.Platform.Core;
-using TrainYard.Platform.Rendering;
 
 namespace TrainYard.Platform.Hosting;
-
-/// <summary>Everything <c>--export-content</c> writes: atlases (PNG and contact sheet) and clips (WAV).</summary>
-public sealed record GameContent(IReadOnlyList<Atlas> Atlases, IReadOnlyList<AudioClip> Clips)
-{
-    /// <summary>No content.</summary>
-    public static GameContent Empty { get; } = new([], []);
-}
 
 /// <summary>
 /// How a host starts the game: after the runtime is set up from the command line (screen, language,
@@ -21,15 +12,15 @@ public interface IGameBoot
     /// <summary>Registers the game's scenes and resources and loads its start scene (<see cref="HostOptions.Start"/> if given).</summary>
     void Boot(Runtime runtime, HostOptions options);
 
-    /// <summary>The game's atlases and clips, for export.</summary>
-    GameContent Content(Runtime runtime);
+    /// <summary>Writes every atlas (PNG and a labelled contact sheet) and every clip (WAV) under a folder; returns the files written.</summary>
+    int ExportContent(Runtime runtime, string dir);
 }
 
 /// <summary>A boot made of a delegate, for tests and small tools.</summary>
-public sealed class DelegateBoot(Action<Runtime, HostOptions> boot, Func<Runtime, GameContent>? content = null) : IGameBoot
+public sealed class DelegateBoot(Action<Runtime, HostOptions> boot) : IGameBoot
 {
     /// <inheritdoc/>
     public void Boot(Runtime runtime, HostOptions options) => boot(runtime, options);
     /// <inheritdoc/>
-    public GameContent Content(Runtime runtime) => content?.Invoke(runtime) ?? GameContent.Empty;
+    public int ExportContent(Runtime runtime, string dir) => 0;
 }

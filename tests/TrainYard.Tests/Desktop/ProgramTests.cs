@@ -79,17 +79,14 @@ public sealed class ProgramTests
     public void Content_export_writes_atlases_sheets_and_clips()
     {
         var dir = Directory.CreateTempSubdirectory("trainyard-export");
-        var atlas = DemoArt.MakeAtlas();
-        var toot = DemoArt.MakeToot();
-        var boot = new DelegateBoot((_, _) => { }, _ => new GameContent([atlas], [toot]));
-        Assert.Equal(0, Program.Run(["--export-content", dir.FullName], boot));
-
-        using var png = SKBitmap.Decode(Path.Combine(dir.FullName, "atlases", "Demo.png"));
-        Assert.Equal((atlas.Texture!.Width, atlas.Texture.Height), (png.Width, png.Height));
-        using var sheet = SKBitmap.Decode(Path.Combine(dir.FullName, "atlases", "Demo.sheet.png"));
+        Assert.Equal(0, Program.Run(["--export-content", dir.FullName], new TrainYard.Game.TrainYardBoot()));
+        var common = TrainYard.Content.Art.ArtKit.Get("Common").Texture!;
+        using var png = SKBitmap.Decode(Path.Combine(dir.FullName, "atlases", "Common.png"));
+        Assert.Equal((common.Width, common.Height), (png.Width, png.Height));
+        using var sheet = SKBitmap.Decode(Path.Combine(dir.FullName, "atlases", "Common_sheet.png"));
         Assert.NotNull(sheet);
-        var wav = File.ReadAllBytes(Path.Combine(dir.FullName, "clips", "toot.wav"));
+        var wav = File.ReadAllBytes(Path.Combine(dir.FullName, "clips", "kumbaro_idea.wav"));
         Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(wav, 0, 4));
-        Assert.Equal(44 + toot.Samples.Length * 2, wav.Length);
+        Assert.Equal(TrainYard.Content.Sound.SoundKit.ClipNames.Count, Directory.GetFiles(Path.Combine(dir.FullName, "clips")).Length);
     }
 }

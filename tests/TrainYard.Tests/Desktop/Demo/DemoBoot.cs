@@ -24,6 +24,5 @@ public sealed class DemoBoot : IGameBoot
     }
 
     /// <inheritdoc/>
-    public GameContent Content(Runtime runtime) =>
-        new([Atlas], [Toot, .. TrainYard.Content.Sound.SoundKit.ClipNames.Select(TrainYard.Content.Sound.SoundKit.Get)]);
+    public int ExportContent(Runtime runtime, string dir) => 0;
 }
