@@ -187,4 +187,25 @@ public sealed class DesignSceneTests
         // 820 half width - 682.7 half screen - 5.
         Assert.Equal(132.3f, yard.Bag.ScrollLimit, 1);
     }
+
+    [Fact]
+    public void Hovering_over_a_coupling_previews_the_coach_there_and_recentres_the_train_until_it_moves_away()
+    {
+        using var yard = new Yard();
+        yard.Bind(0);
+        float headAtOne = yard.Train.m_HeadPos!.LocalPosition.X;
+        yard.DragCoach(yard.CoachOf(1), yard.Train.m_HingePoses[1].m_Transform!, release: false);
+        yard.Game.Host.Seconds(0.3f);
+        Assert.Equal([0, 1, -1, -1], yard.SlotIds);
+        Assert.Equal(headAtOne - 125, yard.Train.m_HeadPos.LocalPosition.X, 2);
+        Assert.Equal(1, yard.Train.GetStage());
+
+        var away = yard.Game.Host.Input;
+        away.Move(0, yard.Touch(yard.Bag.Node) + new Vector2(0, 400));
+        yard.Game.Host.Seconds(0.3f);
+        Assert.Equal([0, -1, -1, -1], yard.SlotIds);
+        Assert.Equal(headAtOne, yard.Train.m_HeadPos.LocalPosition.X, 2);
+        yard.Release();
+        Assert.Equal(CoachState.InBag, yard.CoachOf(1).m_State);
+    }
 }
