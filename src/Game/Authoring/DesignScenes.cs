@@ -131,6 +131,7 @@ internal static class DesignScenes
             pulse.Style = TweenStyle.PingPong;
             pulse.Method = TweenMethod.EaseInOut;
             train.m_Ranges[i] = marker.Node;
+            if (i == 0) HandHint(marker.Node, common);
             var hinge = Child(root, "Hinge" + i, FirstSlot - 127 + i * Spacing, Rail + 45);
             train.m_HingePoses[i].m_Transform = hinge;
             train.m_HingePoses[i].m_Higne = Sprite(hinge, "Hint", common, "coupling_hint", 0, 0, 35);
@@ -142,6 +143,19 @@ internal static class DesignScenes
             train.m_Coachs[i] = coach;
         }
         return train;
+    }
+
+    /// <summary>Until the first coach is on, a hand shows the way from the bag up to the first place.</summary>
+    private static void HandHint(Node marker, Atlas common)
+    {
+        var hand = Sprite(marker, "Hand", common, "hand_hint", -120, -330, 60);
+        var glide = hand.Node.AddComponent<TweenPosition>();
+        glide.From = new Vector3(-120, -330, 0);
+        glide.To = new Vector3(20, -60, 0);
+        glide.Duration = 1.6f;
+        glide.Delay = 1.5f;
+        glide.Style = TweenStyle.Loop;
+        glide.Method = TweenMethod.EaseInOut;
     }
 
     private static Bag BagOf(Node ui, Atlas common)
