@@ -27,6 +27,9 @@ public sealed class RoundTripScriptTests
         Assert.Equal("selectexperience", game.Runtime.Scenes.ActiveSceneName);
         Assert.Equal(DesignScene.d_farm, App.Data.m_SelestDesignScene);
         Assert.Equal([2, 3, 1], App.Data.CoachList);
+        // The screen is uncovered again: the white of the scene change has faded away.
+        Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+        Assert.Equal(0f, TrainYard.Game.Flow.FadeScene.Instance.Alpha);
         Assert.DoesNotContain(game.LogText(), t => t.Contains("skipped") || t.Contains("Exception"));
     }
 }
