@@ -9,6 +9,8 @@ public sealed class BuildOverrides
     public AssetSource? Assets { get; init; }
     /// <summary>Forces log output on.</summary>
     public bool Debug { get; init; }
+    /// <summary>Server root every channel's ads come from (a local ad server), or null for the channel's own.</summary>
+    public string? AdServerRoot { get; init; }
 
     internal void ApplyTo(App app)
     {
