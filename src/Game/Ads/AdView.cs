@@ -155,3 +155,16 @@ public sealed class AdView : Component
         Runtime.Resources.UnloadUnused();
     }
 }
+
+/// <summary>Scrolls the ad page's grid when the page background is dragged.</summary>
+public sealed class AdScroll : Component
+{
+    /// <summary>The page whose content scrolls.</summary>
+    public AdView? _View;
+
+    /// <inheritdoc/>
+    protected override void OnStart()
+    {
+        if (_View?._BG != null) UIEventListener.Get(_View._BG.Node).OnDrag += delta => _View.Scroll(delta);
+    }
+}
