@@ -83,7 +83,7 @@ public sealed class AppList
         return new AiAdMessage
         {
             Type = 1,
-            BGColor = new AdColor { r = 255, g = 214, b = 120, a = 255 },
+            BGColor = new AdColor { r = 255, g = 252, b = 244, a = 255 },
             MaxNum = TopMaxNum,
             _GeneralMode = false,
             _GeneralAdType = 1,

@@ -167,7 +167,7 @@ internal static class AdTemplates
         var item = root.AddComponent<AdItem>();
         item._Empty = Sprite(root, "Empty", promo, "ad_icon_frame", 0, 0, 10, 100f / 170f).Node;
         item._Loading = Spinner(root, promo, 11, 0.6f);
-        item._IconName = Label(root, "Name", "", 0, -64, 20, Ink, 13);
+        item._IconName = Label(root, "Name", "", 0, -64, 16, Ink, 13);
         yield return root;
     }
 }

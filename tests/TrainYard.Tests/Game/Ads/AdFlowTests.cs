@@ -37,9 +37,9 @@ public sealed class AdFlowTests(AdServerFixture server) : IClassFixture<AdServer
 {
     private const int ThisApp = 1017;
 
-    private static GameHost Menu(string root, string edition = "GoogleFree")
+    private static GameHost Menu(string root, string edition = "GoogleFree", int width = 1280)
     {
-        var game = new GameHost(new HostOptions { Headless = true, Edition = edition },
+        var game = new GameHost(new HostOptions { Headless = true, Edition = edition, Width = width },
             rt => rt.Services.Set(new BuildOverrides { Edition = Enum.Parse<ExportChannel>(edition), AdServerRoot = root }));
         game.Runtime.Scenes.Load("selecttrain");
         game.Host.Frames(2);
@@ -74,6 +74,8 @@ public sealed class AdFlowTests(AdServerFixture server) : IClassFixture<AdServer
         Tap(game, b._Button!);
         var view = game.Runtime.Objects.FindFirst<AdView>();
         Assert.NotNull(view);
+        // Downloads take real time; keep the carousel still so the layout can be read.
+        view!._PosterMove!.GetComponent<PosterMove>()!.m_AutoInterval = float.MaxValue;
         Pump(game, () => game.Runtime.Objects.FindAll<AdItem>().Count() == 7 && game.Runtime.Objects.FindAll<AdItem>().All(i => i.IsShown)
             && game.Runtime.Objects.FindAll<AdPoster>().All(p => p.IsShown));
         return view!;
@@ -150,6 +152,17 @@ public sealed class AdFlowTests(AdServerFixture server) : IClassFixture<AdServer
         // Once the moment has passed the button listens again.
         game.Host.Seconds(0.35f);
         Assert.NotNull(listener.OnClick);
+    }
+
+    [Theory]
+    [InlineData(1280, -110f, 0f, 0f)]
+    [InlineData(1600, -170f, 240f, -61.1f)]
+    public void Very_wide_screens_move_the_button_and_the_top_panel(int width, float buttonX, float panelX, float panelY)
+    {
+        using var game = Menu("http://127.0.0.1:1/", width: width);
+        game.Host.Frames(2);
+        Assert.Equal(buttonX, game.Runtime.Objects.FindFirst<AdButton>()!._Ad!.LocalPosition.X);
+        Assert.Equal(new Vector3(panelX, panelY, 0), game.Runtime.Objects.FindFirst<AiAdPanel>()!._Ad!.LocalPosition);
     }
 
     [Theory]
