@@ -37,9 +37,9 @@ public sealed class AdFlowTests(AdServerFixture server) : IClassFixture<AdServer
 {
     private const int ThisApp = 1017;
 
-    private static GameHost Menu(string root, string edition = "GoogleFree", int width = 1280)
+    private static GameHost Menu(string root, string edition = "GoogleFree", int width = 1280, string lang = "en")
     {
-        var game = new GameHost(new HostOptions { Headless = true, Edition = edition, Width = width },
+        var game = new GameHost(new HostOptions { Headless = true, Edition = edition, Width = width, Language = lang },
             rt => rt.Services.Set(new BuildOverrides { Edition = Enum.Parse<ExportChannel>(edition), AdServerRoot = root }));
         game.Runtime.Scenes.Load("selecttrain");
         game.Host.Frames(2);
@@ -109,6 +109,16 @@ public sealed class AdFlowTests(AdServerFixture server) : IClassFixture<AdServer
         var asked = game.LogText().Where(t => t.Contains("AdConfig.json?t=")).ToList();
         Assert.NotEqual(asked[0], asked[1]);
         Assert.DoesNotContain(game.LogText(), t => t.Contains("Exception"));
+    }
+
+    [Theory]
+    [InlineData("zh-Hans", "动物园")]
+    [InlineData("zh-Hant", "Zoo Park")]
+    public void Captions_follow_the_child_s_language(string lang, string caption)
+    {
+        using var game = Menu(server.Root, lang: lang);
+        OpenPage(game, out _);
+        Assert.Equal(caption, game.Runtime.Objects.FindAll<AdItem>().Single(i => i.Entry!.AppID == 1027)._IconName!.Text);
     }
 
     [Theory]
