@@ -16,6 +16,7 @@ public static class ContentGenerator
         ("Templates/Gestures/FingerInput.json", Templates.FingerInput),
         ("Templates/Confirm/ConfirmView.json", Templates.ConfirmView),
         ("Templates/Lock/NumLockView.json", Templates.NumLockView),
+        ("Templates/Debug/ShowResolution.json", Templates.ShowResolution),
         ("Templates/privacy_english.json", ParentTemplates.PrivacyEnglish),
         ("Templates/privacy_chinese.json", ParentTemplates.PrivacyChinese),
         ("Templates/contactus_en.json", ParentTemplates.ContactEnglish),
