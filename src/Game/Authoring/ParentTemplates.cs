@@ -49,7 +49,7 @@ public static class ParentTemplates
         rate.OK = ok;
         Sprite(ok, "Icon", common, "btn_rate", 0, 0, 40, ButtonScale);
         rate._Chinese = Caption(ok, "Chinese", "评分");
-        rate._English = Caption(ok, "English", "Rate us");
+        rate._English = Caption(ok, "English", "Rate");
         return rate;
     }
 
@@ -99,7 +99,7 @@ public static class ParentTemplates
         Veil(all, common, 0.45f, 120);
         var panel = Sprite(all, "Panel", promo, "rate_panel", 0, 0, 121);
         Box(panel.Node, panel.Width, panel.Height);
-        for (int i = 0; i < 5; i++) Sprite(all, "Star" + i, promo, "rate_star_full", -200 + i * 100, 95, 125, 0.8f);
+        for (int i = 0; i < 5; i++) Sprite(all, "Star" + i, promo, "rate_star_full", -200 + i * 100, 75, 125, 0.8f);
         rate._English = [Texts(all, "English", "Do you like the train game?", "Give it five stars in the store!")];
         rate._Chinese = [Texts(all, "Chinese", "喜欢这个小火车游戏吗？", "去商店给我们五颗星吧！")];
         rate._ChineseTr = [Texts(all, "ChineseTr", "喜歡這個小火車遊戲嗎？", "去商店給我們五顆星吧！")];
@@ -107,12 +107,12 @@ public static class ParentTemplates
         var logos = new Node[stores.Length];
         for (int i = 0; i < stores.Length; i++)
         {
-            logos[i] = Label(all, "Store" + i, stores[i], 0, 175, 30, Link, 126).Node;
+            logos[i] = Label(all, "Store" + i, stores[i], 0, 150, 30, Link, 126).Node;
             logos[i].SetActive(false);
         }
         rate._Platforms = logos;
-        rate._OK = Button(all, "OK", common, "btn_ok", 120, -140, 130, 0.8f).Node;
-        rate._Late = Button(all, "Late", common, "btn_later", -120, -140, 130, 0.8f).Node;
+        rate._OK = Button(all, "OK", common, "btn_ok", 120, -150, 130, 0.8f).Node;
+        rate._Late = Button(all, "Late", common, "btn_later", -120, -150, 130, 0.8f).Node;
         return rate;
     }
 
@@ -187,14 +187,14 @@ public static class ParentTemplates
     {
         var n = Child(parent, name);
         n.SetActive(false);
-        Label(n, "Title", title, 0, 10, 40, Ink, 125);
-        Label(n, "Line", line, 0, -50, 30, Ink, 125);
+        Label(n, "Title", title, 0, -5, 36, Ink, 125);
+        Label(n, "Line", line, 0, -60, 28, Ink, 125);
         return n;
     }
 
     private static Node Caption(Node parent, string name, string text)
     {
-        var label = Label(parent, name, text, 0, -62, 22, Ink, 41);
+        var label = Label(parent, name, text, 0, -62, 20, Ink, 41);
         label.Node.SetActive(false);
         return label.Node;
     }

@@ -25,9 +25,9 @@ public sealed class ParentPagesTests
         }
     }
 
-    private static GameHost Menu(string edition = "GoogleFree", string lang = "en", Action<Runtime>? extra = null)
+    private static GameHost Menu(string edition = "GoogleFree", string lang = "en", Action<Runtime>? extra = null, int width = 1280, int height = 720)
     {
-        var game = new GameHost(new HostOptions { Headless = true, Edition = edition, Language = lang }, rt =>
+        var game = new GameHost(new HostOptions { Headless = true, Edition = edition, Language = lang, Width = width, Height = height }, rt =>
         {
             rt.Scenes.AddSource(new MenuScene());
             extra?.Invoke(rt);
@@ -192,6 +192,23 @@ public sealed class ParentPagesTests
         Assert.Empty(Opened(game));
         Assert.True(page.IsAlive);
         Assert.Empty(game.Runtime.Objects.FindAll<NumLockView>());
+    }
+
+    [Theory]
+    [InlineData(1280, 720, -300, -200, -100)]
+    [InlineData(1920, 886, -325, -225, -125)]
+    public void Very_wide_screens_move_the_buttons_in(int width, int height, float rate, float privacy, float contact)
+    {
+        using var game = Menu(width: width, height: height);
+        float[] xs = [.. new[] { "Rate", "Privacy", "Contact" }.Select(b => Find(game, "ParentBar/" + b).LocalPosition.X)];
+        Assert.Equal([rate, privacy, contact], xs);
+
+        // The contact button's guard is half a second.
+        var button = game.Runtime.Objects.FindFirst<ContactUs>()!;
+        button.OnContactClick();
+        game.Host.Seconds(0.3f);
+        button.OnContactClick();
+        Assert.Single(game.Runtime.Objects.FindAll<PrivacyPolicy>());
     }
 
     [Fact]
