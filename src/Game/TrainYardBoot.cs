@@ -45,6 +45,7 @@ public sealed class TrainYardBoot : IGameBoot
                 _ => null,
             },
             Debug = options.Debug,
+            AdServerRoot = options.AdServer,
         });
         if (options.Assets == ContentSource.Bundle) ScenePackages.EnsurePacked(runtime);
     }

@@ -9,7 +9,7 @@ namespace TrainYard.ContentTool;
 
 /// <summary>
 /// Content chores: "documents DIR" writes the scene and template documents from their generators;
-/// "pack CONTENT OUT" writes one asset package per scene and per atlas; "benchmark" times the art and sound kits.
+/// "pack CONTENT OUT" writes one asset package per scene and per atlas; "benchmark" times the art and sound kits; "console-benchmark" measures the developers' console with a full log.
 /// </summary>
 public static class Program
 {
@@ -30,11 +30,14 @@ public static class Program
                 Console.WriteLine(ArtKit.Benchmark());
                 Console.WriteLine(SoundKit.Benchmark());
                 return 0;
+            case ["console-benchmark"]:
+                Console.WriteLine(TrainYard.Game.Diagnostics.ConsoleBenchmark.Run());
+                return 0;
             case ["pack", var content, var output]:
                 foreach (var file in ScenePackages.Pack(content, output)) Console.WriteLine(file);
                 return 0;
             default:
-                Console.Error.WriteLine("usage: ContentTool documents DIR | pack CONTENT_DIR OUT_DIR | benchmark");
+                Console.Error.WriteLine("usage: ContentTool documents DIR | pack CONTENT_DIR OUT_DIR | benchmark | console-benchmark");
                 return 2;
         }
     }

@@ -33,6 +33,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
     private long _lastTicks;
     private int _frames;
     private bool _resizing;
+    private (int Width, int Height, bool FullScreen)? _requested;
 
     public WindowHost(HostOptions options, IGameBoot boot, WindowRunStats? stats = null)
     {
@@ -67,6 +68,8 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         _renderer = new GLRenderer(GraphicsDevice);
         _runtime.Renderer = _renderer;
         HostSetup.Apply(_runtime, _options, new DesktopInput(this));
+        // Game code may ask mid-frame; the window changes between frames.
+        _runtime.Screen.ResolutionRequested += (w, h, full) => _requested = (w, h, full);
         SyncScreen();
         AudioSystem.Install(_runtime, new DeferredAudioBackend(_runtime.Log));
         _boot.Boot(_runtime, _options);
@@ -79,6 +82,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         long now = Stopwatch.GetTimestamp();
         float delta = _frames == 0 ? 1f / _options.Fps : (float)Stopwatch.GetElapsedTime(_lastTicks, now).TotalSeconds;
         _lastTicks = now;
+        ApplyRequestedSize();
         SyncScreen();
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         rt.Step(delta);
@@ -133,6 +137,18 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         _resizing = true;
         _graphics.PreferredBackBufferWidth = b.Width;
         _graphics.PreferredBackBufferHeight = b.Height;
+        _graphics.ApplyChanges();
+        _resizing = false;
+    }
+
+    private void ApplyRequestedSize()
+    {
+        if (_requested is not { } r) return;
+        _requested = null;
+        _resizing = true;
+        _graphics.PreferredBackBufferWidth = r.Width;
+        _graphics.PreferredBackBufferHeight = r.Height;
+        _graphics.IsFullScreen = r.FullScreen;
         _graphics.ApplyChanges();
         _resizing = false;
     }

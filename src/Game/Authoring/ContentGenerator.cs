@@ -40,11 +40,23 @@ public static class ContentGenerator
         ("Templates/Gestures/FingerInput.json", Templates.FingerInput),
         ("Templates/Confirm/ConfirmView.json", Templates.ConfirmView),
         ("Templates/Lock/NumLockView.json", Templates.NumLockView),
+        ("Templates/Debug/ShowResolution.json", Templates.ShowResolution),
+        ("Templates/privacy_english.json", ParentTemplates.PrivacyEnglish),
+        ("Templates/privacy_chinese.json", ParentTemplates.PrivacyChinese),
+        ("Templates/contactus_en.json", ParentTemplates.ContactEnglish),
+        ("Templates/contactus_cn.json", ParentTemplates.ContactChinese),
+        ("Templates/Ad/AdPoster.json", AdTemplates.AdPoster),
+        ("Templates/Ad/AdItem.json", AdTemplates.AdItem),
+        ("Templates/Ad/AdView.json", AdTemplates.AdView),
         ("Scenes/splash.json", FlowScenes.Splash),
         ("Scenes/logo.json", FlowScenes.Logo),
         ("Scenes/Loading.json", FlowScenes.Loading),
         ("Scenes/title.json", FlowScenes.Title),
-        ("Scenes/selecttrain.json", FlowScenes.SelectTrain),
+        ("Scenes/selecttrain.json", SelectionScenes.SelectTrain),
+        ("Scenes/selectexperience.json", SelectionScenes.SelectExperience),
+        .. DesignScenes.Themes.SelectMany(t => Enumerable.Range(0, 6).Select(i =>
+            ($"Templates/{DesignScenes.CoachPath(t, i)}.json", (Func<IEnumerable<Node>>)(() => DesignScenes.Coach(t, i))))),
+        .. DesignScenes.Themes.Select(t => ($"Scenes/d_{t}.json", (Func<IEnumerable<Node>>)(() => DesignScenes.Scene(t)))),
     ];
 
     /// <summary>Builds every document in the current runtime and writes it under <paramref name="contentDir"/>.</summary>

@@ -273,25 +273,15 @@ internal static class FlowScenes
         .Animate(AnimatedProperty.ScaleX, Interpolation.Smooth, (0, 0), (0.3f, 1.15f), (0.5f, 1))
         .Animate(AnimatedProperty.ScaleY, Interpolation.Smooth, (0, 0), (0.3f, 1.15f), (0.5f, 1));
 
-    /// <summary>Until the train selection is built: a friendly stand-in screen with a home button.</summary>
-    public static IEnumerable<Node> SelectTrain()
-    {
-        yield return MainCamera(Sky).Node;
-        var ui = UiRoot();
-        var common = Atlas("Common");
-        var title = Atlas("Title");
-        Stretched(ui, "Sky", title, "title_sky", 0, 0, 2400, 768, 0);
-        Sprite(ui, "Train", title, "title_train", 0, -40, 2);
-        HomeButton(ui, common, "title");
-        var back = Child(ui, "Back").AddComponent<QuitApp>();
-        back.LevelName = "title";
-        yield return ui;
-    }
-
-    /// <summary>The home button in the top-left corner.</summary>
+    /// <summary>The home button in the top-left corner, kept there by a left-edge anchor.</summary>
     public static Home HomeButton(Node ui, Atlas common, string nextLevel)
     {
-        var n = Child(ui, "Home", -560, 300);
+        var corner = Child(ui, "TopLeft", 0, 300);
+        var anchor = corner.AddComponent<EdgeAnchor>();
+        anchor.m_Edge = ScreenEdge.Left;
+        anchor.m_Inset = 95;
+        // Very wide screens move the button further in, clear of rounded corners.
+        var n = Child(corner, "Home", 0, 0);
         Box(n, 150, 150);
         var home = n.AddComponent<Home>();
         home._LockSprite = Sprite(n, "Closed", common, "btn_home_closed", 0, 0, 30).Node;

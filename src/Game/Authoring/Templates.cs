@@ -35,7 +35,19 @@ internal static class Templates
         DocumentAssets.RememberPath(finger, "Gestures/FingerInput");
         a._FingerPrefab = finger;
         new Node("MgrData", app).AddComponent<MgrData>();
+        // The developers' console rides along switched off; a debug run switches it on.
+        var tools = new Node(BuildOverrides.DevToolsName, app);
+        tools.AddComponent<Diagnostics.TestConsole>();
+        tools.SetActive(false);
         yield return app;
+    }
+
+    /// <summary>The wide-screen check overlay, for developers to drop into a scene.</summary>
+    public static IEnumerable<Node> ShowResolution()
+    {
+        var n = new Node("ShowResolution");
+        n.AddComponent<Diagnostics.ShowResolution>();
+        yield return n;
     }
 
     public static IEnumerable<Node> FingerInput()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TrainYard.Game.Core;
+using TrainYard.Game.Design;
 using TrainYard.Game.Flow;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Rendering;
@@ -32,7 +33,7 @@ public sealed class MS_Expresience : MgrScene
     /// <summary>The camera follower.</summary>
     public CameraFollow? m_Camera;
     /// <summary>The scene's pull handle, when a stop needs one.</summary>
-    public Component? m_Complete;
+    public Complete? m_Complete;
 
     private Node? m_Head;
     private bool m_Built;

@@ -127,6 +127,8 @@ public sealed class Runtime : IDisposable
     private void RunGui(GuiPhase phase)
     {
         GuiPhase = phase;
+        // The canvas holds one frame of quads: whoever draws on it, each repaint starts empty.
+        if (phase == GuiPhase.Repaint) Services.Get<Rendering.GuiCanvas>()?.Clear();
         BeforeGuiPass?.Invoke(phase);
         Lifecycle.Run(Lifecycle.GuiList, static c => c.OnGui());
     }

@@ -11,4 +11,18 @@ public sealed class ScreenInfo
     public float Aspect => Height == 0 ? 1f : (float)Width / Height;
     /// <summary>System language as a culture name ("en", "zh-Hans", "zh-Hant", "de" ...).</summary>
     public string Language { get; set; } = "en";
+
+    /// <summary>Raised by <see cref="SetResolution"/> when a host owns the surface: width, height, full screen.</summary>
+    public event Action<int, int, bool>? ResolutionRequested;
+
+    /// <summary>
+    /// Asks for a surface size. A window host resizes its window (from the next frame on); with no
+    /// host listening (headless) the size changes at once.
+    /// </summary>
+    public void SetResolution(int width, int height, bool fullScreen)
+    {
+        if (ResolutionRequested is { } host) { host(width, height, fullScreen); return; }
+        Width = width;
+        Height = height;
+    }
 }

@@ -34,6 +34,8 @@ public sealed record HostOptions
     public string? Edition { get; init; }
     /// <summary>Where content comes from; null keeps the game's own setting.</summary>
     public ContentSource? Assets { get; init; }
+    /// <summary>Server root of the cross-promotion ads instead of the edition's own; null for the edition's.</summary>
+    public string? AdServer { get; init; }
     /// <summary>Debug switch: log lines on standard error and the game's debug aids.</summary>
     public bool Debug { get; init; }
     /// <summary>Scene (level) to start in; null for the game's own first scene.</summary>

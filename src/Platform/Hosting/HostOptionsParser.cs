@@ -25,6 +25,7 @@ public static class HostOptionsParser
           --lang CODE            language: en, zh-Hans, zh-Hant, ... (default: the system's)
           --edition NAME         edition (export channel) name
           --assets resource|bundle  content from the installed folder or from packages
+          --ad-server URL        take the cross-promotion ads from this server root (e.g. a local one)
           --debug                log to standard error and turn on debug aids
           --start LEVEL          scene to start in
           --script FILE          scripted input (JSON lines)
@@ -61,6 +62,7 @@ public static class HostOptionsParser
                 "--lang" => o with { Language = Language(Value()) },
                 "--edition" => o with { Edition = Name(a, Value()) },
                 "--assets" => o with { Assets = Assets(Value()) },
+                "--ad-server" => o with { AdServer = ServerRoot(a, Value()) },
                 "--debug" => o with { Debug = true },
                 "--start" => o with { Start = Name(a, Value()) },
                 "--script" => o with { Script = Name(a, Value()) },
@@ -114,6 +116,10 @@ public static class HostOptionsParser
         "bundle" => ContentSource.Bundle,
         _ => throw new HostOptionsException($"--assets must be 'resource' or 'bundle', got '{text}'"),
     };
+
+    private static string ServerRoot(string option, string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" or "file"
+            ? text : throw new HostOptionsException($"{option} needs an absolute http, https or file address, got '{text}'");
 
     private static string Name(string option, string text) =>
         string.IsNullOrWhiteSpace(text) ? throw new HostOptionsException($"{option} needs a non-empty value") : text;

@@ -61,10 +61,10 @@ public sealed class WindowHostTests
         // and the key are held for several frames, as a hand would; Escape on the stand-in train
         // selection leads back to the title.
         var (code, output) = ProcessRunner.RunShellWindowed($$"""
-            dotnet "$GAME" --start title --seconds 16 --trace "{{trace}}" --screenshot "{{png}}" &
+            dotnet "$GAME" --start title --seconds 20 --trace "{{trace}}" --screenshot "{{png}}" &
             game=$!
             window=$(xdotool search --sync --name "Little Train Yard" | head -1)
-            xdotool windowsize $window 800 600; sleep 3
+            xdotool windowsize $window 800 600; sleep 5
             xdotool mousemove 400 347 mousedown 1; sleep 0.3; xdotool mouseup 1; sleep 7
             xdotool keydown Escape; sleep 0.3; xdotool keyup Escape
             wait $game

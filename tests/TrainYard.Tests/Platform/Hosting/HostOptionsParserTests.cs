@@ -26,13 +26,13 @@ public sealed class HostOptionsParserTests
         [
             "--headless", "--fps", "30", "--frames", "90", "--seconds", "2.5", "--seed", "-7", "--size", "800x600",
             "--fullscreen", "--lang", "zh_TW", "--edition", "Kids", "--assets", "bundle", "--debug", "--start", "e_city",
-            "--script", "s.jsonl", "--trace", "t.jsonl", "--screenshot", "a.png", "--export-content", "out",
+            "--ad-server", "http://127.0.0.1:5180/", "--script", "s.jsonl", "--trace", "t.jsonl", "--screenshot", "a.png", "--export-content", "out",
         ]);
         Assert.Equal(new HostOptions
         {
             Headless = true, Fps = 30, Frames = 90, Seconds = 2.5, Seed = -7, Width = 800, Height = 600, Fullscreen = true,
             Language = "zh-Hant", Edition = "Kids", Assets = ContentSource.Bundle, Debug = true, Start = "e_city",
-            Script = "s.jsonl", Trace = "t.jsonl", Screenshot = "a.png", ExportContent = "out",
+            AdServer = "http://127.0.0.1:5180/", Script = "s.jsonl", Trace = "t.jsonl", Screenshot = "a.png", ExportContent = "out",
         }, o);
         var b = HostOptionsParser.Parse(["--benchmark", "--window", "--frames", "10"]);
         Assert.True(b.Benchmark && b.Window);
@@ -50,6 +50,8 @@ public sealed class HostOptionsParserTests
     [InlineData("--size axb", "--size")]
     [InlineData("--lang 12", "--lang")]
     [InlineData("--assets disk", "--assets")]
+    [InlineData("--ad-server ads.local", "--ad-server")]
+    [InlineData("--ad-server ftp://x/", "--ad-server")]
     [InlineData("--start --headless", "--start")]
     [InlineData("--window", "--window")]
     [InlineData("--fly", "--fly")]

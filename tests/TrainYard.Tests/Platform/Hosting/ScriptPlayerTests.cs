@@ -104,4 +104,17 @@ public sealed class ScriptPlayerTests
             Assert.Contains(host.Runtime.Trace.Lines, l => l.Contains("Script line 2: no active object 'Nowhere'"));
         }
     }
+
+    [Fact]
+    public void A_quit_line_ends_the_run_when_its_time_comes()
+    {
+        var (host, _) = Play("""{"t": 0.5, "do": "quit"}""");
+        using (host)
+        {
+            host.Seconds(0.4f);
+            Assert.False(host.Runtime.QuitRequested);
+            host.Seconds(0.2f);
+            Assert.True(host.Runtime.QuitRequested);
+        }
+    }
 }

@@ -1,0 +1,53 @@
+using System.Collections;
+using System.Globalization;
+using TrainYard.Platform.Core;
+using TrainYard.Platform.Rendering;
+using TrainYard.Platform.Services;
+
+namespace TrainYard.Game.Ads;
+
+/// <summary>Downloads of the ad features: catalogues by the JSON mapper, pictures as textures.</summary>
+public static class AdWeb
+{
+    /// <summary>True when the device reports a network, or the ads come from this machine.</summary>
+    public static bool IsReachable(Runtime runtime) =>
+        AdServers.Of(runtime).IsLocal || (runtime.Services.Get<IWebClient>()?.IsNetworkReachable ?? false);
+
+    /// <summary>A catalogue address with a fresh cache-busting value.</summary>
+    public static string CatalogueUrl(Runtime runtime, string baseUrl, string file) =>
+        baseUrl + file + "?t=" + runtime.Random.Range(0f, 1f).ToString("0.######", CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Downloads and decodes a catalogue; <paramref name="done"/> gets it, or null when the request or
+    /// the decoding failed (said in the log).
+    /// </summary>
+    public static IEnumerator Catalogue<T>(Runtime runtime, string url, Action<T?> done) where T : class
+    {
+        var web = runtime.Services.Get<IWebClient>();
+        if (web == null) { runtime.Log.Warning($"No web client for the ad catalogue {url}"); done(null); yield break; }
+        using var request = web.Get(url);
+        yield return request;
+        if (request.Error != null)
+        {
+            runtime.Log.Warning($"Ad catalogue {url} failed: {request.Error}");
+            done(null);
+            yield break;
+        }
+        if (JsonMapper.TryDecode<T>(request.Text, out var value, out var error)) { done(value); yield break; }
+        runtime.Log.Warning($"Ad catalogue {url} is malformed: {error}");
+        done(null);
+    }
+
+    /// <summary>Downloads a picture at high priority; <paramref name="done"/> gets it, or null with the reason logged.</summary>
+    public static IEnumerator Picture(Runtime runtime, string url, Action<Texture?, string?> done)
+    {
+        var web = runtime.Services.Get<IWebClient>();
+        if (web == null) { done(null, "no web client"); yield break; }
+        using var request = web.Get(url, highPriority: true);
+        yield return request;
+        var texture = request.Texture;
+        string? error = request.Error ?? (texture == null ? request.TextureError ?? "not a picture" : null);
+        if (error != null) runtime.Log.Warning($"Ad picture {url} failed: {error}");
+        done(texture, error);
+    }
+}

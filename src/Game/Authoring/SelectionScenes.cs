@@ -1,0 +1,134 @@
+using System.Numerics;
+using TrainYard.Game.Core;
+using TrainYard.Game.Flow;
+using TrainYard.Game.Props;
+using TrainYard.Platform.Animation;
+using TrainYard.Platform.Core;
+using TrainYard.Platform.Particles;
+using TrainYard.Platform.Rendering;
+using TrainYard.Platform.Tweens;
+using TrainYard.Platform.UI;
+using static TrainYard.Game.Authoring.SceneKit;
+
+namespace TrainYard.Game.Authoring;
+
+/// <summary>The two choosing screens: which train to build, then which map to drive.</summary>
+internal static class SelectionScenes
+{
+    private static readonly Vector4 Sky = Rgb(150, 214, 250);
+
+    /// <summary>Six train cards on a sunny hillside, each with a little train of coaches peeking out behind it.</summary>
+    public static IEnumerable<Node> SelectTrain()
+    {
+        yield return MainCamera(Sky).Node;
+        var ui = UiRoot();
+        var select = Atlas("Select");
+        var common = Atlas("Common");
+        ui.AddComponent<MS_SelectTrain>();
+        Scenery(ui, select, common);
+
+        var themes = Enum.GetValues<DesignScene>();
+        for (int i = 0; i < themes.Length; i++)
+        {
+            string theme = themes[i].ToString()[2..];
+            float x = -390 + (i % 3) * 430, y = i < 3 ? 95 : -215;
+            var slot = Child(ui, "Train_" + theme, x, y);
+            // A gentle idle sway so the cards look alive before a child picks one.
+            var sway = slot.AddComponent<TweenRotation>();
+            sway.From = -1.5f; sway.To = 1.5f; sway.Duration = 1.3f + 0.15f * i;
+            sway.Style = TweenStyle.PingPong; sway.Method = TweenMethod.EaseInOut;
+            var trainArt = Atlas("Train_" + theme);
+            Sprite(slot, "Coach1", trainArt, $"coach_{theme}_1", -222, -60, 3, 0.4f);
+            Sprite(slot, "Coach0", trainArt, $"coach_{theme}_0", -152, -60, 4, 0.4f);
+            var card = Button(slot, "Card", select, "train_button_" + theme, 0, 0, 5, 0.92f);
+            var sparkle = Child(slot, "Sparkle").AddComponent<ParticleSystem>();
+            Burst(sparkle, common);
+            var button = slot.AddComponent<TrainButton>();
+            button.m_Train = card.Node;
+            button.m_Particle = sparkle;
+            button.m_TrainType = themes[i];
+        }
+
+        FlowScenes.HomeButton(ui, common, "title");
+        Child(ui, "Back").AddComponent<QuitApp>().LevelName = "title";
+        yield return ui;
+    }
+
+    /// <summary>Six round map pictures on their pedestals; they pop in one after another.</summary>
+    public static IEnumerable<Node> SelectExperience()
+    {
+        yield return MainCamera(Sky).Node;
+        var ui = UiRoot();
+        var select = Atlas("Select");
+        var common = Atlas("Common");
+        ui.AddComponent<MS_SelectExperience>();
+        Scenery(ui, select, common);
+
+        var maps = Enum.GetValues<ExperienceScene>();
+        for (int i = 0; i < maps.Length; i++)
+        {
+            string map = maps[i].ToString()[2..];
+            float x = -400 + (i % 3) * 400, y = i < 3 ? 150 : -190;
+            var slot = Child(ui, "Map_" + map, x, y);
+            var point = Sprite(slot, "Point", select, "圆盘1", 0, -125, 3, 1.3f);
+            var picture = Sprite(slot, "Button", select, $"map_{map}_01", 0, 10, 5, 0.9f);
+            picture.Alpha = 0;
+            Box(picture.Node, picture.Width, picture.Height);
+            UIEventListener.Get(picture.Node);
+            var anim = picture.Node.AddComponent<SpriteAnimation>();
+            anim.m_Prefix = $"map_{map}_";
+            anim.m_AutoPlay = false;
+            anim.m_Loop = false;
+            anim.m_DefaultDelta = 0.08f;
+            anim.m_Delay = 0.3f + 0.2f * i;
+            var button = slot.AddComponent<ExperienceButton>();
+            button.m_Button = picture.Node;
+            button.m_Point = point;
+            button.m_Experence = maps[i];
+        }
+
+        FlowScenes.HomeButton(ui, common, "title");
+        Child(ui, "Back").AddComponent<QuitApp>().LevelName = "title";
+        yield return ui;
+    }
+
+    private static void Scenery(Node ui, Atlas select, Atlas common)
+    {
+        Stretched(ui, "Sky", select, "select_sky", 0, 0, 2400, 768, 0);
+        for (int i = 0; i < 3; i++)
+        {
+            var cloud = Sprite(ui, "Cloud" + i, common, "cloud_" + i, -520 + i * 520, 300 - (i % 2) * 50, 1, 0.8f);
+            var drift = cloud.Node.AddComponent<TweenPosition>();
+            drift.From = cloud.Node.LocalPosition;
+            drift.To = cloud.Node.LocalPosition + new Vector3(60, 0, 0);
+            drift.Duration = 4f + i;
+            drift.Style = TweenStyle.PingPong;
+            drift.Method = TweenMethod.EaseInOut;
+        }
+        var hills = Stretched(ui, "Hills", select, "select_hills", 0, -384, 2400, 320, 1);
+        hills.Pivot = UIPivot.Bottom;
+    }
+
+    /// <summary>A one-shot puff of stars and sparks for a pressed button.</summary>
+    private static void Burst(ParticleSystem ps, Atlas common)
+    {
+        ps.PlayOnAwake = false;
+        ps.Loop = false;
+        ps.Duration = 0.6f;
+        ps.EmissionRate = 0;
+        ps.Bursts.Add(new ParticleBurst(0, 18));
+        ps.Atlas = common;
+        ps.SpriteName = "star";
+        ps.Shape = EmissionShape.Circle;
+        ps.ShapeRadius = 60;
+        ps.StartSpeed = new MinMax(220f, 420f);
+        ps.StartLifetime = new MinMax(0.6f, 1.0f);
+        ps.StartSize = new MinMax(30f, 56f);
+        ps.RotationSpeed = new MinMax(-240f, 240f);
+        ps.GravityModifier = 0;
+        ps.SizeOverLifetime = Curve.Linear((0, 1f), (1, 0.3f));
+        ps.ColorOverLifetime = Gradient.Fade();
+        ps.SortingLayer = "UI";
+        ps.RenderQueue = 3001;
+    }
+}

@@ -1,0 +1,36 @@
+using TrainYard.Platform.Core;
+using TrainYard.Platform.UI;
+
+namespace TrainYard.Game.Gate;
+
+/// <summary>
+/// A grown-ups' information page (privacy, contact): it closes on its close button or a tap on its
+/// backdrop, and its web button opens the full text (behind the number gate on the gated edition).
+/// </summary>
+public sealed class PrivacyPolicy : Component
+{
+    /// <summary>The close button.</summary>
+    public Node? _CloseButton;
+    /// <summary>The full-screen backdrop.</summary>
+    public Node? _Mask;
+    /// <summary>The button opening <see cref="_Url"/>; optional.</summary>
+    public Node? _UrlButton;
+    /// <summary>The web address of the full text.</summary>
+    public string _Url = "";
+
+    /// <inheritdoc/>
+    protected override void OnStart()
+    {
+        if (_CloseButton != null) UIEventListener.Get(_CloseButton).OnClick += Close;
+        if (_Mask != null) UIEventListener.Get(_Mask).OnClick += Close;
+        if (_UrlButton != null) UIEventListener.Get(_UrlButton).OnPress += OnUrlPress;
+    }
+
+    private void Close() => Runtime.Destroy(Node);
+
+    /// <summary>Press notification of the web button: touch down opens the address; the page stays.</summary>
+    public void OnUrlPress(bool pressed)
+    {
+        if (pressed) Outbound.OpenGuarded(_Url);
+    }
+}

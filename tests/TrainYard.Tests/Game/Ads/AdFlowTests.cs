@@ -1,0 +1,226 @@
+using System.Diagnostics;
+using System.Numerics;
+using TrainYard.AdServer;
+using TrainYard.Game.Ads;
+using TrainYard.Game.Authoring;
+using TrainYard.Game.Core;
+using TrainYard.Game.Gate;
+using TrainYard.Platform.Core;
+using TrainYard.Platform.Hosting;
+using TrainYard.Platform.UI;
+
+namespace TrainYard.Tests.Game.Ads;
+
+/// <summary>The local ad server on a free loopback port, shared by the tests of a class.</summary>
+public sealed class AdServerFixture : IAsyncLifetime
+{
+    private Microsoft.AspNetCore.Builder.WebApplication? _app;
+
+    public string Root { get; private set; } = "";
+
+    public async Task InitializeAsync()
+    {
+        _app = AdServerHost.Build(["--urls", "http://127.0.0.1:0"]);
+        await _app.StartAsync();
+        Root = AdServerHost.Addresses(_app).First() + "/";
+    }
+
+    public async Task DisposeAsync()
+    {
+        if (_app != null) { await _app.StopAsync(); await _app.DisposeAsync(); }
+    }
+}
+
+/// <summary>The ad button, the ad page and the top panel against real catalogues, driven through the headless game.</summary>
+[Collection("runtime")]
+public sealed class AdFlowTests(AdServerFixture server) : IClassFixture<AdServerFixture>
+{
+    private const int ThisApp = 1017;
+
+    private static GameHost Menu(string root, string edition = "GoogleFree", int width = 1280, string lang = "en")
+    {
+        var game = new GameHost(new HostOptions { Headless = true, Edition = edition, Width = width, Language = lang },
+            rt => rt.Services.Set(new BuildOverrides { Edition = Enum.Parse<ExportChannel>(edition), AdServerRoot = root }));
+        game.Runtime.Scenes.Load("selecttrain");
+        game.Host.Frames(2);
+        var ui = game.Runtime.Objects.FindFirst<UIRoot>()!.Node;
+        AdTemplates.AddAdButton(ui);
+        AdTemplates.AddTopPanel(ui);
+        return game;
+    }
+
+    /// <summary>Steps frames until the condition holds; the downloads run on real time, so the limit is real time too.</summary>
+    private static void Pump(GameHost game, Func<bool> condition, double seconds = 20)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(clock.Elapsed.TotalSeconds < seconds, "timed out waiting for the ads");
+            game.Host.Frame();
+        }
+    }
+
+    private static void Tap(GameHost game, Node node) =>
+        game.Host.Tap(UIRoot.CameraOf(node)!.WorldToScreen(node.Position));
+
+    private static List<string> Opened(GameHost game) => game.Trace("open").Select(e => e.GetProperty("url").GetString()!).ToList();
+
+    private static AdView OpenPage(GameHost game, out AdButton button)
+    {
+        var b = game.Runtime.Objects.FindFirst<AdButton>()!;
+        button = b;
+        Pump(game, () => b._Tween!.Enabled && b._Button!.GetComponent<UITexture>()!.Texture != null);
+        game.Host.Seconds(0.6f);
+        Tap(game, b._Button!);
+        var view = game.Runtime.Objects.FindFirst<AdView>();
+        Assert.NotNull(view);
+        // Downloads take real time; keep the carousel still so the layout can be read.
+        view!._PosterMove!.GetComponent<PosterMove>()!.m_AutoInterval = float.MaxValue;
+        Pump(game, () => game.Runtime.Objects.FindAll<AdItem>().Count() == 7 && game.Runtime.Objects.FindAll<AdItem>().All(i => i.IsShown)
+            && game.Runtime.Objects.FindAll<AdPoster>().All(p => p.IsShown));
+        return view!;
+    }
+
+    [Fact]
+    public void The_menu_shows_another_app_on_the_button_three_top_icons_and_a_page_without_this_app()
+    {
+        using var game = Menu(server.Root);
+        var page = OpenPage(game, out var button);
+        Assert.Equal(1021, button.AppId);
+        Assert.Equal(150, button._Button!.GetComponent<UITexture>()!.Width);
+
+        var items = game.Runtime.Objects.FindAll<AdItem>().ToList();
+        Assert.DoesNotContain(items, i => i.Entry!.AppID == ThisApp);
+        Assert.Equal(new Vector3(-310, -473, 0), items.Single(i => i.Entry!.AppID == 1027).Node.LocalPosition);
+        Assert.Equal("Zoo Park", items.Single(i => i.Entry!.AppID == 1027)._IconName!.Text);
+        var posters = game.Runtime.Objects.FindAll<AdPoster>().ToList();
+        Assert.Equal([1021, 1022, 1023, 1024], posters.Select(p => p.Entry!.AppID));
+        Assert.Equal([0f, -570f, 570f, -1140f], posters.Select(p => p.Node.LocalPosition.X));
+
+        var top = game.Runtime.Objects.FindFirst<AiAdPanel>()!;
+        Pump(game, () => top._Icons.All(i => !i._Empty.Alive()));
+        Assert.Equal([1021, 1022, 1023], top.UnitList.Select(u => u.AppID));
+        Assert.True(top._TweenPosition!.Enabled || top.Node.LocalPosition.Y == 384f);
+
+        // Closing the page brings the button back with a fresh catalogue.
+        Assert.Equal(1, game.LogText().Count(t => t.Contains("AdConfig.json?t=")));
+        page.OnClosePress(true);
+        Pump(game, () => game.LogText().Count(t => t.Contains("AdConfig.json?t=")) == 2);
+        var asked = game.LogText().Where(t => t.Contains("AdConfig.json?t=")).ToList();
+        Assert.NotEqual(asked[0], asked[1]);
+        Assert.DoesNotContain(game.LogText(), t => t.Contains("Exception"));
+    }
+
+    [Theory]
+    [InlineData("zh-Hans", "动物园")]
+    [InlineData("zh-Hant", "Zoo Park")]
+    public void Captions_follow_the_child_s_language(string lang, string caption)
+    {
+        using var game = Menu(server.Root, lang: lang);
+        OpenPage(game, out _);
+        Assert.Equal(caption, game.Runtime.Objects.FindAll<AdItem>().Single(i => i.Entry!.AppID == 1027)._IconName!.Text);
+    }
+
+    [Theory]
+    [InlineData("GoogleFree", "https://play.example.com/store/apps/details?id=com.trainyardgames.busdepot")]
+    [InlineData("AmazonPaid", "https://amazon.example.com/apps/busdepot")]
+    [InlineData("ApplePay", "https://apps.example.com/app/busdepot/id1021")]
+    public void An_icon_opens_its_store_page_at_once_or_behind_the_gate_on_the_apple_edition(string edition, string address)
+    {
+        using var game = Menu(server.Root, edition);
+        OpenPage(game, out _);
+        var icon = game.Runtime.Objects.FindAll<AdItem>().Single(i => i.Entry!.AppID == 1021);
+        Tap(game, icon.Node);
+        game.Host.Frames(2);
+        if (edition != "ApplePay")
+        {
+            Assert.Equal([address], Opened(game));
+            Assert.Null(game.Runtime.Objects.FindFirst<NumLockView>());
+            return;
+        }
+        Assert.Empty(Opened(game));
+        var gate = game.Runtime.Objects.FindFirst<NumLockView>()!;
+        var right = gate._Anses[gate.AnswerIndex];
+        gate.OnAnswerPress(right, true);
+        gate.OnAnswerPress(right, false);
+        game.Host.Seconds(0.7f);
+        Assert.Equal([address], Opened(game));
+    }
+
+    [Fact]
+    public void A_second_tap_on_the_button_within_a_moment_opens_no_second_page()
+    {
+        using var game = Menu(server.Root);
+        var button = game.Runtime.Objects.FindFirst<AdButton>()!;
+        Pump(game, () => button._Tween!.Enabled);
+        game.Host.Seconds(0.6f);
+        var listener = UIEventListener.Get(button._Button!);
+        listener.OnClick?.Invoke();
+        listener.OnClick?.Invoke();
+        game.Host.Frames(1);
+        Assert.Single(game.Runtime.Objects.FindAll<AdView>());
+        // Once the moment has passed the button listens again.
+        game.Host.Seconds(0.35f);
+        Assert.NotNull(listener.OnClick);
+    }
+
+    [Theory]
+    [InlineData(1280, -110f, 0f, 0f)]
+    [InlineData(1600, -170f, 240f, -61.1f)]
+    public void Very_wide_screens_move_the_button_and_the_top_panel(int width, float buttonX, float panelX, float panelY)
+    {
+        using var game = Menu("http://127.0.0.1:1/", width: width);
+        game.Host.Frames(2);
+        Assert.Equal(buttonX, game.Runtime.Objects.FindFirst<AdButton>()!._Ad!.LocalPosition.X);
+        Assert.Equal(new Vector3(panelX, panelY, 0), game.Runtime.Objects.FindFirst<AiAdPanel>()!._Ad!.LocalPosition);
+    }
+
+    [Theory]
+    [InlineData("malformed")]
+    [InlineData("unreachable")]
+    [InlineData("no pictures")]
+    public void A_broken_server_is_logged_and_nothing_is_shown(string fault)
+    {
+        var dir = Directory.CreateTempSubdirectory("ads-");
+        try
+        {
+            string root = "http://127.0.0.1:1/";
+            if (fault != "unreachable")
+            {
+                var apps = AppList.Load(Path.Combine(AppContext.BaseDirectory, "apps.json"));
+                Directory.CreateDirectory(Path.Combine(dir.FullName, "ad2"));
+                Directory.CreateDirectory(Path.Combine(dir.FullName, "adtop"));
+                File.WriteAllText(Path.Combine(dir.FullName, "ad2", "AdConfig.json"),
+                    fault == "malformed" ? "{ \"Type\": 0, \"PosterList\": [1021, " : TrainYard.Platform.Services.JsonMapper.Encode(apps.AdCatalogue()));
+                File.WriteAllText(Path.Combine(dir.FullName, "adtop", "AdTopConfig.json"),
+                    fault == "malformed" ? "{ \"MaxNum\": \"three\" }" : TrainYard.Platform.Services.JsonMapper.Encode(apps.TopCatalogue()));
+                root = new Uri(dir.FullName + "/").AbsoluteUri;
+            }
+            using var game = Menu(root);
+            var button = game.Runtime.Objects.FindFirst<AdButton>()!;
+            var top = game.Runtime.Objects.FindFirst<AiAdPanel>()!;
+            // The button tries its picture once, each top icon four times.
+            int pictures = fault == "no pictures" ? 13 : 0;
+            Pump(game, () =>
+            {
+                var lines = game.LogText();
+                return lines.Any(t => t.Contains("AdConfig.json?t=")) && lines.Any(t => t.StartsWith("AIAD :") && t.Contains("AdTopConfig.json?t="))
+                    && lines.Count(t => t.StartsWith("Ad picture")) >= pictures;
+            });
+            game.Host.Seconds(2f);
+            var log = game.LogText();
+            Assert.Contains(log, t => t.StartsWith("Ad catalogue") || t.StartsWith("Ad picture"));
+            Assert.Contains(log, t => fault switch { "malformed" => t.Contains("is malformed"), "unreachable" => t.Contains("failed: Cannot connect"), _ => t.Contains("Ad picture") });
+            Assert.False(button._Tween!.Enabled);
+            Assert.Null(button._Button!.GetComponent<UITexture>()!.Texture);
+            if (fault == "no pictures")
+            {
+                // The panel itself slides in, but its icons keep their placeholders.
+                Assert.All(top._Icons, i => Assert.True(i._Empty.Alive()));
+            }
+            else Assert.False(top._TweenPosition!.Enabled);
+            Assert.DoesNotContain(log, t => t.Contains("Exception"));
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+}

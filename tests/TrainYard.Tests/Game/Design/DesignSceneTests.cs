@@ -1,0 +1,211 @@
+using System.Numerics;
+using TrainYard.Game.Core;
+using TrainYard.Game.Design;
+using TrainYard.Platform.Core;
+using TrainYard.Platform.Hosting;
+using TrainYard.Platform.UI;
+
+namespace TrainYard.Tests.Game.Design;
+
+/// <summary>Building a train in a design scene with a finger: binding, pushing out, reordering, unbinding, finishing.</summary>
+[Collection("runtime")]
+public sealed class DesignSceneTests
+{
+    internal sealed class Yard : IDisposable
+    {
+        public readonly GameHost Game;
+        public readonly MS_Design Scene;
+
+        public Yard(string scene = "d_farm", HostOptions? options = null)
+        {
+            Game = new GameHost(options ?? new HostOptions { Headless = true });
+            Game.Runtime.Scenes.Load(scene);
+            Game.Host.Seconds(0.5f);
+            Scene = Game.Runtime.Objects.FindFirst<MS_Design>()!;
+        }
+
+        public DesignTrain Train => Scene.m_DesignTrain!;
+        public Bag Bag => Scene.m_Bag!;
+        public Coach CoachOf(int id) => Game.Runtime.Objects.FindAll<Coach>().Single(c => c.m_ID == id);
+        public Coach? InSlot(int slot) => Train.m_CoachPoses[slot].m_Coach;
+        public int[] SlotIds => Enumerable.Range(0, 4).Select(s => InSlot(s)?.m_ID ?? -1).ToArray();
+
+        public Vector2 Screen(Vector3 world) => UIRoot.CameraOf(Scene.Node)!.WorldToScreen(world);
+        public Vector2 Touch(Node n) => ScreenLocator.TargetPoint(Game.Runtime, n.Path)!.Value;
+
+        /// <summary>Presses the coach, moves it so that it stands on <paramref name="target"/>, and optionally lets go.</summary>
+        public void DragCoach(Coach coach, Node target, bool release = true)
+        {
+            var from = Touch(coach.Node);
+            var to = from + Screen(target.Position) - Screen(coach.Node.Position);
+            Game.Host.Input.Down(0, from);
+            Game.Host.Frame();
+            Game.Host.Input.Move(0, to);
+            Game.Host.Frame();
+            if (release) Release();
+        }
+
+        public void Release()
+        {
+            Game.Host.Input.Up(0);
+            Game.Host.Seconds(0.4f);
+        }
+
+        public Node Slot(int i) => Train.m_CoachPoses[i].m_Transform!;
+        public Node Pocket(int i) => Bag.m_Items[i].m_Transform!;
+
+        public void Bind(params int[] ids)
+        {
+            for (int i = 0; i < ids.Length; i++) DragCoach(CoachOf(ids[i]), Slot(Train.GetStage()));
+        }
+
+        public IEnumerable<string> Sounds() => Game.Trace("sound").Select(e => e.GetProperty("clip").GetString()!);
+
+        public void Dispose() => Game.Dispose();
+    }
+
+    [Fact]
+    public void Three_coaches_bound_in_turn_grow_the_train_and_the_pulled_handle_hands_them_on_front_to_back()
+    {
+        using var yard = new Yard();
+        var train = yard.Train;
+        Assert.Equal([true, false, false], train.m_CoachPoses.Take(3).Select(p => p.m_CanBinding));
+        Assert.Equal([true, false, false], train.m_Ranges.Select(r => r!.ActiveSelf));
+        Assert.Equal([true, false, false], train.m_HingePoses.Select(h => h.m_Higne!.Enabled));
+        float headStart = train.m_HeadPos!.LocalPosition.X;
+
+        int[] ids = [2, 3, 1];
+        for (int i = 0; i < 3; i++)
+        {
+            yard.Bind(ids[i]);
+            Assert.Equal(i + 1, train.GetStage());
+            // Each coach shifts the train half a coach to the left, so it stays centred.
+            Assert.Equal(headStart - (i + 1) * 125, train.m_HeadPos.LocalPosition.X, 2);
+            Assert.Equal(CoachState.Binding, yard.CoachOf(ids[i]).m_State);
+        }
+        Assert.Equal(CompleteState.Appear, yard.Scene.m_Complete!.State);
+        Assert.Contains("train-complete-alert", yard.Sounds());
+        Assert.False(yard.Bag.m_Items[2].m_HasCoach);
+
+        yard.Game.Host.Seconds(1f);
+        var handle = yard.Scene.m_Complete.m_Pull!;
+        var from = yard.Touch(handle);
+        yard.Game.Host.Input.Down(0, from);
+        yard.Game.Host.Frame();
+        for (int k = 1; k <= 20; k++) { yard.Game.Host.Input.Move(0, from - new Vector2(0, 15 * k)); yard.Game.Host.Frame(); }
+        yard.Game.Host.Input.Up(0);
+        yard.Game.Host.Seconds(5f);
+        Assert.Equal(ids, App.Data.CoachList);
+        Assert.Same(yard.Scene.m_TrainAtlas, App.Data.m_TrainAtlas);
+        Assert.Equal("selectexperience", yard.Game.Runtime.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void A_fourth_coach_pushes_the_last_into_the_overflow_place_and_binding_it_sends_that_one_home()
+    {
+        using var yard = new Yard();
+        yard.Bind(0, 1, 2);
+        yard.DragCoach(yard.CoachOf(4), yard.Slot(0), release: false);
+        Assert.Equal([4, 0, 1, 2], yard.SlotIds);
+        yard.Release();
+        Assert.Equal([4, 0, 1, -1], yard.SlotIds);
+        Assert.Equal(3, yard.Train.GetStage());
+        var pushed = yard.CoachOf(2);
+        Assert.Equal(CoachState.InBag, pushed.m_State);
+        Assert.Same(yard.Pocket(2), pushed.Node.Parent);
+        Assert.Equal(new Vector3(0.7f, 0.7f, 0), pushed.Node.LocalScale);
+        Assert.True(yard.Bag.m_Items[2].m_HasCoach);
+        Assert.False(yard.Bag.m_Items[4].m_HasCoach);
+    }
+
+    [Fact]
+    public void A_bound_coach_moved_onto_the_front_place_swaps_places_without_changing_the_stage()
+    {
+        using var yard = new Yard();
+        yard.Bind(0, 1);
+        yard.DragCoach(yard.CoachOf(1), yard.Slot(0));
+        Assert.Equal([1, 0, -1, -1], yard.SlotIds);
+        Assert.Equal(2, yard.Train.GetStage());
+        Assert.Equal([0, 1], new[] { yard.CoachOf(1).m_InTrainNum, yard.CoachOf(0).m_InTrainNum });
+        Assert.Equal("confirm", yard.Sounds().Last());
+    }
+
+    [Fact]
+    public void A_bound_coach_dropped_into_a_free_pocket_leaves_the_train_which_closes_up_and_recentres()
+    {
+        using var yard = new Yard();
+        yard.Bind(0, 1);
+        float headAtTwo = yard.Train.m_HeadPos!.LocalPosition.X;
+        yard.DragCoach(yard.CoachOf(0), yard.Pocket(0));
+        Assert.Equal(1, yard.Train.GetStage());
+        Assert.Equal([1, -1, -1, -1], yard.SlotIds);
+        Assert.Equal(headAtTwo + 125, yard.Train.m_HeadPos.LocalPosition.X, 2);
+        Assert.Equal(CoachState.InBag, yard.CoachOf(0).m_State);
+        Assert.Same(yard.Pocket(0), yard.CoachOf(0).Node.Parent);
+        Assert.Equal(CompleteState.Disappear, yard.Scene.m_Complete!.State);
+        Assert.Equal([true, true, false], yard.Train.m_CoachPoses.Take(3).Select(p => p.m_CanBinding));
+    }
+
+    [Fact]
+    public void Releases_that_match_nothing_send_the_coach_back_where_it_came_from()
+    {
+        using var yard = new Yard();
+        yard.Bind(0);
+        // From the bag into the sky: home to its pocket at bag size.
+        var sky = new Node("Sky point", yard.Scene.Node) { LocalPosition = new Vector3(0, 300, 0) };
+        yard.DragCoach(yard.CoachOf(3), sky);
+        Assert.Equal(CoachState.InBag, yard.CoachOf(3).m_State);
+        Assert.Same(yard.Pocket(3), yard.CoachOf(3).Node.Parent);
+        Assert.Equal(new Vector3(0.7f, 0.7f, 0), yard.CoachOf(3).Node.LocalScale);
+        Assert.Equal("train-back", yard.Sounds().Last());
+        // From the bag onto slot 2 while only one coach is bound: slot 2 does not take coaches yet.
+        yard.DragCoach(yard.CoachOf(3), yard.Slot(2));
+        Assert.Equal(CoachState.InBag, yard.CoachOf(3).m_State);
+        // A bound coach let go over a place beyond the bound ones goes back to where it was picked up.
+        yard.DragCoach(yard.CoachOf(0), yard.Slot(1));
+        Assert.Equal([0, -1, -1, -1], yard.SlotIds);
+        Assert.Equal(CoachState.Binding, yard.CoachOf(0).m_State);
+        Assert.Equal(Vector3.Zero, yard.CoachOf(0).Node.LocalPosition);
+        Assert.Equal(1, yard.Train.GetStage());
+        Assert.Equal("train-back", yard.Sounds().Last());
+    }
+
+    [Fact]
+    public void Dragging_the_bag_stops_at_its_scroll_limit_and_never_moves_it_up_or_down()
+    {
+        using var yard = new Yard();
+        var bag = yard.Bag.Node;
+        float y = bag.LocalPosition.Y;
+        var from = yard.Touch(bag) + new Vector2(0, -100);
+        yard.Game.Host.Input.Down(0, from);
+        yard.Game.Host.Frame();
+        yard.Game.Host.Input.Move(0, from + new Vector2(900, 200));
+        yard.Game.Host.Frame();
+        yard.Release();
+        Assert.Equal(yard.Bag.ScrollLimit, bag.LocalPosition.X, 2);
+        Assert.Equal(y, bag.LocalPosition.Y);
+        // 820 half width - 682.7 half screen - 5.
+        Assert.Equal(132.3f, yard.Bag.ScrollLimit, 1);
+    }
+
+    [Fact]
+    public void Hovering_over_a_coupling_previews_the_coach_there_and_recentres_the_train_until_it_moves_away()
+    {
+        using var yard = new Yard();
+        yard.Bind(0);
+        float headAtOne = yard.Train.m_HeadPos!.LocalPosition.X;
+        yard.DragCoach(yard.CoachOf(1), yard.Train.m_HingePoses[1].m_Transform!, release: false);
+        yard.Game.Host.Seconds(0.3f);
+        Assert.Equal([0, 1, -1, -1], yard.SlotIds);
+        Assert.Equal(headAtOne - 125, yard.Train.m_HeadPos.LocalPosition.X, 2);
+        Assert.Equal(1, yard.Train.GetStage());
+
+        var away = yard.Game.Host.Input;
+        away.Move(0, yard.Touch(yard.Bag.Node) + new Vector2(0, 400));
+        yard.Game.Host.Seconds(0.3f);
+        Assert.Equal([0, -1, -1, -1], yard.SlotIds);
+        Assert.Equal(headAtOne, yard.Train.m_HeadPos.LocalPosition.X, 2);
+        yard.Release();
+        Assert.Equal(CoachState.InBag, yard.CoachOf(1).m_State);
+    }
+}
