@@ -11,9 +11,11 @@ public sealed class SceneAnalytics : Component
     /// <inheritdoc/>
     protected override void OnDestroy() => Analytics.LogEvent("Exit_" + SceneName());
 
+    // While a scene is being built its objects already belong to it, though it becomes the active
+    // scene only once built; when leaving, the old scene is still the one last built.
     private string SceneName()
     {
         var scenes = Runtime.Scenes;
-        return scenes.ActiveSceneName.Length > 0 ? scenes.ActiveSceneName : scenes.BuildingSceneName;
+        return scenes.BuildingSceneName.Length > 0 ? scenes.BuildingSceneName : scenes.ActiveSceneName;
     }
 }

@@ -18,11 +18,10 @@ public sealed class AnalyticsTests
         using var game = new GameHost();
         game.Runtime.Scenes.Load("e_snowfield");
         game.Host.Frames(2);
-        game.Runtime.Scenes.Load("title");
+        game.Runtime.Scenes.Load("e_city");
         game.Host.Frames(2);
         var names = game.Trace("analytics").Select(e => e.GetProperty("name").GetString()).ToList();
-        Assert.Contains("Enter_e_snowfield", names);
-        Assert.Contains("Exit_e_snowfield", names);
+        Assert.Equal(["Enter_e_snowfield", "Exit_e_snowfield", "Enter_e_city"], names);
     }
 
     [Fact]
