@@ -70,7 +70,7 @@ internal static class TrainTemplates
         train.m_RightPos = Child(head, "RightPos", 180, 100);
         var headBack = Child(head, "Back", -178, CouplingY);
 
-        var smoke = Smoke(head, common);
+        var smoke = Smoke(head, common, theme);
         train.m_Smokes = [smoke];
         train.m_FireStars = [Sparks(head, common, -76), Sparks(head, common, 102)];
         train.m_DownSmoke = BrakeSmoke(head, common);
@@ -143,9 +143,19 @@ internal static class TrainTemplates
         }
     }
 
-    private static ParticleSystem Smoke(Node head, Atlas common)
+    /// <summary>Top of each locomotive's chimney (the car carrier's roof vent), above the rail.</summary>
+    private static (float X, float Y) Chimney(string theme) => theme switch
     {
-        var smoke = Child(head, "Smoke", 20, 215).AddComponent<ParticleSystem>();
+        "car" => (44, 148),
+        "farm" => (64, 190),
+        "mineral" => (60, 170),
+        _ => (70, 184),
+    };
+
+    private static ParticleSystem Smoke(Node head, Atlas common, string theme)
+    {
+        var (cx, cy) = Chimney(theme);
+        var smoke = Child(head, "Smoke", cx, cy).AddComponent<ParticleSystem>();
         smoke.Atlas = common;
         smoke.SpriteName = "smoke_02";
         smoke.EmissionRate = 3f;
