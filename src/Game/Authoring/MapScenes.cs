@@ -40,7 +40,7 @@ internal static class MapScenes
     private readonly record struct Span(float From, float To, float Depth);
 
     /// <summary>One map's line and dressing.</summary>
-    private sealed record MapSpec(
+    private sealed record MapPlan(
         string Name,
         string Music,
         Vector4 Sky,
@@ -49,7 +49,7 @@ internal static class MapScenes
         string[] Props,
         bool Water = false);
 
-    private static MapSpec Spec(string map) => map switch
+    private static MapPlan Plan(string map) => map switch
     {
         "city" => new("city", "music_city", Rgb(168, 218, 246),
             [(1800, Rail), (3200, -130), (5400, -130), (6800, Rail), (9000, Rail), (10000, -160), (10800, Rail)],
@@ -84,7 +84,7 @@ internal static class MapScenes
     public static string BackgroundPath(string map) => $"Maps/{map}_bg";
 
     /// <summary>Rail height at <paramref name="x"/>: eased between the profile's points, flat beyond them.</summary>
-    private static float TrackY(MapSpec m, float x)
+    private static float TrackY(MapPlan m, float x)
     {
         var p = m.Profile;
         if (x <= p[0].X) return p[0].Y;
@@ -99,7 +99,7 @@ internal static class MapScenes
     }
 
     /// <summary>Ground height: the rail's, except under bridges where it dips into a valley or the water.</summary>
-    private static float GroundY(MapSpec m, float x)
+    private static float GroundY(MapPlan m, float x)
     {
         float y = TrackY(m, x);
         foreach (var b in m.Bridges)
@@ -111,10 +111,10 @@ internal static class MapScenes
         return y;
     }
 
-    private static bool OnBridge(MapSpec m, float x, float margin = 0) =>
+    private static bool OnBridge(MapPlan m, float x, float margin = 0) =>
         m.Bridges.Any(b => x > b.From - margin && x < b.To + margin);
 
-    private static float Slope(MapSpec m, float x, Func<MapSpec, float, float> y) =>
+    private static float Slope(MapPlan m, float x, Func<MapPlan, float, float> y) =>
         MathF.Atan2(y(m, x + 16) - y(m, x - 16), 32) * 180f / MathF.PI;
 
     /// <summary>The background under the camera: sky, distant hills and clouds drifting slower than the line.</summary>
@@ -146,7 +146,7 @@ internal static class MapScenes
 
     public static IEnumerable<Node> Scene(string map)
     {
-        var m = Spec(map);
+        var m = Plan(map);
         var art = Atlas("Map_" + map);
         var common = Atlas("Common");
         var plots = Atlas("Plots");
@@ -208,7 +208,7 @@ internal static class MapScenes
     }
 
     /// <summary>The one rail line of the whole map, with buffer stops at both ends.</summary>
-    private static void Track(Node world, MapSpec m)
+    private static void Track(Node world, MapPlan m)
     {
         var track = Child(world, "Track");
         var points = new List<Vector2>();
@@ -248,7 +248,7 @@ internal static class MapScenes
     }
 
     /// <summary>One scenery page: ground, rails, bridges, the near band and the theme's props.</summary>
-    private static Node Page(Node world, MapSpec m, Atlas art, Atlas plots, int index)
+    private static Node Page(Node world, MapPlan m, Atlas art, Atlas plots, int index)
     {
         float px = FirstPageX + index * PageWidth;
         var page = Child(world, "Page" + index, px, 0);
@@ -283,7 +283,7 @@ internal static class MapScenes
         return page;
     }
 
-    private static void Bridge(Node page, MapSpec m, Atlas art, Atlas plots, Span b, float px)
+    private static void Bridge(Node page, MapPlan m, Atlas art, Atlas plots, Span b, float px)
     {
         if (b.To < px || b.From > px + PageWidth) return;
         // The far bank of the valley, so no sky shows under the bridge.
@@ -333,7 +333,7 @@ internal static class MapScenes
         }
     }
 
-    private static void Props(Node page, MapSpec m, Atlas art, float px, int index)
+    private static void Props(Node page, MapPlan m, Atlas art, float px, int index)
     {
         float start = index == 0 ? 900 : 150;
         float end = PageWidth - (index == PageCount - 1 ? 1600 : 0);
@@ -349,14 +349,14 @@ internal static class MapScenes
         }
     }
 
-    private static void Start(Node page, MapSpec m, Atlas art, Atlas common)
+    private static void Start(Node page, MapPlan m, Atlas art, Atlas common)
     {
         FramePivot.Apply(Sprite(page, "Flag", art, m.Name + "_flag", 1024 - 420, Rail + 30, -4));
         var sign = Sprite(page, "StartLamp", common, "star", 1024 - 395, Rail + 250, -3);
         sign.Color = Rgb(255, 220, 90);
     }
 
-    private static void Station(Node page, MapSpec m, Atlas art)
+    private static void Station(Node page, MapPlan m, Atlas art)
     {
         float wx = StationX;
         FramePivot.Apply(Sprite(page, "Station", art, m.Name + "_station", wx - LastPageX, TrackY(m, wx) + 30, -5, 1.5f));
