@@ -49,10 +49,14 @@ public static class AdServerHost
         var topConfig = JsonMapper.Encode(apps.TopCatalogue());
         var pictures = new Pictures(apps);
         app.MapGet("/", () => Results.Text("Ad server: /ad2/AdConfig.json, /adtop/AdTopConfig.json, pictures under Texture/\n"));
-        app.MapGet("/ad2/AdConfig.json", () => Json(adConfig));
-        app.MapGet("/adtop/AdTopConfig.json", () => Json(topConfig));
-        app.MapGet("/ad2/Texture/{file}", (string file) => Picture(pictures, file));
-        app.MapGet("/adtop/Texture/{file}", (string file) => Picture(pictures, file));
+        // The game's channels ask different server roots ("/us/", "/cn2/" ...); this one server answers them all.
+        foreach (var root in new[] { "", "/{region}" })
+        {
+            app.MapGet(root + "/ad2/AdConfig.json", () => Json(adConfig));
+            app.MapGet(root + "/adtop/AdTopConfig.json", () => Json(topConfig));
+            app.MapGet(root + "/ad2/Texture/{file}", (string file) => Picture(pictures, file));
+            app.MapGet(root + "/adtop/Texture/{file}", (string file) => Picture(pictures, file));
+        }
     }
 
     private static IResult Json(string body) => Results.Text(body, "application/json; charset=utf-8");

@@ -7,7 +7,7 @@ namespace TrainYard.Game.Ads;
 public sealed class AdState
 {
     /// <summary>Base address of the ad catalogue and its pictures.</summary>
-    public string AdUrlRoot = "https://ads.trainyard-games.example.com/AD/";
+    public string AdUrlRoot = "http://127.0.0.1:5180/us/AD/";
     /// <summary>The last catalogue that downloaded and decoded.</summary>
     public AdMessage? Message;
     /// <summary>Random mode: the poster cap.</summary>

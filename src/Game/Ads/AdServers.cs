@@ -14,12 +14,16 @@ public sealed class AdServers
     /// <summary>Path of the top-panel catalogue and its icons under a server root.</summary>
     public const string TopPath = "adtop/";
 
-    /// <summary>Server roots, each ending in "/".</summary>
-    public string UsMain = "https://ads.trainyard-games.example.com/",
-        UsSecond = "http://ads2.trainyard-games.example.com/",
-        UsThird = "http://ads3.trainyard-games.example.com/",
-        CnMain = "http://ads.trainyard-games.example.cn/",
-        CnSecond = "http://ads2.trainyard-games.example.cn/";
+    /// <summary>
+    /// Server roots, each ending in "/". The desktop edition's servers are the local ad server
+    /// (tools/AdServer on its default address), one root path per store region, so no run of the
+    /// game reaches outside this machine unless a root override says so.
+    /// </summary>
+    public string UsMain = "http://127.0.0.1:5180/us/",
+        UsSecond = "http://127.0.0.1:5180/us2/",
+        UsThird = "http://127.0.0.1:5180/us3/",
+        CnMain = "http://127.0.0.1:5180/cn/",
+        CnSecond = "http://127.0.0.1:5180/cn2/";
 
     /// <summary>When set, the root every channel uses.</summary>
     public string? RootOverride;
@@ -48,8 +52,8 @@ public sealed class AdServers
     /// <summary>Base address of the top-panel catalogue and its icons.</summary>
     public string TopBase(ExportChannel channel) => Root(channel) + TopPath;
 
-    /// <summary>True when the override points at this machine, which needs no outside network.</summary>
-    public bool IsLocal => RootOverride is { Length: > 0 } o && Uri.TryCreate(o, UriKind.Absolute, out var u) && u.IsLoopback;
+    /// <summary>True when the channel's root is on this machine, which needs no outside network.</summary>
+    public bool IsLocal(ExportChannel channel) => Uri.TryCreate(Root(channel), UriKind.Absolute, out var u) && u.IsLoopback;
 
     private static string WithSlash(string root) => root.EndsWith('/') ? root : root + "/";
 }

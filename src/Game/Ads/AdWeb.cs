@@ -1,3 +1,4 @@
+using TrainYard.Game.Core;
 using System.Collections;
 using System.Globalization;
 using TrainYard.Platform.Core;
@@ -11,7 +12,7 @@ public static class AdWeb
 {
     /// <summary>True when the device reports a network, or the ads come from this machine.</summary>
     public static bool IsReachable(Runtime runtime) =>
-        AdServers.Of(runtime).IsLocal || (runtime.Services.Get<IWebClient>()?.IsNetworkReachable ?? false);
+        AdServers.Of(runtime).IsLocal(App.Instance._ExportType) || (runtime.Services.Get<IWebClient>()?.IsNetworkReachable ?? false);
 
     /// <summary>A catalogue address with a fresh cache-busting value.</summary>
     public static string CatalogueUrl(Runtime runtime, string baseUrl, string file) =>

@@ -244,6 +244,10 @@ internal static class FlowScenes
 
         var back = Child(ui, "Back").AddComponent<QuitApp>();
         back._BackType = ConfirmKind.Quit;
+        // The grown-ups' corner: rating, privacy and contact, the counted rating pop-up, another app of the maker.
+        ParentTemplates.AddButtons(ui);
+        ParentTemplates.AddCenterRate(ui);
+        AdTemplates.AdButtonAt(ui, 683, 130);
         yield return ui;
     }
 

@@ -51,6 +51,7 @@ internal static class SelectionScenes
 
         FlowScenes.HomeButton(ui, common, "title");
         Child(ui, "Back").AddComponent<QuitApp>().LevelName = "title";
+        AdTemplates.AddTopPanel(ui);
         yield return ui;
     }
 

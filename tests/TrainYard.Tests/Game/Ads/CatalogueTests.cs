@@ -38,15 +38,15 @@ public sealed class CatalogueTests
     }
 
     [Theory]
-    [InlineData(ExportChannel.GoogleFree, "", "https://ads.trainyard-games.example.com/")]
-    [InlineData(ExportChannel.GooglePaid, "CN", "https://ads.trainyard-games.example.com/")]
-    [InlineData(ExportChannel.AmazonFree, "", "http://ads3.trainyard-games.example.com/")]
-    [InlineData(ExportChannel.AmazonPaid, "", "http://ads3.trainyard-games.example.com/")]
-    [InlineData(ExportChannel.HuaWeiFree, "", "http://ads2.trainyard-games.example.cn/")]
-    [InlineData(ExportChannel.HuaWeiPaid, "", "http://ads2.trainyard-games.example.cn/")]
-    [InlineData(ExportChannel.ApplePay, "CN", "http://ads.trainyard-games.example.cn/")]
-    [InlineData(ExportChannel.ApplePay, "US", "http://ads2.trainyard-games.example.com/")]
-    [InlineData(ExportChannel.ApplePay, "", "http://ads2.trainyard-games.example.com/")]
+    [InlineData(ExportChannel.GoogleFree, "", "http://127.0.0.1:5180/us/")]
+    [InlineData(ExportChannel.GooglePaid, "CN", "http://127.0.0.1:5180/us/")]
+    [InlineData(ExportChannel.AmazonFree, "", "http://127.0.0.1:5180/us3/")]
+    [InlineData(ExportChannel.AmazonPaid, "", "http://127.0.0.1:5180/us3/")]
+    [InlineData(ExportChannel.HuaWeiFree, "", "http://127.0.0.1:5180/cn2/")]
+    [InlineData(ExportChannel.HuaWeiPaid, "", "http://127.0.0.1:5180/cn2/")]
+    [InlineData(ExportChannel.ApplePay, "CN", "http://127.0.0.1:5180/cn/")]
+    [InlineData(ExportChannel.ApplePay, "US", "http://127.0.0.1:5180/us2/")]
+    [InlineData(ExportChannel.ApplePay, "", "http://127.0.0.1:5180/us2/")]
     public void Each_channel_asks_its_server(ExportChannel channel, string region, string root)
     {
         var servers = new AdServers { StoreRegion = region };
@@ -54,7 +54,7 @@ public sealed class CatalogueTests
         Assert.Equal(root + "adtop/", servers.TopBase(channel));
         var local = new AdServers { StoreRegion = region, RootOverride = "http://127.0.0.1:5123" };
         Assert.Equal("http://127.0.0.1:5123/ad2/", local.CatalogueBase(channel));
-        Assert.True(local.IsLocal);
+        Assert.True(local.IsLocal(channel));
     }
 
     private static AdItemMessage Entry(int id, bool ad = true, bool poster = true, string google = "https://g") =>

@@ -19,7 +19,7 @@ public sealed class DebugConsoleTests : IDisposable
     {
         var game = new GameHost(new HostOptions { Headless = true, Debug = debug, Width = width });
         _ = App.Instance;
-        game.Runtime.Scenes.Load("title");
+        game.Runtime.Scenes.Load("Loading");
         game.Host.Frames(2);
         return game;
     }
