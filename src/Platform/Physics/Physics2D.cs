@@ -16,6 +16,9 @@ public static class Physics2D
     /// <summary>Gravity in world units per second squared (default (0, -9.81)).</summary>
     public static Vector2 Gravity { get => World.Gravity; set => World.Gravity = value; }
 
+    /// <summary>Whether the current world sweeps fast bodies between steps (see <see cref="PhysicsWorld2D.ContinuousCollision"/>).</summary>
+    public static bool ContinuousCollision { get => World.ContinuousCollision; set => World.ContinuousCollision = value; }
+
     /// <summary>The collider at a world point, triggers included, or null.</summary>
     public static Collider2D? OverlapPoint(Vector2 point, int layerMask = AllLayers) => World.OverlapPoint(point, layerMask);
 

@@ -24,6 +24,12 @@ public sealed partial class PhysicsWorld2D
     private float _dt;
     private Body? _ground;
 
+    /// <summary>
+    /// Whether fast bodies are swept against static shapes between steps so they cannot tunnel through
+    /// thin ones. On by default; the sweep allocates on each step.
+    /// </summary>
+    public bool ContinuousCollision = true;
+
     private PhysicsWorld2D(Runtime runtime)
     {
         _runtime = runtime;
@@ -158,6 +164,8 @@ public sealed partial class PhysicsWorld2D
             var g = Gravity;
             for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(g, _dt);
             StepCount++;
+            // The engine keeps this switch process-wide; each world applies its own before it steps.
+            nkast.Aether.Physics2D.Settings.ContinuousPhysics = ContinuousCollision;
             World.Step(_dt);
             for (int i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep();
             for (int i = 0; i < _bodies.Count; i++) _bodies[i].RewriteIfCarried();
