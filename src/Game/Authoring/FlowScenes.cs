@@ -99,21 +99,14 @@ internal static class FlowScenes
         Wheels(head.Node, art, train, [-60, 0, 62], -55, "logo_wheel_big");
         train.m_Parts.m_Head = head.Node;
 
-        var smoke = Child(head.Node, "Smoke", -45, 85).AddComponent<ParticleSystem>();
+        var smoke = Smoke(head.Node, -45, 85);
         smoke.PlayOnAwake = false;
-        smoke.Atlas = common;
-        smoke.SpriteName = "smoke_02";
         smoke.EmissionRate = 6f;
         smoke.StartLifetime = new MinMax(1.2f, 1.8f);
         smoke.StartSpeed = new MinMax(60f, 90f);
         smoke.StartSize = new MinMax(50f, 80f);
-        smoke.ShapeAngle = 15f;
-        smoke.ShapeRotation = 90f;
-        smoke.SimulationSpace = SimulationSpace.World;
         smoke.SizeOverLifetime = Curve.Linear((0, 0.6f), (1, 1.6f));
-        smoke.ColorOverLifetime = Gradient.Fade();
         smoke.SortingLayer = "UI";
-        smoke.SortingOrder = 5;
         train.m_Particle = smoke;
         train.m_Anim = world.Find("Sign")!.GetComponent<SpriteAnimation>();
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using TrainYard.Game.Core;
 using TrainYard.Platform.Animation;
 using TrainYard.Platform.Core;
+using TrainYard.Platform.Particles;
 using TrainYard.Platform.Physics;
 using TrainYard.Platform.Rendering;
 using TrainYard.Platform.UI;
@@ -112,6 +113,20 @@ internal static class SceneKit
         Box(s.Node, s.Width, s.Height);
         UIEventListener.Get(s.Node);
         return s;
+    }
+
+    /// <summary>A chimney's puffs: soft smoke rising in a narrow cone and left behind in the world as the train moves.</summary>
+    public static ParticleSystem Smoke(Node parent, float x, float y)
+    {
+        var smoke = Child(parent, "Smoke", x, y).AddComponent<ParticleSystem>();
+        smoke.Atlas = Atlas("Common");
+        smoke.SpriteName = "smoke_02";
+        smoke.ShapeAngle = 15f;
+        smoke.ShapeRotation = 90f;
+        smoke.SimulationSpace = SimulationSpace.World;
+        smoke.ColorOverLifetime = Gradient.Fade();
+        smoke.SortingOrder = 5;
+        return smoke;
     }
 
     /// <summary>Adds an animator with named states of clips.</summary>

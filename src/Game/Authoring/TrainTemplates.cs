@@ -70,7 +70,7 @@ internal static class TrainTemplates
         train.m_RightPos = Child(head, "RightPos", 180, 100);
         var headBack = Child(head, "Back", -178, CouplingY);
 
-        var smoke = Smoke(head, common, theme);
+        var smoke = Smoke(head, theme);
         train.m_Smokes = [smoke];
         train.m_FireStars = [Sparks(head, common, -76), Sparks(head, common, 102)];
         train.m_DownSmoke = BrakeSmoke(head, common);
@@ -152,22 +152,15 @@ internal static class TrainTemplates
         _ => (70, 184),
     };
 
-    private static ParticleSystem Smoke(Node head, Atlas common, string theme)
+    private static ParticleSystem Smoke(Node head, string theme)
     {
         var (cx, cy) = Chimney(theme);
-        var smoke = Child(head, "Smoke", cx, cy).AddComponent<ParticleSystem>();
-        smoke.Atlas = common;
-        smoke.SpriteName = "smoke_02";
+        var smoke = SceneKit.Smoke(head, cx, cy);
         smoke.EmissionRate = 3f;
         smoke.StartLifetime = new MinMax(1.4f, 2.0f);
         smoke.StartSpeed = new MinMax(120f, 170f);
         smoke.StartSize = new MinMax(70f, 110f);
-        smoke.ShapeAngle = 15f;
-        smoke.ShapeRotation = 90f;
-        smoke.SimulationSpace = SimulationSpace.World;
         smoke.SizeOverLifetime = Curve.Linear((0, 0.5f), (1, 1.8f));
-        smoke.ColorOverLifetime = Gradient.Fade();
-        smoke.SortingOrder = 5;
         return smoke;
     }
 
