@@ -1,0 +1,171 @@
+using System.Numerics;
+using TrainYard.Game.Core;
+using TrainYard.Platform.Animation;
+using TrainYard.Platform.Core;
+using TrainYard.Platform.Gestures;
+using TrainYard.Platform.Physics;
+using TrainYard.Platform.Rendering;
+using TrainYard.Platform.Tweens;
+using TrainYard.Platform.UI;
+
+namespace TrainYard.Game.Experience.Plots;
+
+/// <summary>
+/// A plot run by a lever: a signal stops the train, the child swings or flicks the lever between
+/// its two sides, and the pull handle ends the plot with the signal turning green. Only one lever
+/// of the game listens to finger drags at a time.
+/// </summary>
+public abstract class LeverPlot : Plot
+{
+    /// <summary>Lever angle on the right side.</summary>
+    public const float PoleRight = 135f;
+    /// <summary>Lever angle on the left side.</summary>
+    public const float PoleLeft = 225f;
+
+    /// <summary>Current lever side.</summary>
+    public RoadState m_RoadState = RoadState.Right;
+    /// <summary>The lever: sprite, collider (off until the plot arrives), pulsing scale tween, drag notifications.</summary>
+    public Node? m_Pole;
+    /// <summary>The signal: animator ("Red", "Green"), the trigger that starts the plot, source of the bleeps.</summary>
+    public Node? m_Sign;
+    /// <summary>A trigger further along the line that re-arms the signal.</summary>
+    public Node? m_Reset;
+
+    private TweenScale? m_Pulse;
+    private Animator? m_SignAnim;
+    private bool m_OverPole;
+    private bool m_Listening;
+    private readonly Action<int, Vector2, Vector2> m_OnDragMove;
+
+    /// <summary>Makes the drag handler once.</summary>
+    protected LeverPlot() => m_OnDragMove = OnDragMove;
+
+    /// <summary>True while this lever holds the game's single drag subscription.</summary>
+    public bool Listening => m_Listening;
+
+    /// <inheritdoc/>
+    protected override void OnStart()
+    {
+        base.OnStart();
+        m_SignAnim = m_Sign?.GetComponent<Animator>();
+        m_Pulse = m_Pole?.GetComponent<TweenScale>();
+        if (m_Pulse != null) m_Pulse.Enabled = false;
+        SetPoleCollider(false);
+        if (m_Pole != null)
+        {
+            var listener = UIEventListener.Get(m_Pole);
+            listener.OnDragOver = _ => m_OverPole = true;
+            listener.OnDragOut = _ => ReleasePole();
+        }
+        if (m_Sign != null) Collider2DListener.Get(m_Sign).TriggerEnter2DListener += SignEntered;
+        if (m_Reset != null) Collider2DListener.Get(m_Reset).TriggerEnter2DListener += ResetEntered;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDisable() => StopListening();
+
+    /// <summary>Moves the lever and what it drives to a side.</summary>
+    protected abstract void TurnTo(RoadState side);
+
+    /// <summary>Sounds a side change.</summary>
+    protected abstract void PlayChange();
+
+    private void SignEntered(Node self, Collider2D other)
+    {
+        if (other.Tag != "ExpTrain") return;
+        StartComeIn(ArmPole);
+        if (m_Sign?.GetComponent<Collider2D>() is { } c) c.Enabled = false;
+    }
+
+    private void ResetEntered(Node self, Collider2D other)
+    {
+        if (other.Tag != "ExpTrain") return;
+        if (m_Sign?.GetComponent<Collider2D>() is { } c) c.Enabled = true;
+        m_SignAnim?.Play("Red");
+    }
+
+    private void ArmPole()
+    {
+        if (m_Pulse != null) m_Pulse.Enabled = true;
+        SetPoleCollider(true);
+        if (App.Data._once) return;
+        App.Data._once = true;
+        m_Listening = true;
+        GestureInput.FingerDragMove += m_OnDragMove;
+    }
+
+    /// <summary>Frees the game's lever flag when it is held, dropping this lever's drag handler; true when the flag was held.</summary>
+    protected bool StopListening()
+    {
+        if (!App.Data._once) return false;
+        App.Data._once = false;
+        if (m_Listening) GestureInput.FingerDragMove -= m_OnDragMove;
+        m_Listening = false;
+        return true;
+    }
+
+    /// <summary>Turns the lever's collider on or off.</summary>
+    protected void SetPoleCollider(bool on)
+    {
+        if (m_Pole?.GetComponent<Collider2D>() is { } c) c.Enabled = on;
+    }
+
+    /// <summary>Green signal two seconds on, with a short run of bleeps.</summary>
+    protected void ScheduleGreen()
+    {
+        App.Tool.RunAfter(() =>
+        {
+            if (m_Sign == null || !m_Sign.IsAlive) return;
+            m_Sign.GetComponent<Animator>()?.Play("Green");
+            var bleeps = App.Audio.PlaySound(m_Sign, "bleeps_loop", true, 1f);
+            App.Tool.RunAfter(() => { if (bleeps.IsAlive) bleeps.Stop(); }, 2.8f);
+        }, 2f);
+    }
+
+    /// <summary>The lever's angle on a side.</summary>
+    public static float PoleAngle(RoadState side) => side == RoadState.Right ? PoleRight : PoleLeft;
+
+    /// <summary>Finger 0 dragging: follows the finger while it holds the lever, or takes a sideways flick near it.</summary>
+    public void OnDragMove(int finger, Vector2 screen, Vector2 movement)
+    {
+        if (finger != 0 || m_Pole == null || Camera.Main is not { } cam) return;
+        var w = cam.ScreenToWorld(screen);
+        var to = new Vector2(w.X - m_Pole.Position.X, w.Y - m_Pole.Position.Y);
+        float dist = to.Length();
+        float ang = dist > 0 ? MathF.Acos(Math.Clamp(to.Y / dist, -1f, 1f)) * 180f / MathF.PI : 0f;
+        bool inZone = dist < 0.5f && ang < 45f;
+        if (m_OverPole)
+        {
+            if (inZone) m_Pole.LocalRotation = (to.X > 0 ? -ang : ang) + 180f;
+            return;
+        }
+        if (!inZone) return;
+        if (movement.X > 30 && movement.Y > -10 && m_RoadState == RoadState.Left) ChangeSide(RoadState.Right);
+        else if (movement.X < -30 && movement.Y > -10 && m_RoadState == RoadState.Right) ChangeSide(RoadState.Left);
+        else return;
+        if (m_Pulse != null) m_Pulse.Enabled = false;
+        ShowComplete();
+    }
+
+    /// <summary>The finger leaves the lever: it falls to the side it leans to, and the task is done.</summary>
+    public void ReleasePole()
+    {
+        m_OverPole = false;
+        if (m_Pole == null) return;
+        float z = ((m_Pole.LocalRotation % 360f) + 360f) % 360f;
+        if ((m_RoadState == RoadState.Left && z < 180f) || (m_RoadState == RoadState.Right && z > 180f))
+            ChangeSide(m_RoadState == RoadState.Left ? RoadState.Right : RoadState.Left);
+        else
+            TweenRotation.Begin(m_Pole, 0.15f, PoleAngle(m_RoadState));
+        if (m_Pulse != null) m_Pulse.Enabled = false;
+        ShowComplete();
+    }
+
+    private void ChangeSide(RoadState side)
+    {
+        m_RoadState = side;
+        if (m_Pole != null) TweenRotation.Begin(m_Pole, 0.15f, PoleAngle(side));
+        TurnTo(side);
+        PlayChange();
+    }
+}
