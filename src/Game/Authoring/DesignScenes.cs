@@ -174,7 +174,7 @@ internal static class DesignScenes
         return bag;
     }
 
-    private static Complete Handle(Node ui, Atlas common)
+    internal static Complete Handle(Node ui, Atlas common)
     {
         var corner = Child(ui, "TopRight", 0, 504);
         corner.AddComponent<EdgeAnchor>().m_Edge = ScreenEdge.Right;

@@ -192,6 +192,7 @@ internal static class MapScenes
         var back = Child(ui, "Back").AddComponent<QuitApp>();
         back._BackType = ConfirmKind.EXP;
         back.LevelName = "title";
+        MapPlots.Place(map, controller, pages, ui, plots, common, x => TrackY(m, x));
 
         yield return world;
         yield return ui;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TrainYard.Game.Core;
 using TrainYard.Game.Experience;
+using TrainYard.Game.Experience.Plots;
 using TrainYard.Platform.Physics;
 
 namespace TrainYard.Tests.Game.Experience;
@@ -17,6 +18,21 @@ public sealed class MapTests
         game.Runtime.Scenes.Load(map);
         game.Host.Frame();
         return game;
+    }
+
+    private static void PullHandle(GameHost game)
+    {
+        var pull = Controller.m_Complete!.m_Pull!;
+        game.Host.Seconds(1f);
+        var from = TrainYard.Platform.Hosting.ScreenLocator.TargetPoint(game.Runtime, pull.Path)!.Value;
+        game.Host.Input.Down(0, from);
+        game.Host.Frame();
+        game.Host.Input.Move(0, from - new Vector2(0, 12));
+        game.Host.Frame();
+        game.Host.Input.Move(0, from - new Vector2(0, 400));
+        game.Host.Frame();
+        game.Host.Input.Up(0);
+        game.Host.Frame();
     }
 
     private static MS_Expresience Controller => (MS_Expresience)App.Instance.MgrScene!;
@@ -132,7 +148,21 @@ public sealed class MapTests
         var train = Controller.m_ExpTrain!;
         Assert.True(game.Host.Until(() => train.DrivingEnabled, 6), "the loading cover lifts");
         game.Host.Input.Down(0, new Vector2(1200, 300));
-        Assert.True(game.Host.Until(() => train.m_State == TrainControlState.InSystemControl, 60), "reached the station");
+        Assert.True(game.Host.Until(() => train.m_State == TrainControlState.InSystemControl, 60), "reached the station or a plot");
+        foreach (var plot in game.Runtime.Objects.FindAll<LeverPlot>().Where(p => p.m_PlotState != PlotState.Wait))
+        {
+            // A lever on the way: swing it across, pull the handle, drive on.
+            Assert.True(game.Host.Until(() => plot.m_PlotState == PlotState.InPlot, 3), "the camera reaches the plot");
+            game.Host.Input.Up(0);
+            plot.m_Pole!.LocalRotation = 200f;
+            plot.ReleasePole();
+            PullHandle(game);
+            Assert.True(game.Host.Until(() => plot.m_PlotState == PlotState.Wait, 5), "the handle ends the plot");
+            game.Host.Input.Down(0, new Vector2(1200, 300));
+            Assert.True(game.Host.Until(() => train.m_State == TrainControlState.InSystemControl, 60), "reached the station");
+        }
+        // The city's drawbridge stopped the train, was lowered and turned its signal green.
+        if (map == "e_city") Assert.Contains(game.Trace("sound"), s => s.GetProperty("clip").GetString() == "bleeps_loop");
         var speeds = game.Trace("train").Select(s => s.GetProperty("speed").GetDouble()).ToList();
         Assert.InRange(speeds.Max(), 1.5, 3.2);
         Assert.All(speeds, s => Assert.True(s > -0.2, "never rolled back"));
