@@ -32,7 +32,7 @@ internal static class MapPlots
         var bridge = root.AddComponent<PlotBridge8>();
         bridge.m_RoadState = RoadState.Right;
 
-        var sign = Child(root, "Sign", -520, 30);
+        var sign = Child(root, "Sign", -900, 30);
         FramePivot.Apply(Sprite(sign, "Red", plots, "signal_red", 0, 240, -1));
         var green = FramePivot.Apply(Sprite(sign, "Green", plots, "signal_green", 0, 240, -1));
         green.Alpha = 0f;
@@ -42,8 +42,9 @@ internal static class MapPlots
         bridge.m_Reset = Child(root, "Reset", 700, 100);
         Box(bridge.m_Reset, 20, 600, trigger: true);
 
-        FramePivot.Apply(Sprite(root, "LeverBase", plots, "bridge_lever_base", -300, 60, 41));
-        var pole = Child(root, "Pole", -300, 80);
+        // The lever stands up on the bank, clear of the stopped train, where a finger finds it easily.
+        FramePivot.Apply(Sprite(root, "LeverBase", plots, "bridge_lever_base", -380, 300, 41));
+        var pole = Child(root, "Pole", -380, 320);
         pole.LocalRotation = LeverPlot.PoleAngle(bridge.m_RoadState);
         var lever = FramePivot.Apply(Sprite(pole, "Lever", plots, "bridge_lever", 0, 0, 42));
         lever.Node.LocalRotation = 180f;
@@ -67,7 +68,7 @@ internal static class MapPlots
         bridge.m_BodyRoadR = bridge.m_RoadR;
         bridge.m_L_StartQua = bridge.m_L_EndQua = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, l * MathF.PI / 180f);
         bridge.m_R_StartQua = bridge.m_R_EndQua = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, r * MathF.PI / 180f);
-        bridge.m_CameraCenter = Child(root, "CameraCenter", -150, 150);
+        bridge.m_CameraCenter = Child(root, "CameraCenter", -300, 200);
         return bridge;
     }
 
