@@ -127,13 +127,20 @@ internal static class AdTemplates
         Label(root, "TitleText", "More fun", 0, 350, 34, Ink, 22);
         view._Close = Button(root, "Close", common, "btn_close", 600, 330, 25, 0.6f).Node;
 
-        var poster = new CodeTemplate("AdPoster", _ => { });
-        DocumentAssets.RememberPath(poster, "Ad/AdPoster");
-        view._AdPoster = poster;
-        var item = new CodeTemplate("AdItem", _ => { });
-        DocumentAssets.RememberPath(item, "Ad/AdItem");
-        view._AdItem = item;
+        view._AdPoster = TemplateRef("Ad/AdPoster");
+        view._AdItem = TemplateRef("Ad/AdItem");
         yield return root;
+    }
+
+    /// <summary>The downloaded picture's widget, with a touch area of its size.</summary>
+    private static void TappablePicture(Node root, int width, int height)
+    {
+        var texture = root.AddComponent<UITexture>();
+        texture.Width = width;
+        texture.Height = height;
+        texture.Depth = 12;
+        Box(root, width, height);
+        UIEventListener.Get(root);
     }
 
     /// <summary>One poster of the carousel: a framed placeholder with a spinner until the picture arrives.</summary>
@@ -141,12 +148,7 @@ internal static class AdTemplates
     {
         var promo = Atlas("Promo");
         var root = new Node("AdPoster") { Layer = UiLayer };
-        var texture = root.AddComponent<UITexture>();
-        texture.Width = 556;
-        texture.Height = 268;
-        texture.Depth = 12;
-        Box(root, 556, 268);
-        UIEventListener.Get(root);
+        TappablePicture(root, 556, 268);
         var poster = root.AddComponent<AdPoster>();
         poster._Empty = Stretched(root, "Empty", promo, "ad_poster_frame", 0, 0, 556, 268, 10).Node;
         poster._Loading = Spinner(root, promo, 11, 1f);
@@ -158,12 +160,7 @@ internal static class AdTemplates
     {
         var promo = Atlas("Promo");
         var root = new Node("AdItem") { Layer = UiLayer };
-        var texture = root.AddComponent<UITexture>();
-        texture.Width = 100;
-        texture.Height = 100;
-        texture.Depth = 12;
-        Box(root, 100, 100);
-        UIEventListener.Get(root);
+        TappablePicture(root, 100, 100);
         var item = root.AddComponent<AdItem>();
         item._Empty = Sprite(root, "Empty", promo, "ad_icon_frame", 0, 0, 10, 100f / 170f).Node;
         item._Loading = Spinner(root, promo, 11, 0.6f);

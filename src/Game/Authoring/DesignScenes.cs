@@ -138,9 +138,7 @@ internal static class DesignScenes
         }
         for (int i = 0; i < 6; i++)
         {
-            var coach = new CodeTemplate("Coach" + i, _ => { });
-            DocumentAssets.RememberPath(coach, CoachPath(theme, i));
-            train.m_Coachs[i] = coach;
+            train.m_Coachs[i] = TemplateRef(CoachPath(theme, i));
         }
         return train;
     }

@@ -164,8 +164,8 @@ internal static class MapScenes
         var controller = world.AddComponent<MS_Expresience>();
         controller.m_Camera = follow;
         controller.m_BackgroundAudio = m.Music;
-        controller.Prefab_BG = Remembered(map + "_bg", BackgroundPath(map));
-        controller._Trains = TrainTemplates.Themes.Select(t => Remembered("Train_" + t, TrainTemplates.TrainPath(t))).ToArray();
+        controller.Prefab_BG = TemplateRef(BackgroundPath(map));
+        controller._Trains = TrainTemplates.Themes.Select(t => TemplateRef(TrainTemplates.TrainPath(t))).ToArray();
         controller.m_Atlases = [art, common, plots];
 
         var pages = new Node[PageCount];
@@ -198,14 +198,6 @@ internal static class MapScenes
         yield return ui;
         yield return loading;
         yield return analytics;
-    }
-
-    /// <summary>A reference to a template written in the same run.</summary>
-    private static ITemplate Remembered(string name, string path)
-    {
-        var t = new CodeTemplate(name, _ => { });
-        DocumentAssets.RememberPath(t, path);
-        return t;
     }
 
     /// <summary>The one rail line of the whole map, with buffer stops at both ends.</summary>

@@ -30,6 +30,17 @@ internal static class SceneKit
     public static ITemplate Template(string path) =>
         Runtime.Current!.Resources.Load<ITemplate>(path) ?? throw new InvalidOperationException($"no template '{path}'");
 
+    /// <summary>
+    /// A reference to a template this same run writes (or has written): the writer stores its path,
+    /// so a document can refer to another before the installed content holds it.
+    /// </summary>
+    public static ITemplate TemplateRef(string path)
+    {
+        var t = new CodeTemplate(path, _ => { });
+        Platform.Documents.DocumentAssets.RememberPath(t, path);
+        return t;
+    }
+
     /// <summary>The main world camera: sees everything but the UI layer.</summary>
     public static Camera MainCamera(Vector4 background, float orthoSize = 1f)
     {

@@ -31,9 +31,7 @@ internal static class Templates
         a._RateUrlHuaWeiFree = "https://appgallery.example.com/app/littletrainyard-free";
         a._RateUrlHuaWeiPaid = "https://appgallery.example.com/app/littletrainyard";
         a._RateUrlApplePay = "https://apps.example.com/app/little-train-yard/id1017";
-        var finger = new CodeTemplate("FingerInput", _ => { });
-        DocumentAssets.RememberPath(finger, "Gestures/FingerInput");
-        a._FingerPrefab = finger;
+        a._FingerPrefab = TemplateRef("Gestures/FingerInput");
         new Node("MgrData", app).AddComponent<MgrData>();
         // The developers' console rides along switched off; a debug run switches it on.
         var tools = new Node(BuildOverrides.DevToolsName, app);

@@ -52,9 +52,7 @@ internal static class TrainTemplates
         var coaches = new ITemplate[6];
         for (int i = 0; i < 6; i++)
         {
-            var t = new CodeTemplate($"coach_{theme}_{i}", _ => { });
-            DocumentAssets.RememberPath(t, CoachPath(theme, i));
-            coaches[i] = t;
+            coaches[i] = TemplateRef(CoachPath(theme, i));
         }
         train.m_CoachPrefabs = coaches;
 
