@@ -92,7 +92,9 @@ public static class ArtKit
 
     internal static string VersionHash()
     {
-        var key = $"{Version}|{typeof(SkiaSharp.SKCanvas).Assembly.GetName().Version}|{ArtFonts.Signature}";
+        // The kit's own build is part of the key: a changed drawing must never be served from an older bake.
+        var build = typeof(ArtKit).Assembly.ManifestModule.ModuleVersionId.ToString("N");
+        var key = $"{Version}|{build}|{typeof(SkiaSharp.SKCanvas).Assembly.GetName().Version}|{ArtFonts.Signature}";
         return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(key)))[..16].ToLowerInvariant();
     }
 }
