@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using TrainYard.AdServer;
 using TrainYard.Game.Ads;
-using TrainYard.Game.Authoring;
+using TrainYard.Authoring;
 using TrainYard.Game.Core;
 using TrainYard.Game.Gate;
 using TrainYard.Platform.Core;

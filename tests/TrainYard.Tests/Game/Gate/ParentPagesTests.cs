@@ -1,5 +1,5 @@
 using System.Numerics;
-using TrainYard.Game.Authoring;
+using TrainYard.Authoring;
 using TrainYard.Game.Core;
 using TrainYard.Game.Gate;
 using TrainYard.Platform.Core;

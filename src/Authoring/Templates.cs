@@ -7,9 +7,9 @@ using TrainYard.Platform.Core;
 using TrainYard.Platform.Documents;
 using TrainYard.Platform.Gestures;
 using TrainYard.Platform.UI;
-using static TrainYard.Game.Authoring.SceneKit;
+using static TrainYard.Authoring.SceneKit;
 
-namespace TrainYard.Game.Authoring;
+namespace TrainYard.Authoring;
 
 /// <summary>The stored templates: the root "App", the gesture input, the back-key dialog and the number gate.</summary>
 internal static class Templates
@@ -35,7 +35,7 @@ internal static class Templates
         new Node("MgrData", app).AddComponent<MgrData>();
         // The developers' console rides along switched off; a debug run switches it on.
         var tools = new Node(BuildOverrides.DevToolsName, app);
-        tools.AddComponent<Diagnostics.TestConsole>();
+        tools.AddComponent<TrainYard.Game.Diagnostics.TestConsole>();
         tools.SetActive(false);
         yield return app;
     }
@@ -44,7 +44,7 @@ internal static class Templates
     public static IEnumerable<Node> ShowResolution()
     {
         var n = new Node("ShowResolution");
-        n.AddComponent<Diagnostics.ShowResolution>();
+        n.AddComponent<TrainYard.Game.Diagnostics.ShowResolution>();
         yield return n;
     }
 

@@ -7,7 +7,7 @@ using TrainYard.Platform.Physics;
 using TrainYard.Platform.Rendering;
 using TrainYard.Platform.UI;
 
-namespace TrainYard.Game.Authoring;
+namespace TrainYard.Authoring;
 
 /// <summary>
 /// Small helpers the scene generators build with. Everything is authored in 768-unit UI space:

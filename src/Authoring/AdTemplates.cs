@@ -6,9 +6,9 @@ using TrainYard.Platform.Core;
 using TrainYard.Platform.Documents;
 using TrainYard.Platform.Tweens;
 using TrainYard.Platform.UI;
-using static TrainYard.Game.Authoring.SceneKit;
+using static TrainYard.Authoring.SceneKit;
 
-namespace TrainYard.Game.Authoring;
+namespace TrainYard.Authoring;
 
 /// <summary>The cross-promotion pieces: the ad page and its poster and icon, the ad button and the top panel.</summary>
 internal static class AdTemplates

@@ -1,7 +1,7 @@
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Documents;
 
-namespace TrainYard.Game.Authoring;
+namespace TrainYard.Authoring;
 
 /// <summary>
 /// Writes the game's scene and template documents from the C# generators, into the content folder

@@ -5,9 +5,9 @@ using TrainYard.Platform.Animation;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Rendering;
 using TrainYard.Platform.Tweens;
-using static TrainYard.Game.Authoring.SceneKit;
+using static TrainYard.Authoring.SceneKit;
 
-namespace TrainYard.Game.Authoring;
+namespace TrainYard.Authoring;
 
 /// <summary>The plots placed along the maps, and the pull handle that ends them.</summary>
 internal static class MapPlots

@@ -1,7 +1,8 @@
-using TrainYard.Game.Authoring;
+using TrainYard.Authoring;
 using TrainYard.Platform.Documents;
+using TrainYard.Tests.Game;
 
-namespace TrainYard.Tests.Game.Authoring;
+namespace TrainYard.Tests.Authoring;
 
 [Collection("runtime")]
 public sealed class DocumentsTests

@@ -8,9 +8,9 @@ using TrainYard.Platform.Particles;
 using TrainYard.Platform.Rendering;
 using TrainYard.Platform.Tweens;
 using TrainYard.Platform.UI;
-using static TrainYard.Game.Authoring.SceneKit;
+using static TrainYard.Authoring.SceneKit;
 
-namespace TrainYard.Game.Authoring;
+namespace TrainYard.Authoring;
 
 /// <summary>
 /// The six train-building scenes: one layout, themed by its art. A locomotive facing left stands on

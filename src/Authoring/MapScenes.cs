@@ -8,9 +8,9 @@ using TrainYard.Platform.Documents;
 using TrainYard.Platform.Physics;
 using TrainYard.Platform.Rendering;
 using TrainYard.Platform.UI;
-using static TrainYard.Game.Authoring.SceneKit;
+using static TrainYard.Authoring.SceneKit;
 
-namespace TrainYard.Game.Authoring;
+namespace TrainYard.Authoring;
 
 /// <summary>
 /// The six maps: one line each from a start flag to a station, over hills and bridges the theme

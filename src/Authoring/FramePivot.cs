@@ -1,7 +1,7 @@
 using System.Numerics;
 using TrainYard.Platform.UI;
 
-namespace TrainYard.Game.Authoring;
+namespace TrainYard.Authoring;
 
 /// <summary>
 /// Widgets sit on their object by a rectangle pivot, the art by its own pivot (the rail top, the

@@ -7,9 +7,9 @@ using TrainYard.Platform.Particles;
 using TrainYard.Platform.Physics;
 using TrainYard.Platform.Rendering;
 using TrainYard.Platform.UI;
-using static TrainYard.Game.Authoring.SceneKit;
+using static TrainYard.Authoring.SceneKit;
 
-namespace TrainYard.Game.Authoring;
+namespace TrainYard.Authoring;
 
 /// <summary>
 /// The six driven trains ("Trains/&lt;theme&gt;") and their coach art ("Trains/Coaches/&lt;theme&gt;_&lt;id&gt;").

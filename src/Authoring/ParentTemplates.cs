@@ -4,9 +4,9 @@ using TrainYard.Platform.Core;
 using TrainYard.Platform.Physics;
 using TrainYard.Platform.Rendering;
 using TrainYard.Platform.UI;
-using static TrainYard.Game.Authoring.SceneKit;
+using static TrainYard.Authoring.SceneKit;
 
-namespace TrainYard.Game.Authoring;
+namespace TrainYard.Authoring;
 
 /// <summary>
 /// The grown-ups' corner of the menus: the rating, privacy and contact buttons, the rating pop-up

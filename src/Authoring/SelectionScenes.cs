@@ -8,9 +8,9 @@ using TrainYard.Platform.Particles;
 using TrainYard.Platform.Rendering;
 using TrainYard.Platform.Tweens;
 using TrainYard.Platform.UI;
-using static TrainYard.Game.Authoring.SceneKit;
+using static TrainYard.Authoring.SceneKit;
 
-namespace TrainYard.Game.Authoring;
+namespace TrainYard.Authoring;
 
 /// <summary>The two choosing screens: which train to build, then which map to drive.</summary>
 internal static class SelectionScenes
