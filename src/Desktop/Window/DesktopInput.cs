@@ -8,15 +8,28 @@ namespace TrainYard.Desktop.Window;
 
 /// <summary>
 /// Mouse as finger 0, touch points where the OS reports them (they win over the mouse the OS makes
-/// up from them), keys by the game's names. Positions become pixels from the bottom-left.
+/// up from them), keys by the game's names. Positions become pixels from the bottom-left. The devices
+/// are polled once a frame and the changes handed on as events.
 /// </summary>
 internal sealed class DesktopInput(Microsoft.Xna.Framework.Game game) : IInputSource
 {
     private readonly Dictionary<int, int> _touchFingers = new(10);
     private readonly List<int> _gone = new(10);
+    private static readonly Key[] GameKeys = Enum.GetValues<Key>();
+    private readonly PolledInput _polled = new();
+    private readonly List<(int Index, NVector2 Position)> _down = new(10);
+    private readonly bool[] _held = new bool[GameKeys.Length];
     private KeyboardState _keys;
 
-    public void PollFingers(List<(int Index, NVector2 Position)> down)
+    public void Drain(List<InputEvent> events)
+    {
+        _down.Clear();
+        PollFingers(_down);
+        for (int k = 0; k < GameKeys.Length; k++) _held[k] = IsKeyHeld(GameKeys[k]);
+        _polled.Update(_down, _held, events);
+    }
+
+    private void PollFingers(List<(int Index, NVector2 Position)> down)
     {
         _keys = Keyboard.GetState();
         int height = game.GraphicsDevice.PresentationParameters.BackBufferHeight;
@@ -38,7 +51,7 @@ internal sealed class DesktopInput(Microsoft.Xna.Framework.Game game) : IInputSo
         if (mouse.LeftButton == ButtonState.Pressed) down.Add((0, new NVector2(mouse.X, height - mouse.Y)));
     }
 
-    public bool IsKeyHeld(Key key) => _keys.IsKeyDown(key switch
+    private bool IsKeyHeld(Key key) => _keys.IsKeyDown(key switch
     {
         Key.Escape => Keys.Escape,
         Key.Space => Keys.Space,

@@ -155,12 +155,12 @@ public sealed class MgrTool : Component
     /// <summary>Disables the gesture input when <paramref name="flag"/> is set and it is enabled.</summary>
     public void DisableGestures(bool flag)
     {
-        if (flag && GestureInput.Instance is { Enabled: true } input) input.Enabled = false;
+        if (flag && FingerGestures.Of(Runtime).Input is { Enabled: true } input) input.Enabled = false;
     }
 
     /// <summary>Enables the gesture input when <paramref name="flag"/> is set and it is disabled.</summary>
     public void EnableGestures(bool flag)
     {
-        if (flag && GestureInput.Instance is { Enabled: false } input) input.Enabled = true;
+        if (flag && FingerGestures.Of(Runtime).Input is { Enabled: false } input) input.Enabled = true;
     }
 }

@@ -87,9 +87,10 @@ public sealed class ExpTrain : Component
     protected override void OnEnable()
     {
         if (m_Subscribed) return;
-        GestureInput.FingerDown += m_OnFingerDown;
-        GestureInput.FingerUp += m_OnFingerUp;
-        GestureInput.FingerDragMove += m_OnFingerMove;
+        var gestures = FingerGestures.Of(Runtime);
+        gestures.FingerDown += m_OnFingerDown;
+        gestures.FingerUp += m_OnFingerUp;
+        gestures.FingerDragMove += m_OnFingerMove;
         m_Subscribed = true;
     }
 
@@ -97,9 +98,10 @@ public sealed class ExpTrain : Component
     protected override void OnDisable()
     {
         if (!m_Subscribed) return;
-        GestureInput.FingerDown -= m_OnFingerDown;
-        GestureInput.FingerUp -= m_OnFingerUp;
-        GestureInput.FingerDragMove -= m_OnFingerMove;
+        var gestures = FingerGestures.Of(Runtime);
+        gestures.FingerDown -= m_OnFingerDown;
+        gestures.FingerUp -= m_OnFingerUp;
+        gestures.FingerDragMove -= m_OnFingerMove;
         m_Subscribed = false;
     }
 
@@ -136,6 +138,8 @@ public sealed class ExpTrain : Component
         if (!IsAlive) return;
         m_DrivingEnabled = true;
         m_RunningSound = App.Audio.PlaySound(Node, "train_loop", true, 0.5f);
+        // A finger held while the cover lifted drives now, not only after it is lifted and pressed again.
+        TakeOverRemainingFinger();
     }
 
     /// <summary>Takes the uncompressed length of the train as the reverse limit's reference.</summary>
@@ -363,7 +367,7 @@ public sealed class ExpTrain : Component
 
     private void TakeOverRemainingFinger()
     {
-        var touches = GestureInput.Touches;
+        var touches = FingerGestures.Of(Runtime).Touches;
         if (touches.Count == 1) OnFingerDown(touches[0].Index, touches[0].Position);
     }
 
@@ -386,7 +390,7 @@ public sealed class ExpTrain : Component
     protected override void OnLateUpdate()
     {
         if (!m_DrivingEnabled) return;
-        bool touching = GestureInput.Touches.Count > 0;
+        bool touching = FingerGestures.Of(Runtime).Touches.Count > 0;
         foreach (var smoke in m_Smokes)
         {
             if (smoke == null) continue;

@@ -24,7 +24,8 @@ public sealed class QuitApp : Component
     /// <inheritdoc/>
     protected override void OnUpdate()
     {
-        if (!Runtime.Input.GetKey(Key.Escape)) return;
+        // One press goes back one screen: a key held down does nothing more.
+        if (!Runtime.Input.GetKeyDown(Key.Escape)) return;
         switch (_BackType)
         {
             case ConfirmKind.Quit:

@@ -28,6 +28,8 @@ public sealed class Clock
     public double FixedTime { get; private set; }
     /// <summary>Frames begun so far.</summary>
     public int FrameCount { get; private set; }
+    /// <summary>Seconds of frames run, counted also while the time scale is 0, with a stalled frame counting at most <see cref="MaximumDeltaTime"/> like game time.</summary>
+    public double FrameTime { get; private set; }
     /// <summary>True while fixed steps run.</summary>
     public bool InFixedStep { get; internal set; }
 
@@ -39,7 +41,9 @@ public sealed class Clock
         FrameCount++;
         UnscaledDeltaTime = realDelta;
         RealTime += realDelta;
-        FrameDelta = Math.Min(realDelta, MaximumDeltaTime) * TimeScale;
+        float frame = Math.Min(realDelta, MaximumDeltaTime);
+        FrameTime += frame;
+        FrameDelta = frame * TimeScale;
         Time += FrameDelta;
         _fixedAccumulator += FrameDelta;
     }

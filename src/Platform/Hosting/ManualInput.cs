@@ -3,42 +3,51 @@ using TrainYard.Platform.Core;
 
 namespace TrainYard.Platform.Hosting;
 
-/// <summary>Input set by code: scripts and tests put fingers down, move them and lift them.</summary>
+/// <summary>
+/// Input set by code: scripts and tests put fingers down, move them and lift them. Each call is one
+/// event, so a press and a release before the next frame still make a tap.
+/// </summary>
 public sealed class ManualInput : IInputSource
 {
-    // Kept in finger order; a plain list, because sorted collections allocate when enumerated every frame.
-    private readonly List<(int Index, Vector2 Position)> _fingers = new(10);
+    private readonly List<InputEvent> _queue = new(16);
+    private readonly Dictionary<int, Vector2> _down = new(10);
     private readonly HashSet<Key> _keys = [];
 
-    /// <summary>Puts a finger down (or moves it) at a screen position, pixels from the bottom-left.</summary>
+    /// <summary>Puts a finger down (or moves it, when it is down already) at a screen position, pixels from the bottom-left.</summary>
     public void Down(int finger, Vector2 position)
     {
-        int i = IndexOf(finger);
-        if (i >= 0) { _fingers[i] = (finger, position); return; }
-        int at = 0;
-        while (at < _fingers.Count && _fingers[at].Index < finger) at++;
-        _fingers.Insert(at, (finger, position));
+        if (_down.ContainsKey(finger)) { Move(finger, position); return; }
+        _down[finger] = position;
+        _queue.Add(InputEvent.Down(finger, position));
     }
 
     /// <summary>Moves a finger that is down.</summary>
-    public void Move(int finger, Vector2 position) { int i = IndexOf(finger); if (i >= 0) _fingers[i] = (finger, position); }
+    public void Move(int finger, Vector2 position)
+    {
+        if (!_down.ContainsKey(finger)) return;
+        _down[finger] = position;
+        _queue.Add(InputEvent.Move(finger, position));
+    }
+
     /// <summary>Lifts a finger.</summary>
-    public void Up(int finger) { int i = IndexOf(finger); if (i >= 0) _fingers.RemoveAt(i); }
+    public void Up(int finger)
+    {
+        if (_down.Remove(finger, out var at)) _queue.Add(InputEvent.Up(finger, at));
+    }
+
     /// <summary>Holds or releases a key.</summary>
-    public void SetKey(Key key, bool held) { if (held) _keys.Add(key); else _keys.Remove(key); }
-
-    /// <inheritdoc/>
-    public void PollFingers(List<(int Index, Vector2 Position)> down)
+    public void SetKey(Key key, bool held)
     {
-        down.AddRange(_fingers);
+        if (held ? _keys.Add(key) : _keys.Remove(key)) _queue.Add(held ? InputEvent.KeyPressed(key) : InputEvent.KeyReleased(key));
     }
 
-    private int IndexOf(int finger)
-    {
-        for (int i = 0; i < _fingers.Count; i++) if (_fingers[i].Index == finger) return i;
-        return -1;
-    }
+    /// <summary>True while the finger is down.</summary>
+    public bool IsDown(int finger) => _down.ContainsKey(finger);
 
     /// <inheritdoc/>
-    public bool IsKeyHeld(Key key) => _keys.Contains(key);
+    public void Drain(List<InputEvent> events)
+    {
+        events.AddRange(_queue);
+        _queue.Clear();
+    }
 }

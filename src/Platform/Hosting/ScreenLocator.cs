@@ -25,19 +25,29 @@ public static class ScreenLocator
     }
 
     /// <summary>
-    /// Screen point (pixels from the bottom-left) of an object found by path or name: the centre of
-    /// its hit area, else its position. Null when no active object or no camera matches.
+    /// Screen point (pixels from the bottom-left) a finger can press on an object found by path or
+    /// name: the centre of the part of its hit area (or its position) that is on the screen. Null when
+    /// no active object or camera matches, or none of it is on the screen.
     /// </summary>
-    public static Vector2? TargetPoint(Runtime runtime, string target)
+    public static Vector2? VisiblePoint(Runtime runtime, string target)
     {
         var node = runtime.Objects.Find(target);
         if (node == null) return null;
         var cam = CameraFor(runtime, node.Layer);
         if (cam == null) return null;
-        var world = HitArea(node) is { } h
-            ? new Vector3((h.WorldBounds.X + h.WorldBounds.Z) * 0.5f, (h.WorldBounds.Y + h.WorldBounds.W) * 0.5f, 0)
-            : node.Position;
-        return cam.WorldToScreen(world);
+        float w = runtime.Screen.Width, h = runtime.Screen.Height;
+        if (HitArea(node) is not { } area)
+        {
+            var p = cam.WorldToScreen(node.Position);
+            return p.X >= 0 && p.X < w && p.Y >= 0 && p.Y < h ? p : null;
+        }
+        var b = area.WorldBounds;
+        var a = cam.WorldToScreen(new Vector3(b.X, b.Y, 0));
+        var c = cam.WorldToScreen(new Vector3(b.Z, b.W, 0));
+        float left = MathF.Max(MathF.Min(a.X, c.X), 0), right = MathF.Min(MathF.Max(a.X, c.X), w);
+        float bottom = MathF.Max(MathF.Min(a.Y, c.Y), 0), top = MathF.Min(MathF.Max(a.Y, c.Y), h);
+        if (right - left < 1 || top - bottom < 1) return null;
+        return new Vector2((left + right) * 0.5f, (bottom + top) * 0.5f);
     }
 
     /// <summary>World bounds in window pixels from the top-left: x, y, width, height.</summary>

@@ -4,10 +4,11 @@ using TrainYard.Platform.Core;
 namespace TrainYard.Platform.Hosting;
 
 /// <summary>
-/// Plays an <see cref="InputScript"/> as the runtime's input. Each poll (the start of a frame, game
-/// time already advanced) applies every due line; taps lift and zero-length key presses release at
-/// the next poll, so the game always sees at least one frame of contact. Live input (the mouse)
-/// passes through for fingers and keys the script is not holding.
+/// Plays an <see cref="InputScript"/> as the runtime's input. Script time is the clock's frame time
+/// (game time that goes on while the game is paused), so a script can close a pause dialog. Each poll (the start
+/// of a frame) applies every due line; taps lift and zero-length key presses release at the next
+/// poll, so the game sees a frame of contact, while a `down` and an `up` at one time make a tap
+/// shorter than a frame. Live input (the mouse) passes through for fingers the script is not holding.
 /// </summary>
 public sealed class ScriptPlayer : IInputSource
 {
@@ -15,8 +16,7 @@ public sealed class ScriptPlayer : IInputSource
     private readonly IReadOnlyList<ScriptEvent> _events;
     private readonly IInputSource? _live;
     private readonly ManualInput _manual = new();
-    private readonly List<(int Index, Vector2 Position)> _scripted = new(10);
-    private readonly List<(int Index, Vector2 Position)> _livePoll = new(10);
+    private readonly List<InputEvent> _livePoll = new(16);
     private readonly List<Action> _nextPoll = [];
     private readonly List<Drag> _drags = [];
     private readonly List<(Key Key, double Until)> _keyHolds = [];
@@ -40,27 +40,16 @@ public sealed class ScriptPlayer : IInputSource
     public bool Finished => _next >= _events.Count && _nextPoll.Count == 0 && _drags.Count == 0 && _keyHolds.Count == 0;
 
     /// <inheritdoc/>
-    public void PollFingers(List<(int Index, Vector2 Position)> down)
+    public void Drain(List<InputEvent> events)
     {
-        Advance(_runtime.Clock.Time);
-        _scripted.Clear();
-        _manual.PollFingers(_scripted);
-        down.AddRange(_scripted);
+        Advance(_runtime.Clock.FrameTime);
+        _manual.Drain(events);
         if (_live == null) return;
         _livePoll.Clear();
-        _live.PollFingers(_livePoll);
-        foreach (var f in _livePoll)
-            if (!Holds(f.Index)) down.Add(f);
+        _live.Drain(_livePoll);
+        foreach (var e in _livePoll)
+            if (e.Finger < 0 || !_manual.IsDown(e.Finger)) events.Add(e);
     }
-
-    private bool Holds(int finger)
-    {
-        foreach (var s in _scripted) if (s.Index == finger) return true;
-        return false;
-    }
-
-    /// <inheritdoc/>
-    public bool IsKeyHeld(Key key) => _manual.IsKeyHeld(key) || (_live?.IsKeyHeld(key) ?? false);
 
     private void Advance(double now)
     {
@@ -123,9 +112,10 @@ public sealed class ScriptPlayer : IInputSource
             screen = ScreenLocator.WindowToScreen(_runtime, p.Window);
             return true;
         }
-        if (ScreenLocator.TargetPoint(_runtime, p.Target) is { } s) { screen = s; return true; }
+        // A finger can only touch what is on the screen: aim at the visible part of the touch area.
+        if (ScreenLocator.VisiblePoint(_runtime, p.Target) is { } s) { screen = s; return true; }
         screen = default;
-        _runtime.Log.Warning($"Script line {e.Line}: no active object '{p.Target}' on screen at {_runtime.Clock.Time:0.###} s; skipped");
+        _runtime.Log.Warning($"Script line {e.Line}: '{p.Target}' has no touchable area on the screen at {_runtime.Clock.FrameTime:0.###} s; skipped");
         return false;
     }
 }

@@ -8,8 +8,13 @@ namespace TrainYard.Platform.UI;
 /// with +=, or assign to replace (or clear) a whole list. Runs only while enabled and active.
 /// </summary>
 public sealed class UIEventListener : Component,
-    IPressHandler, IClickHandler, IDragStartHandler, IDragHandler, IDragOverHandler, IDragOutHandler, IDragEndHandler, ILongPressHandler
+    IPressHandler, IClickHandler, IDragStartHandler, IDragHandler, IDragOverHandler, IDragOutHandler, IDragEndHandler, ILongPressHandler,
+    IGestureShared
 {
+    /// <summary>Lets the fingers pressed here reach the gesture library too.</summary>
+    public bool ShareWithGestures { get; set; }
+    bool IGestureShared.SharesFinger => ShareWithGestures;
+
     /// <summary>Finger down (true) or up (false).</summary>
     public Action<bool>? OnPress { get; set; }
     /// <summary>Tap.</summary>

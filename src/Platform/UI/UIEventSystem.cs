@@ -1,5 +1,6 @@
 using System.Numerics;
 using TrainYard.Platform.Core;
+using TrainYard.Platform.Gestures;
 using TrainYard.Platform.Rendering;
 
 namespace TrainYard.Platform.UI;
@@ -12,6 +13,9 @@ namespace TrainYard.Platform.UI;
 /// <see cref="DragThreshold"/> pixels turns the press into a drag; lifting ends it. Notifications go
 /// to the components of the object that implement the handler interfaces (<see cref="UIEventListener"/>
 /// among them) while they are enabled and the object active.
+/// Each finger has one owner: a finger pressed on an object with a handler belongs to that object
+/// until it lifts; every other finger goes on to the runtime's <see cref="FingerGestures"/>. An object
+/// whose component is an <see cref="IGestureShared"/> hands its fingers on to the gestures as well.
 /// </summary>
 public sealed class UIEventSystem
 {
@@ -20,7 +24,7 @@ public sealed class UIEventSystem
     private sealed class Touch
     {
         public Node? Pressed, Hover;
-        public bool Dragging, LongPressed;
+        public bool Dragging, LongPressed, Taken;
         public Vector2 Start, Last;
         public double PressedAt;
     }
@@ -31,6 +35,7 @@ public sealed class UIEventSystem
     private readonly List<Camera> _cameras = new(8);
     private readonly List<Node> _hits = new(16);
     private readonly List<UIWidget> _widgets = new(16);
+    private readonly List<Finger> _untaken = new(10);
     private PhysicsPointHitTester? _physics;
 
     private UIEventSystem(Runtime runtime)
@@ -55,22 +60,30 @@ public sealed class UIEventSystem
     /// <summary>The object a finger is pressing, or null.</summary>
     public Node? PressedBy(int finger) => _touches.TryGetValue(finger, out var t) ? t.Pressed : null;
 
+    /// <summary>True while a widget owns the finger (it was pressed on an object with a handler).</summary>
+    public bool IsTaken(int finger) => _touches.TryGetValue(finger, out var t) && t.Taken;
+
     private void Process()
     {
         var fingers = _runtime.Input.Fingers;
+        _untaken.Clear();
         for (int i = 0; i < fingers.Count; i++)
         {
             var f = fingers[i];
             CurrentFinger = f.Index;
             CurrentPosition = f.Position;
-            if (f.Phase == FingerPhase.Ended) { Release(f); continue; }
-            if (f.Phase == FingerPhase.Began || !_touches.ContainsKey(f.Index)) Press(f);
-            else Hold(f, _touches[f.Index]);
+            bool taken;
+            if (f.Phase == FingerPhase.Ended) taken = Release(f);
+            else if (f.Phase == FingerPhase.Began || !_touches.TryGetValue(f.Index, out var t)) taken = Press(f);
+            else { Hold(f, t); taken = t.Taken; }
+            if (!taken) _untaken.Add(f);
         }
         CurrentFinger = -1;
+        if (_untaken.Count > 0 || _runtime.Services.Get<FingerGestures>() is { Touches.Count: > 0 })
+            FingerGestures.Of(_runtime).Dispatch(_untaken);
     }
 
-    private void Press(Finger f)
+    private bool Press(Finger f)
     {
         if (!_touches.TryGetValue(f.Index, out var t))
         {
@@ -83,7 +96,25 @@ public sealed class UIEventSystem
         t.LongPressed = false;
         t.Start = t.Last = f.Position;
         t.PressedAt = _runtime.Clock.RealTime;
+        t.Taken = Takes(t.Pressed);
         Notify(t.Pressed, Kind.Press, pressed: true);
+        return t.Taken;
+    }
+
+    // An object takes a finger when something on it listens to touches and does not share them.
+    private static bool Takes(Node? n)
+    {
+        if (n is not { IsAlive: true }) return false;
+        bool handled = false;
+        var list = n.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.IsActiveAndEnabled) continue;
+            if (c is IGestureShared { SharesFinger: true }) return false;
+            handled |= c is IPressHandler or IClickHandler or IDragStartHandler or IDragHandler or IDragEndHandler or ILongPressHandler;
+        }
+        return handled;
     }
 
     private void Hold(Finger f, Touch t)
@@ -122,9 +153,10 @@ public sealed class UIEventSystem
         Notify(over, Kind.DragOver, other: pressed);
     }
 
-    private void Release(Finger f)
+    private bool Release(Finger f)
     {
-        if (!_touches.Remove(f.Index, out var t)) return;
+        if (!_touches.Remove(f.Index, out var t)) return false;
+        bool taken = t.Taken;
         var pressed = t.Pressed;
         if (t.Dragging && pressed != null)
         {
@@ -136,6 +168,7 @@ public sealed class UIEventSystem
             Notify(pressed, Kind.Click);
         t.Pressed = t.Hover = null;
         _spare.Push(t);
+        return taken;
     }
 
     // ---------- hit testing ----------

@@ -54,6 +54,8 @@ public abstract class LeverPlot : Plot
         if (m_Pole != null)
         {
             var listener = UIEventListener.Get(m_Pole);
+            // The lever follows the gestures' drag-moves, so its finger goes on to them.
+            listener.ShareWithGestures = true;
             listener.OnDragOver = _ => m_OverPole = true;
             listener.OnDragOut = _ => ReleasePole();
         }
@@ -91,7 +93,7 @@ public abstract class LeverPlot : Plot
         if (App.Data._once) return;
         App.Data._once = true;
         m_Listening = true;
-        GestureInput.FingerDragMove += m_OnDragMove;
+        FingerGestures.Of(Runtime).FingerDragMove += m_OnDragMove;
     }
 
     /// <summary>Frees the game's lever flag when it is held, dropping this lever's drag handler; true when the flag was held.</summary>
@@ -99,7 +101,7 @@ public abstract class LeverPlot : Plot
     {
         if (!App.Data._once) return false;
         App.Data._once = false;
-        if (m_Listening) GestureInput.FingerDragMove -= m_OnDragMove;
+        if (m_Listening) FingerGestures.Of(Runtime).FingerDragMove -= m_OnDragMove;
         m_Listening = false;
         return true;
     }

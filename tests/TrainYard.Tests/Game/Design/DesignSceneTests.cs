@@ -31,7 +31,7 @@ public sealed class DesignSceneTests
         public int[] SlotIds => Enumerable.Range(0, 4).Select(s => InSlot(s)?.m_ID ?? -1).ToArray();
 
         public Vector2 Screen(Vector3 world) => UIRoot.CameraOf(Scene.Node)!.WorldToScreen(world);
-        public Vector2 Touch(Node n) => ScreenLocator.TargetPoint(Game.Runtime, n.Path)!.Value;
+        public Vector2 Touch(Node n) => ScreenLocator.VisiblePoint(Game.Runtime, n.Path)!.Value;
 
         /// <summary>Presses the coach, moves it so that it stands on <paramref name="target"/>, and optionally lets go.</summary>
         public void DragCoach(Coach coach, Node target, bool release = true)

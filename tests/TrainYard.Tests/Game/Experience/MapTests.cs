@@ -24,7 +24,7 @@ public sealed class MapTests
     {
         var pull = Controller.m_Complete!.m_Pull!;
         game.Host.Seconds(1f);
-        var from = TrainYard.Platform.Hosting.ScreenLocator.TargetPoint(game.Runtime, pull.Path)!.Value;
+        var from = TrainYard.Platform.Hosting.ScreenLocator.VisiblePoint(game.Runtime, pull.Path)!.Value;
         game.Host.Input.Down(0, from);
         game.Host.Frame();
         game.Host.Input.Move(0, from - new Vector2(0, 12));

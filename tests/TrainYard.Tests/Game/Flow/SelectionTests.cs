@@ -21,7 +21,7 @@ public sealed class SelectionTests
         return game;
     }
 
-    private static Vector2 At(GameHost game, string path) => ScreenLocator.TargetPoint(game.Runtime, path)!.Value;
+    private static Vector2 At(GameHost game, string path) => ScreenLocator.VisiblePoint(game.Runtime, path)!.Value;
 
     private static List<string> Levels(GameHost game) => game.Trace("level").Select(e => e.GetProperty("name").GetString()!).ToList();
 

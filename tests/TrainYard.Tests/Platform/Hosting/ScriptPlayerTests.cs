@@ -101,7 +101,35 @@ public sealed class ScriptPlayerTests
             // Camera at the origin, 360 pixels a unit: (0.5, 0.25) is (820, 450) from the bottom-left.
             Assert.Equal(new Vector2(820, 450), probe.Fingers[0].F.Position);
             Assert.Equal(2, probe.Fingers.Count);
-            Assert.Contains(host.Runtime.Trace.Lines, l => l.Contains("Script line 2: no active object 'Nowhere'"));
+            Assert.Contains(host.Runtime.Trace.Lines, l => l.Contains("Script line 2: 'Nowhere' has no touchable area on the screen"));
+        }
+    }
+
+    [Fact]
+    public void A_target_off_the_screen_is_not_touched()
+    {
+        var (host, probe) = Play("""{"t": 0.1, "do": "tap", "target": "Depot"}""");
+        using (host)
+        {
+            // Moved above the top edge: a finger cannot reach it, so the line is skipped with a warning.
+            host.Runtime.Objects.Find("Depot")!.LocalPosition = new Vector3(0.5f, 1.5f, 0);
+            host.Seconds(0.3f);
+            Assert.Empty(probe.Fingers);
+            Assert.Contains(host.Runtime.Trace.Lines, l => l.Contains("Script line 1: 'Depot' has no touchable area on the screen"));
+        }
+    }
+
+    [Fact]
+    public void Down_and_up_at_one_time_arrive_as_a_tap_shorter_than_a_frame_even_while_paused()
+    {
+        var (host, probe) = Play(
+            """{"t": 0.1, "do": "down", "x": 100, "y": 50}""",
+            """{"t": 0.1, "do": "up"}""");
+        using (host)
+        {
+            host.Runtime.Clock.TimeScale = 0; // a pause dialog is open: the script still runs
+            host.Seconds(0.3f);
+            Assert.Equal([FingerPhase.Began, FingerPhase.Ended], probe.Fingers.Select(f => f.F.Phase));
         }
     }
 

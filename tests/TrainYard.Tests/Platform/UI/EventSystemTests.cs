@@ -74,6 +74,62 @@ public sealed class EventSystemTests : IDisposable
         Assert.Equal(["prop press True", "prop press False", "prop click"], _log);
     }
 
+    private sealed class SharedLever : Component, IDragOverHandler, IGestureShared
+    {
+        public bool SharesFinger => true;
+        public void OnDragOver(Node dragged) { }
+    }
+
+    [Fact]
+    public void Each_finger_has_one_owner_a_widget_or_the_gestures()
+    {
+        Button("home", 0, 0, depth: 1);
+        var lever = UITools.AddChild(_root.Node, "lever");
+        lever.LocalPosition = new Vector3(300, 0, 0);
+        lever.AddComponent<BoxCollider2D>().Size = new Vector2(100, 100);
+        lever.AddComponent<SharedLever>();
+        var plain = UITools.AddChild(_root.Node, "picture");
+        plain.LocalPosition = new Vector3(-300, 0, 0);
+        plain.AddComponent<BoxCollider2D>().Size = new Vector2(100, 100);
+        new Node("Finger").AddComponent<TrainYard.Platform.Gestures.GestureInput>();
+        var heard = new List<string>();
+        var gestures = TrainYard.Platform.Gestures.FingerGestures.Of(_host.Runtime);
+        gestures.FingerDown += (f, _) => heard.Add($"down {f}");
+        gestures.FingerUp += (f, _, _) => heard.Add($"up {f}");
+
+        // (where finger 0 goes, where finger 1 goes) -> what the gestures hear
+        (Vector2 First, Vector2? Second, string[] Heard)[] cases =
+        [
+            (Screen(0, 0), null, []),                                   // a button keeps its finger
+            (Screen(0, 300), null, ["down 0", "up 0"]),                 // open space
+            (Screen(-300, 0), null, ["down 0", "up 0"]),                // a touch area without a handler
+            (Screen(300, 0), null, ["down 0", "up 0"]),                 // a widget that shares its finger
+            (Screen(0, 0), Screen(0, 300), ["down 1", "up 1"]),         // a second finger on open space still drives
+        ];
+        foreach (var (first, second, expected) in cases)
+        {
+            heard.Clear();
+            _host.Input.Down(0, first);
+            if (second is { } p) _host.Input.Down(1, p);
+            _host.Frames(3);
+            _host.Input.Up(0);
+            _host.Input.Up(1);
+            _host.Frame();
+            Assert.Equal(expected, heard);
+        }
+        Assert.Contains("home click", _log);
+    }
+
+    [Fact]
+    public void A_press_and_release_within_one_frame_clicks()
+    {
+        Button("play", 0, 0, depth: 1);
+        _host.Input.Down(0, Screen(0, 0));
+        _host.Input.Up(0);
+        _host.Frame();
+        Assert.Equal(["play press True", "play press False", "play click"], _log);
+    }
+
     [Fact]
     public void Dragging_reports_pixel_deltas_over_and_out_and_no_click()
     {
