@@ -69,6 +69,59 @@ public abstract class Component
     /// <summary>Stops every sequence owned by this component.</summary>
     public void StopAllSequences() => Runtime.Sequences.StopAll(this);
 
+    // ---------- owned delays and subscriptions ----------
+    /// <summary>
+    /// Runs the action once after <paramref name="seconds"/> scaled seconds (never in the same step).
+    /// The delay belongs to this component: it stops, and never runs, once the component is disabled
+    /// or destroyed; stop it earlier through the returned handle.
+    /// </summary>
+    public Sequence After(float seconds, Action action)
+    {
+        _delays ??= [];
+        _delays.RemoveAll(static d => d.IsDone);
+        var delay = StartSequence(Delayed(seconds, action));
+        _delays.Add(delay);
+        return delay;
+    }
+
+    private static IEnumerator Delayed(float seconds, Action action)
+    {
+        yield return Wait.Seconds(seconds);
+        action();
+    }
+
+    internal void StopDelays()
+    {
+        if (_delays == null) return;
+        foreach (var d in _delays) d.Stop();
+        _delays.Clear();
+    }
+
+    private List<Sequence>? _delays;
+    private List<Action>? _releases;
+
+    /// <summary>
+    /// Subscribes now (<paramref name="subscribe"/>) and releases the subscription
+    /// (<paramref name="unsubscribe"/>) when this component is destroyed, so a handler never outlives its owner.
+    /// </summary>
+    public void Listen(Action subscribe, Action unsubscribe)
+    {
+        subscribe();
+        (_releases ??= []).Add(unsubscribe);
+    }
+
+    internal void ReleaseSubscriptions()
+    {
+        if (_releases == null) return;
+        var list = _releases;
+        _releases = null;
+        foreach (var release in list)
+        {
+            try { release(); }
+            catch (Exception e) { Runtime.Log.Exception(e, ToString()); }
+        }
+    }
+
     // ---------- messages and delayed calls ----------
     /// <summary>Calls a method of this component by name after <paramref name="delay"/> scaled seconds.</summary>
     public void Invoke(string methodName, float delay) => Runtime.Timers.Invoke(this, methodName, delay);

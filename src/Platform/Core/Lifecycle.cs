@@ -52,7 +52,7 @@ internal sealed class Lifecycle(Runtime runtime)
 
     public void Deactivated(Component c)
     {
-        if (c.EnabledNotified) { c.EnabledNotified = false; Call(c, static x => x.OnDisable()); }
+        if (c.EnabledNotified) { c.EnabledNotified = false; c.StopDelays(); Call(c, static x => x.OnDisable()); }
         runtime.Sequences.StopAll(c);
     }
 
@@ -60,7 +60,7 @@ internal sealed class Lifecycle(Runtime runtime)
     {
         if (!c.Created || !c.Node.ActiveInHierarchy) return;
         if (c.Enabled && !c.EnabledNotified) Enable(c);
-        else if (!c.Enabled && c.EnabledNotified) { c.EnabledNotified = false; Call(c, static x => x.OnDisable()); }
+        else if (!c.Enabled && c.EnabledNotified) { c.EnabledNotified = false; c.StopDelays(); Call(c, static x => x.OnDisable()); }
     }
 
     private void Enable(Component c)
@@ -73,8 +73,9 @@ internal sealed class Lifecycle(Runtime runtime)
     public void Destroyed(Component c)
     {
         if (c.Destroyed) return;
-        if (c.EnabledNotified) { c.EnabledNotified = false; Call(c, static x => x.OnDisable()); }
+        if (c.EnabledNotified) { c.EnabledNotified = false; c.StopDelays(); Call(c, static x => x.OnDisable()); }
         if (c.Created) Call(c, static x => x.OnDestroy());
+        c.ReleaseSubscriptions();
         c.Destroyed = true;
         runtime.Sequences.StopAll(c);
         runtime.Timers.CancelInvokes(c);

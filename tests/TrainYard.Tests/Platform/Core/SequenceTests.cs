@@ -121,4 +121,29 @@ public sealed class SequenceTests : IDisposable
         public int Count;
         protected internal override void OnFixedUpdate() => Count++;
     }
+
+    [Fact]
+    public void A_delay_runs_once_for_its_owner_and_never_after_the_owner_is_gone()
+    {
+        var log = new List<string>();
+        _owner.After(0.5f, () => log.Add("kept"));
+        var doomed = new Node("doomed").AddComponent<Owner>();
+        doomed.After(0.5f, () => log.Add("destroyed owner"));
+        var paused = new Node("paused").AddComponent<Owner>();
+        paused.After(0.5f, () => log.Add("disabled owner"));
+        var cancelled = _owner.After(0.5f, () => log.Add("stopped by its handle"));
+        int subscribed = 0;
+        doomed.Listen(() => subscribed++, () => subscribed--);
+
+        _host.Frames(10);
+        _host.Runtime.DestroyNow(doomed.Node);
+        paused.Enabled = false;
+        cancelled.Stop();
+        _host.Seconds(1f);
+        paused.Enabled = true;
+        _host.Seconds(1f);
+
+        Assert.Equal(["kept"], log);
+        Assert.Equal(0, subscribed);
+    }
 }
