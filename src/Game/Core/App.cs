@@ -5,13 +5,12 @@ using TrainYard.Platform.Services;
 namespace TrainYard.Game.Core;
 
 /// <summary>
-/// The one root component: the edition's build settings and the managers, which everything else
-/// reaches through it. Made from the stored template "App" on first use; survives every scene load.
+/// The one root component of a runtime: the edition's build settings and the managers, which
+/// everything else reaches through it. Made from the stored template "App" on first use, kept as a
+/// service of its runtime; survives every scene load.
 /// </summary>
 public sealed class App : Component
 {
-    private static App? s_Instance;
-
     /// <summary>The gesture library's input object; one copy is made at start-up.</summary>
     public ITemplate? _FingerPrefab;
     /// <summary>The store channel of this build.</summary>
@@ -46,25 +45,23 @@ public sealed class App : Component
     {
         get
         {
-            if (IsLive(s_Instance)) return s_Instance!;
             var runtime = Runtime.Current ?? throw new InvalidOperationException("no runtime is running");
+            if (runtime.Services.Get<App>() is { IsAlive: true } live) return live;
             var template = runtime.Resources.Load<ITemplate>("App")
                 ?? throw new InvalidOperationException("the stored template \"App\" is missing");
             var node = template.Instantiate();
             node.Name = "App";
             var app = node.GetComponent<App>() ?? throw new InvalidOperationException("the template \"App\" has no App component");
-            s_Instance = app;
+            runtime.Services.Set(app);
             return app;
         }
     }
 
     /// <summary>The live root, or null when none has been made in this runtime (never makes one).</summary>
-    public static App? Current => IsLive(s_Instance) ? s_Instance : null;
+    public static App? Current => Runtime.Current?.Services.Get<App>() is { IsAlive: true } app ? app : null;
 
     /// <summary>The shared game state, or null before creation.</summary>
     internal MgrData? DataOrNull => m_Data;
-
-    private static bool IsLive(App? app) => app is { IsAlive: true } && app.Runtime == Runtime.Current;
 
     /// <summary>The scheduler.</summary>
     public static MgrTool Tool => Instance.m_Tool!;
@@ -84,7 +81,7 @@ public sealed class App : Component
     /// <inheritdoc/>
     protected override void OnCreate()
     {
-        if (!IsLive(s_Instance)) s_Instance = this;
+        if (Runtime.Services.Get<App>() is not { IsAlive: true }) Runtime.Services.Set(this);
         Runtime.Services.Get<BuildOverrides>()?.ApplyTo(this);
         Runtime.KeepAcrossLoads(Node);
         var dataNode = Node.Find("MgrData") ?? throw new InvalidOperationException("the template \"App\" has no \"MgrData\" child");

@@ -57,14 +57,25 @@ public sealed class TestConsole : Component
     /// <summary>The panel of the console: entries shared by every console of the run, drawn each GUI pass.</summary>
     public sealed class MyDebug : Component
     {
+        /// <summary>The entries of one run, shared by every console of that run.</summary>
+        private sealed class Entries
+        {
+            public readonly List<string> Names = [], Messages = [];
+            // The line each entry shows, made once when it arrives so a pass builds no text.
+            public readonly List<string> Lines = [];
+            // Bumped at every clear so every panel measures again from the start.
+            public int Clears;
+        }
+
+        private static Entries Shared =>
+            (Runtime.Current ?? throw new InvalidOperationException("no runtime is running")).Services.GetOrAdd(static () => new Entries());
+
+#pragma warning disable IDE1006 // the console's list names are the game's own
         /// <summary>Entry titles in arrival order.</summary>
-        public static readonly List<string> names = [];
+        public static List<string> names => Shared.Names;
         /// <summary>Entry bodies, parallel to <see cref="names"/>.</summary>
-        public static readonly List<string> messages = [];
-        // The line each entry shows, made once when it arrives so a pass builds no text.
-        private static readonly List<string> s_Lines = [];
-        // Bumped at every clear so every panel measures again from the start.
-        private static int s_Clears;
+        public static List<string> messages => Shared.Messages;
+#pragma warning restore IDE1006
 
         /// <summary>Screen width in whole multiples of 720 pixels; buttons and text scale by it.</summary>
         public float scale;
@@ -89,22 +100,24 @@ public sealed class TestConsole : Component
         /// <summary>Appends an entry.</summary>
         public static void AddEntry(string name, string message)
         {
-            names.Add(name);
-            messages.Add(message);
-            s_Lines.Add(" <" + names.Count + "> " + name + " : " + message);
+            var e = Shared;
+            e.Names.Add(name);
+            e.Messages.Add(message);
+            e.Lines.Add(" <" + e.Names.Count + "> " + name + " : " + message);
         }
 
         /// <summary>Empties the entries.</summary>
         public static void ClearEntries()
         {
-            names.Clear();
-            messages.Clear();
-            s_Lines.Clear();
-            s_Clears++;
+            var e = Shared;
+            e.Names.Clear();
+            e.Messages.Clear();
+            e.Lines.Clear();
+            e.Clears++;
         }
 
         /// <summary>The text shown for entry <paramref name="index"/>.</summary>
-        public static string LineOf(int index) => s_Lines[index];
+        public static string LineOf(int index) => Shared.Lines[index];
 
         /// <inheritdoc/>
         protected override void OnStart()
@@ -129,31 +142,33 @@ public sealed class TestConsole : Component
             if (!m_Shown) return;
             var view = new Rect(25 * s, 10 * s, 0.8f * w, 0.5f * h);
             m_ScrollPos = Gui.BeginScrollView(view, m_ScrollPos, new Rect(0, 0, 0.8f * w, 300 * s + 75000));
-            Measure(w, 50 * s);
+            var lines = Runtime.Services.GetOrAdd(static () => new Entries()).Lines;
+            Measure(w, 50 * s, lines);
             // Only the entries inside the view are handed to the GUI.
-            int count = Math.Min(s_Lines.Count, m_Tops.Count - 1);
+            int count = Math.Min(lines.Count, m_Tops.Count - 1);
             for (int i = FirstBelow(m_ScrollPos.Y); i < count; i++)
             {
                 float top = m_Tops[i];
                 if (top > m_ScrollPos.Y + view.Height) break;
-                Gui.Label(new Rect(0, top, w, m_Tops[i + 1] - top), s_Lines[i], m_EntryStyle);
+                Gui.Label(new Rect(0, top, w, m_Tops[i + 1] - top), lines[i], m_EntryStyle);
             }
             Gui.EndScrollView();
         }
 
-        private void Measure(int width, float firstTop)
+        private void Measure(int width, float firstTop, List<string> lines)
         {
             var style = m_EntryStyle!;
-            if (width != m_MeasuredWidth || s_Clears != m_MeasuredClears)
+            int clears = Runtime.Services.GetOrAdd(static () => new Entries()).Clears;
+            if (width != m_MeasuredWidth || clears != m_MeasuredClears)
             {
                 m_Tops.Clear();
                 m_MeasuredWidth = width;
-                m_MeasuredClears = s_Clears;
+                m_MeasuredClears = clears;
                 style.FixedWidth = width;
             }
             if (m_Tops.Count == 0) m_Tops.Add(firstTop);
-            for (int i = m_Tops.Count - 1; i < s_Lines.Count; i++)
-                m_Tops.Add(m_Tops[i] + style.CalcHeight(s_Lines[i], width));
+            for (int i = m_Tops.Count - 1; i < lines.Count; i++)
+                m_Tops.Add(m_Tops[i] + style.CalcHeight(lines[i], width));
         }
 
         private int FirstBelow(float y)

@@ -10,8 +10,6 @@ namespace TrainYard.Game.Flow;
 /// </summary>
 public sealed class FadeScene : Component
 {
-    private static FadeScene? s_Instance;
-
     private Vector4 m_Color = new(1, 1, 1, 0);
     private float m_Direction = -1;
     private Texture m_Texture = Texture.Solid("fade", 255, 255, 255);
@@ -21,9 +19,11 @@ public sealed class FadeScene : Component
     {
         get
         {
-            if (s_Instance is { IsAlive: true } f && f.Runtime == Runtime.Current) return f;
-            s_Instance = new Node("Fade Scene").AddComponent<FadeScene>();
-            return s_Instance;
+            var runtime = Runtime.Current ?? throw new InvalidOperationException("no runtime is running");
+            if (runtime.Services.Get<FadeScene>() is { IsAlive: true } f) return f;
+            var made = new Node("Fade Scene").AddComponent<FadeScene>();
+            runtime.Services.Set(made);
+            return made;
         }
     }
 

@@ -14,7 +14,7 @@ public sealed class Rate : Component
     /// <summary>The button's label per language.</summary>
     public Node? _Chinese, _English;
 
-    private static Action? s_GatePass;
+    private Action? m_GatePass;
     private bool m_CanClick = true;
 
     /// <inheritdoc/>
@@ -38,8 +38,8 @@ public sealed class Rate : Component
         if (Outbound.IsGated)
         {
             // One pass action for every gate this button opens.
-            s_GatePass ??= () => Outbound.Open(App.Instance._RateUrlApplePay);
-            App.Prefab.ShowNumberGate(s_GatePass);
+            m_GatePass ??= () => Outbound.Open(App.Instance._RateUrlApplePay);
+            App.Prefab.ShowNumberGate(m_GatePass);
         }
         else Outbound.Open(App.Instance.RateUrl);
     }

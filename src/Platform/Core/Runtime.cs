@@ -15,8 +15,9 @@ public interface IFrameRenderer
 }
 
 /// <summary>
-/// The game runtime: the object tree, scenes, time, sequences and the frame loop. One runtime is
-/// current at a time; game code reaches it through <see cref="Current"/>.
+/// The game runtime: the object tree, scenes, time, sequences and the frame loop. Everything a run
+/// keeps lives here or in its <see cref="Services"/>; the runtime a thread is stepping (or last made)
+/// is that thread's <see cref="Current"/>, so runtimes on other threads never see each other.
 /// </summary>
 public sealed class Runtime : IDisposable
 {
@@ -36,8 +37,10 @@ public sealed class Runtime : IDisposable
         Log.MessageReceived += TraceLogLine;
     }
 
-    /// <summary>The runtime in use.</summary>
-    public static Runtime? Current { get; private set; }
+    [ThreadStatic] private static Runtime? t_Current;
+
+    /// <summary>The runtime this thread is running (the one it stepped or made last).</summary>
+    public static Runtime? Current { get => t_Current; private set => t_Current = value; }
 
     /// <summary>Game and real time.</summary>
     public Clock Clock { get; } = new();

@@ -6,10 +6,10 @@ namespace TrainYard.Platform.Documents;
 public static class ContentLocations
 {
     /// <summary>The installed content folder: "content" beside the executable.</summary>
-    public static string ContentDir { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+    public static string ContentDir { get; } = Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <summary>The packaged data folder holding ".brivak" files: "data" beside the executable.</summary>
-    public static string DataDir { get; set; } = Path.Combine(AppContext.BaseDirectory, "data");
+    public static string DataDir { get; } = Path.Combine(AppContext.BaseDirectory, "data");
 
     /// <summary>"file://" + the data folder + "/": a package for L is read from this + L + ".brivak".</summary>
     public static string PackageBaseAddress => FileAddress(DataDir);

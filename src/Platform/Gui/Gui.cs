@@ -12,7 +12,6 @@ namespace TrainYard.Platform.Gui;
 /// </summary>
 public static class Gui
 {
-    private static GuiContext? _context;
     private static readonly GuiStyle DefaultLabel = GuiStyle.CreateLabel();
     private static readonly GuiStyle DefaultButton = GuiStyle.CreateButton();
 
@@ -21,8 +20,7 @@ public static class Gui
         get
         {
             var rt = Runtime.Current ?? throw new InvalidOperationException("no runtime is running");
-            if (_context == null || _context.Runtime != rt) _context = GuiContext.Of(rt);
-            return _context;
+            return GuiContext.Of(rt);
         }
     }
 

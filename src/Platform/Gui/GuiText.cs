@@ -25,8 +25,10 @@ public static class GuiText
     private readonly record struct LayoutKey(string Text, float Size, int Wrap, bool Rich);
     private readonly record struct TextureKey(string Text, float Size, uint Color, int Wrap, bool Rich, int Align);
 
-    /// <summary>Textures made so far (a texture cache miss each).</summary>
-    public static int Rasterized { get; private set; }
+    [ThreadStatic] private static int t_Rasterized;
+
+    /// <summary>Textures this thread has made so far (a texture cache miss each): a run's own count, whatever other runs do.</summary>
+    public static int Rasterized => t_Rasterized;
     /// <summary>Textures held by the cache now.</summary>
     public static int CachedTextures { get { lock (Gate) return Textures.Count; } }
 
@@ -58,7 +60,7 @@ public static class GuiText
         {
             if (Textures.TryGet(key, out var cached)) return cached;
             var tex = Rasterize(text, size, ToSk(color), key.Wrap, rich, align);
-            Rasterized++;
+            t_Rasterized++;
             Textures.Add(key, tex, tex.Pixels.Length);
             return tex;
         }

@@ -4,7 +4,6 @@ using TrainYard.Tests.Game;
 
 namespace TrainYard.Tests.Authoring;
 
-[Collection("runtime")]
 public sealed class DocumentsTests
 {
     [Fact]

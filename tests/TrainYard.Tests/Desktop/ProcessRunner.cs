@@ -71,6 +71,6 @@ public sealed class XdotoolFactAttribute : FactAttribute
     }
 }
 
-/// <summary>Tests that start the window host run one after another.</summary>
-[CollectionDefinition("window", DisableParallelization = true)]
+/// <summary>Tests that start the window host run one after another (each has a virtual display of its own), beside the headless tests.</summary>
+[CollectionDefinition("window")]
 public sealed class WindowCollection;

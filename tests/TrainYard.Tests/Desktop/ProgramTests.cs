@@ -6,7 +6,6 @@ using TrainYard.Platform.Hosting;
 
 namespace TrainYard.Tests.Desktop;
 
-[Collection("runtime")]
 public sealed class ProgramTests
 {
     [Fact]

@@ -32,7 +32,6 @@ public sealed class AdServerFixture : IAsyncLifetime
 }
 
 /// <summary>The ad button, the ad page and the top panel against real catalogues, driven through the headless game.</summary>
-[Collection("runtime")]
 public sealed class AdFlowTests(AdServerFixture server) : IClassFixture<AdServerFixture>
 {
     private const int ThisApp = 1017;

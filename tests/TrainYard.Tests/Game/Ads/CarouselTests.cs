@@ -5,7 +5,6 @@ using TrainYard.Platform.Core;
 namespace TrainYard.Tests.Game.Ads;
 
 /// <summary>The poster carousel's automatic and requested steps.</summary>
-[Collection("runtime")]
 public sealed class CarouselTests
 {
     private static (PosterMove Move, List<Node> Posters) Carousel(int count)

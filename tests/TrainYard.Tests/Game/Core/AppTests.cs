@@ -4,7 +4,6 @@ using TrainYard.Platform.Services;
 
 namespace TrainYard.Tests.Game.Core;
 
-[Collection("runtime")]
 public sealed class AppTests
 {
     [Fact]

@@ -9,7 +9,6 @@ using TrainYard.Platform.UI;
 
 namespace TrainYard.Tests.Game.Core;
 
-[Collection("runtime")]
 public sealed class ManagerTests
 {
     private static List<string> ReviewLines(GameHost game) =>
@@ -85,5 +84,37 @@ public sealed class ManagerTests
         game.Host.Seconds(0.5f);
         Assert.Contains(game.Trace("sound"), e => e.GetProperty("clip").GetString() == "index_loop");
         Assert.True(title.IsAlive);
+    }
+
+    [Fact]
+    public void Two_games_in_one_process_keep_their_own_root_fader_and_console()
+    {
+        using var a = new GameHost();
+        a.Host.Frame();
+        var appA = App.Instance;
+        TrainYard.Game.Flow.FadeScene.FadeToWhite();
+        using var b = new GameHost();
+        b.Host.Frame();
+        var appB = App.Instance;
+        Assert.NotSame(appA, appB);
+        Assert.Equal(0f, TrainYard.Game.Flow.FadeScene.Instance.Alpha);
+        a.Host.Frame();
+        Assert.Same(appA, App.Instance);
+        Assert.True(TrainYard.Game.Flow.FadeScene.Instance.Alpha > 0);
+
+        // Two games stepped on two threads at once never meet.
+        App? appC = null;
+        var other = new Thread(() =>
+        {
+            using var c = new GameHost();
+            for (int i = 0; i < 120; i++) c.Host.Frame();
+            appC = App.Instance;
+        });
+        other.Start();
+        for (int i = 0; i < 120; i++) a.Host.Frame();
+        other.Join();
+        Assert.Same(appA, App.Instance);
+        Assert.NotNull(appC);
+        Assert.NotSame(appA, appC);
     }
 }

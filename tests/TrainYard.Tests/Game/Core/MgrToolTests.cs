@@ -4,7 +4,6 @@ using TrainYard.Platform.Core;
 
 namespace TrainYard.Tests.Game.Core;
 
-[Collection("runtime")]
 public sealed class MgrToolTests : IDisposable
 {
     private readonly GameHost _game = new();

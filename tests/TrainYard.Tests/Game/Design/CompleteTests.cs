@@ -5,7 +5,6 @@ using TrainYard.Platform.Animation;
 namespace TrainYard.Tests.Game.Design;
 
 /// <summary>The pull handle, pulled by a finger on a 720-pixel-high screen (the handle moves 2 × 768/720 px per finger pixel).</summary>
-[Collection("runtime")]
 public sealed class CompleteTests
 {
     private const float HandlePerPixel = 2f * 768f / 720f;

@@ -8,7 +8,6 @@ using TrainYard.Platform.UI;
 namespace TrainYard.Tests.Game.Design;
 
 /// <summary>Building a train in a design scene with a finger: binding, pushing out, reordering, unbinding, finishing.</summary>
-[Collection("runtime")]
 public sealed class DesignSceneTests
 {
     internal sealed class Yard : IDisposable

@@ -3,7 +3,6 @@ using TrainYard.Game.Core;
 namespace TrainYard.Tests.Game.Design;
 
 /// <summary>The checked-in round trip, played from boot exactly as the headless host plays it.</summary>
-[Collection("runtime")]
 public sealed class RoundTripScriptTests
 {
     private static string ScriptFile()

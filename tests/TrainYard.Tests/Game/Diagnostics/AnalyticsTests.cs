@@ -4,7 +4,6 @@ using TrainYard.Platform.Services;
 namespace TrainYard.Tests.Game.Diagnostics;
 
 /// <summary>Scene events reach the analytics service, and a failing service disturbs nothing.</summary>
-[Collection("runtime")]
 public sealed class AnalyticsTests
 {
     private sealed class Broken : IAnalytics

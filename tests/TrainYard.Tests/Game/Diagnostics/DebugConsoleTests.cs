@@ -9,11 +9,8 @@ using MyDebug = TrainYard.Game.Diagnostics.TestConsole.MyDebug;
 namespace TrainYard.Tests.Game.Diagnostics;
 
 /// <summary>The developers' console in a debug run, and the wide-screen overlay.</summary>
-[Collection("runtime")]
-public sealed class DebugConsoleTests : IDisposable
+public sealed class DebugConsoleTests
 {
-    public DebugConsoleTests() => MyDebug.ClearEntries();
-    public void Dispose() => MyDebug.ClearEntries();
 
     private static GameHost Run(bool debug, int width = 1280)
     {

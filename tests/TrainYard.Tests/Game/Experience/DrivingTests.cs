@@ -7,7 +7,6 @@ using TrainYard.Platform.Rendering;
 namespace TrainYard.Tests.Game.Experience;
 
 /// <summary>The driven train on a real map: fingers in through the headless host, train state and trace out.</summary>
-[Collection("runtime")]
 public sealed class DrivingTests
 {
     private static readonly Vector2 Ahead = new(1200, 300);

@@ -7,7 +7,6 @@ using TrainYard.Platform.Physics;
 namespace TrainYard.Tests.Game.Experience;
 
 /// <summary>The maps as scenes: the chosen train, page streaming, arrival and the drive from start to station.</summary>
-[Collection("runtime")]
 public sealed class MapTests
 {
     private static GameHost Load(string map, DesignScene train = DesignScene.d_car)

@@ -5,7 +5,6 @@ using TrainYard.Platform.Hosting;
 namespace TrainYard.Tests.Game.Flow;
 
 /// <summary>The real boot: splash, logo and title from the installed documents, checked through the trace.</summary>
-[Collection("runtime")]
 public sealed class BootFlowTests
 {
     private static GameHost Boot(string lang = "en", string start = "splash")

@@ -4,7 +4,6 @@ using TrainYard.Platform.Core;
 
 namespace TrainYard.Tests.Game.Flow;
 
-[Collection("runtime")]
 public sealed class MgrLevelTests : IDisposable
 {
     private readonly GameHost _game = new(extra: rt => rt.Scenes.AddSource(new Scenes()));
@@ -91,7 +90,6 @@ public sealed class MgrLevelTests : IDisposable
     }
 }
 
-[Collection("runtime")]
 public sealed class FadeAndCoverTests : IDisposable
 {
     private readonly GameHost _game = new();

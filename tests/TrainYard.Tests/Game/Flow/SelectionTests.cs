@@ -9,7 +9,6 @@ using TrainYard.Platform.UI;
 namespace TrainYard.Tests.Game.Flow;
 
 /// <summary>The train and map selections and the corner buttons, through taps on the real scenes.</summary>
-[Collection("runtime")]
 public sealed class SelectionTests
 {
     private static GameHost Open(string scene, HostOptions? options = null)

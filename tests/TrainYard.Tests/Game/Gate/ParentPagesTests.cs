@@ -10,7 +10,6 @@ using TrainYard.Platform.UI;
 namespace TrainYard.Tests.Game.Gate;
 
 /// <summary>The grown-ups' buttons, the rating pop-up and the pages, in a menu-like scene driven by taps.</summary>
-[Collection("runtime")]
 public sealed class ParentPagesTests
 {
     /// <summary>"menu": a UI root with the three buttons and the rating pop-up.</summary>

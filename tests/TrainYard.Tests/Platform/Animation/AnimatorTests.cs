@@ -6,7 +6,6 @@ using TrainYard.Platform.Rendering;
 
 namespace TrainYard.Tests.Platform.Animation;
 
-[Collection("runtime")]
 public sealed class AnimatorTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -8,7 +8,6 @@ using TrainYard.Platform.Particles;
 namespace TrainYard.Tests.Platform.Animation;
 
 /// <summary>Animators and particle systems are plain data: they survive a document round trip and still play.</summary>
-[Collection("runtime")]
 public sealed class MediaDocumentTests
 {
     [Fact]

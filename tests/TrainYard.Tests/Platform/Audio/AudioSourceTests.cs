@@ -4,7 +4,6 @@ using TrainYard.Platform.Hosting;
 
 namespace TrainYard.Tests.Platform.Audio;
 
-[Collection("runtime")]
 public sealed class AudioSourceTests
 {
     // One second of a constant level at 1000 frames a second: easy to count frames and times.

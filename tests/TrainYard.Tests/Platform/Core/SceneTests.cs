@@ -3,7 +3,6 @@ using TrainYard.Platform.Hosting;
 
 namespace TrainYard.Tests.Platform.Core;
 
-[Collection("runtime")]
 public sealed class SceneTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -4,7 +4,6 @@ using TrainYard.Platform.Hosting;
 
 namespace TrainYard.Tests.Platform.Core;
 
-[Collection("runtime")]
 public sealed class SequenceTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

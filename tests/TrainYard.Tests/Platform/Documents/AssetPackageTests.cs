@@ -8,7 +8,6 @@ using TrainYard.Platform.Services;
 
 namespace TrainYard.Tests.Platform.Documents;
 
-[Collection("runtime")]
 public sealed class AssetPackageTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory();

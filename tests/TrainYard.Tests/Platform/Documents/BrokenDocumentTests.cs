@@ -4,7 +4,6 @@ using TrainYard.Platform.Hosting;
 
 namespace TrainYard.Tests.Platform.Documents;
 
-[Collection("runtime")]
 public sealed class BrokenDocumentTests
 {
     private const string Broken = """

@@ -6,7 +6,6 @@ using TrainYard.Platform.Rendering;
 
 namespace TrainYard.Tests.Platform.Documents;
 
-[Collection("runtime")]
 public sealed class DocumentRoundTripTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using TrainYard.Platform.Hosting;
 
 namespace TrainYard.Tests.Platform.Gestures;
 
-[Collection("runtime")]
 public sealed class GestureInputTests : IDisposable
 {
     private readonly HeadlessHost _host = new(fps: 60);

@@ -8,7 +8,6 @@ namespace TrainYard.Tests.Platform.Gui;
 
 using Gui = TrainYard.Platform.Gui.Gui;
 
-[Collection("runtime")]
 public sealed class GuiTests : IDisposable
 {
     private const int W = 1280, H = 720;

@@ -5,7 +5,6 @@ using TrainYard.Platform.Rendering;
 
 namespace TrainYard.Tests.Platform.Hosting;
 
-[Collection("runtime")]
 public sealed class ScriptPlayerTests
 {
     /// <summary>Writes down what the game sees each frame.</summary>

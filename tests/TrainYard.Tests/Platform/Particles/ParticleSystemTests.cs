@@ -6,7 +6,6 @@ using TrainYard.Platform.Rendering;
 
 namespace TrainYard.Tests.Platform.Particles;
 
-[Collection("runtime")]
 public sealed class ParticleSystemTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -5,7 +5,6 @@ using TrainYard.Platform.Physics;
 
 namespace TrainYard.Tests.Platform.Physics;
 
-[Collection("runtime")]
 public sealed class ContactTests : IDisposable
 {
     private readonly HeadlessHost _host = new(fps: 50);

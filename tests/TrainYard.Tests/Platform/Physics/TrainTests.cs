@@ -6,7 +6,6 @@ using TrainYard.Platform.Physics;
 namespace TrainYard.Tests.Platform.Physics;
 
 /// <summary>A small hinged train on a ground line, driven through its head like the game drives it.</summary>
-[Collection("runtime")]
 public sealed class TrainTests : IDisposable
 {
     private readonly HeadlessHost _host = new(fps: 50);

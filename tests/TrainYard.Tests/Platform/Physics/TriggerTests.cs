@@ -5,7 +5,6 @@ using TrainYard.Platform.Physics;
 
 namespace TrainYard.Tests.Platform.Physics;
 
-[Collection("runtime")]
 public sealed class TriggerTests : IDisposable
 {
     // 50 frames a second: exactly one physics step per frame.

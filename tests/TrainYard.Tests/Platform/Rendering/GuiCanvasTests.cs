@@ -5,7 +5,6 @@ using TrainYard.Platform.Rendering;
 
 namespace TrainYard.Tests.Platform.Rendering;
 
-[Collection("runtime")]
 public sealed class GuiCanvasTests
 {
     /// <summary>Draws one full-screen quad each repaint while on, like a screen fader.</summary>

@@ -5,7 +5,6 @@ using TrainYard.Platform.Services;
 
 namespace TrainYard.Tests.Platform.Services;
 
-[Collection("runtime")]
 public sealed class AnalyticsTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using TrainYard.Platform.Services;
 
 namespace TrainYard.Tests.Platform.Services;
 
-[Collection("runtime")]
 public sealed class SettingsStoreTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory();

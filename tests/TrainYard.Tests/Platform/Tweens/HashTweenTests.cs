@@ -7,7 +7,6 @@ using static TrainYard.Platform.Tweens.HashTween;
 
 namespace TrainYard.Tests.Platform.Tweens;
 
-[Collection("runtime")]
 public sealed class HashTweenTests : IDisposable
 {
     private readonly HeadlessHost _host = new(fps: 60);

@@ -8,7 +8,6 @@ using TrainYard.Platform.UI;
 
 namespace TrainYard.Tests.Platform.Tweens;
 
-[Collection("runtime")]
 public sealed class WidgetTweenTests : IDisposable
 {
     private readonly HeadlessHost _host = new(fps: 60);

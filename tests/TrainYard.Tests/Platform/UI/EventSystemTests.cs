@@ -7,7 +7,6 @@ using TrainYard.Platform.UI;
 
 namespace TrainYard.Tests.Platform.UI;
 
-[Collection("runtime")]
 public sealed class EventSystemTests : IDisposable
 {
     private const int UILayer = 5;

@@ -6,7 +6,6 @@ using TrainYard.Platform.UI;
 
 namespace TrainYard.Tests.Platform.UI;
 
-[Collection("runtime")]
 public sealed class WidgetTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -6,7 +6,6 @@ using TrainYard.Platform.Core;
 namespace TrainYard.Tests.Game.Experience.Plots;
 
 /// <summary>Track furniture that reacts to where the train's front is: road bodies, the lifting deck.</summary>
-[Collection("runtime")]
 public sealed class BridgeTests
 {
     private static readonly Vector2 Ahead = new(1200, 300);

@@ -12,7 +12,6 @@ using TrainYard.Platform.UI;
 namespace TrainYard.Tests.Game.Experience.Plots;
 
 /// <summary>Drawbridge and track switch on a real map: the train stops at the signal, the lever is flicked or swung, the handle ends it.</summary>
-[Collection("runtime")]
 public sealed class LeverPlotTests
 {
     private static readonly Vector2 Ahead = new(1200, 300);

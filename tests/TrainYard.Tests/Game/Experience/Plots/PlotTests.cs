@@ -10,7 +10,6 @@ using TrainYard.Platform.Rendering;
 namespace TrainYard.Tests.Game.Experience.Plots;
 
 /// <summary>The plot frame on a real map: the train drives into a signal, the plot takes it, the handle gives it back.</summary>
-[Collection("runtime")]
 public sealed class PlotTests
 {
     private static readonly Vector2 Ahead = new(1200, 300);
