@@ -36,13 +36,14 @@ public sealed class MgrTool : Component
     private float m_LastSoftTime;
     private readonly HashSet<Node> m_Bouncing = [];
 
-    /// <summary>Runs the action once after <paramref name="delay"/> scaled seconds (never in the same step).</summary>
-    public void RunAfter(Action? action, float delay) => StartSequence(After(action, delay));
-
-    private static IEnumerator After(Action? action, float delay)
+    /// <summary>
+    /// Runs the action once after <paramref name="delay"/> scaled seconds (never in the same step), as a
+    /// delay of the scheduler's own, so <see cref="CancelAll"/> drops it at the next level change. A
+    /// delay that belongs to one object is that component's own <see cref="Component.After"/>.
+    /// </summary>
+    public void RunAfter(Action? action, float delay)
     {
-        yield return Wait.Seconds(delay);
-        action?.Invoke();
+        if (action != null) After(delay, action);
     }
 
     /// <summary>Adds an action that runs every minSeconds to maxSeconds while the owner exists.</summary>
