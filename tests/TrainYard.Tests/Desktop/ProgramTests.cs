@@ -61,11 +61,49 @@ public sealed class ProgramTests
     }
 
     [Theory]
-    [InlineData("--frames", "ten")]
-    [InlineData("--headless", "--script", "/nonexistent/script.jsonl")]
-    [InlineData("--headless", "--screenshot", "a.png")]
-    [InlineData("--trace", "/nonexistent/dir/t.jsonl")]
-    public void Bad_command_lines_exit_with_2(params string[] args) => Assert.Equal(2, Program.Run(args, new DemoBoot()));
+    [InlineData("--frames", "--frames ten")]
+    [InlineData("--start", "--headless --frames 1 --start nosuchscene")]
+    [InlineData("--edition", "--headless --frames 1 --edition Nope")]
+    [InlineData("--edition", "--headless --frames 1 --edition GoogleFree,ApplePay")]
+    [InlineData("--edition", "--headless --frames 1 --edition 3")]
+    [InlineData("--trace", "--headless --frames 1 --trace {dir}")]
+    [InlineData("--trace", "--headless --frames 1 --trace {file}/t.jsonl")]
+    [InlineData("--trace", "--headless --frames 1 --trace {dir}/no/t.jsonl")]
+    [InlineData("--script", "--headless --frames 1 --script {dir}/none.jsonl")]
+    [InlineData("--script", "--headless --frames 1 --script {dir}")]
+    [InlineData("--screenshot", "--headless --frames 1 --screenshot a.png")]
+    [InlineData("--screenshot", "--frames 1 --screenshot {dir}")]
+    [InlineData("--export-content", "--export-content {file}")]
+    [InlineData("--export-content", "--export-content {file}/out")]
+    public void A_bad_command_line_value_exits_2_before_the_run_with_one_line_naming_the_option(string option, string args)
+    {
+        var dir = Directory.CreateTempSubdirectory("trainyard-args").FullName;
+        var file = Path.Combine(dir, "plain.txt");
+        File.WriteAllText(file, "x");
+        var trace = Path.Combine(dir, "ran.jsonl");
+        var argv = args.Replace("{dir}", dir).Replace("{file}", file).Split(' ').Concat(["--trace", trace]).ToArray();
+        if (option == "--trace") argv = argv[..^2];
+        var (code, error) = RunCapturingErrors(argv);
+        Assert.Equal(2, code);
+        Assert.StartsWith($"TrainYard: {option}", error.Split('\n')[0]);
+        Assert.False(File.Exists(trace), "the run started");
+        Assert.Equal(["plain.txt"], Directory.GetFileSystemEntries(dir).Select(Path.GetFileName));
+    }
+
+    [Theory]
+    [InlineData("--edition", "applepay")]
+    [InlineData("--start", "e_city")]
+    public void Editions_in_any_case_and_installed_scenes_are_taken(string option, string value) =>
+        Assert.Equal(0, RunCapturingErrors(["--headless", "--frames", "1", option, value]).Code);
+
+    private static (int Code, string Error) RunCapturingErrors(string[] args)
+    {
+        var was = Console.Error;
+        var error = new StringWriter();
+        Console.SetError(error);
+        try { return (Program.Run(args, new TrainYard.Game.TrainYardBoot()), error.ToString()); }
+        finally { Console.SetError(was); }
+    }
 
     [Fact]
     public void Without_a_display_the_window_host_says_so_instead_of_hanging()
