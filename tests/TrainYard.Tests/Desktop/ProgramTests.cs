@@ -60,6 +60,39 @@ public sealed class ProgramTests
         Assert.Contains("Toot!", first);
     }
 
+    [Fact]
+    public async Task Seconds_count_the_time_the_game_spends_paused()
+    {
+        // The back key on a map opens the "leave this ride?" dialog, which stops game time.
+        var dir = Directory.CreateTempSubdirectory("trainyard-pause");
+        var script = Path.Combine(dir.FullName, "s.jsonl");
+        var trace = Path.Combine(dir.FullName, "t.jsonl");
+        File.WriteAllLines(script, ["""{"t": 1.0, "do": "key", "key": "Escape", "hold": 0.1}"""]);
+        var run = Task.Run(() => Program.Run(["--headless", "--start", "e_city", "--seconds", "4", "--script", script, "--trace", trace], new TrainYard.Game.TrainYardBoot()));
+        Assert.Equal(0, await run.WaitAsync(TimeSpan.FromSeconds(60)));
+        var lastGameTime = File.ReadAllLines(trace).Max(l => JsonDocument.Parse(l).RootElement.GetProperty("t").GetDouble());
+        Assert.InRange(lastGameTime, 1.0, 2.0);
+    }
+
+    [Fact]
+    public void A_killed_run_keeps_its_trace_up_to_then()
+    {
+        var trace = Path.Combine(Directory.CreateTempSubdirectory("trainyard-kill").FullName, "t.jsonl");
+        string Written()
+        {
+            if (!File.Exists(trace)) return "";
+            using var reader = new StreamReader(new FileStream(trace, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+            return reader.ReadToEnd();
+        }
+        // No end is given: the title runs until it is killed.
+        using var game = ProcessRunner.StartWithoutDisplay(["--headless", "--start", "title", "--trace", trace]);
+        try { Assert.True(SpinWait.SpinUntil(() => Written().Contains("\"kind\":\"objects\""), 60_000), "no trace while running"); }
+        finally { game.Kill(entireProcessTree: true); game.WaitForExit(); }
+        var lines = Written().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.All(lines, l => JsonDocument.Parse(l));
+        Assert.Contains(lines, l => l.Contains("\"kind\":\"scene\",\"name\":\"title\""));
+    }
+
     [Theory]
     [InlineData("--frames", "--frames ten")]
     [InlineData("--start", "--headless --frames 1 --start nosuchscene")]
