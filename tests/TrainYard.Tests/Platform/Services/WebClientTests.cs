@@ -9,13 +9,14 @@ namespace TrainYard.Tests.Platform.Services;
 public sealed class WebClientTests
 {
     [Fact]
-    public void File_addresses_are_read_at_once_as_text_bytes_or_picture()
+    public void File_addresses_are_read_at_once_within_the_asked_size()
     {
         var dir = Directory.CreateTempSubdirectory("web test");
         try
         {
             File.WriteAllText(Path.Combine(dir.FullName, "AdConfig.json"), "{\"Type\":0}");
-            File.WriteAllBytes(Path.Combine(dir.FullName, "icon.png"), PictureCodec.EncodePng(new Texture("icon", 2, 2, Enumerable.Repeat((byte)200, 16).ToArray())));
+            var png = PictureCodec.EncodePng(new Texture("icon", 2, 2, Enumerable.Repeat((byte)200, 16).ToArray()));
+            File.WriteAllBytes(Path.Combine(dir.FullName, "icon.png"), png);
             var web = new HttpWebClient();
             var root = ContentLocations.FileAddress(dir.FullName);
 
@@ -24,10 +25,8 @@ public sealed class WebClientTests
             Assert.Null(text.Error);
             Assert.Equal("{\"Type\":0}", text.Text);
 
-            var pic = web.Get(root + "icon.png", highPriority: true);
-            Assert.Equal((2, 2, (byte)200), (pic.Texture!.Width, pic.Texture.Height, pic.Texture.Pixels[3]));
-            Assert.Null(text.Texture);
-            Assert.NotNull(text.TextureError);
+            Assert.Equal(png, web.Get(root + "icon.png", highPriority: true, maxBytes: png.Length).Bytes);
+            Assert.Contains($"larger than {png.Length - 1} bytes", web.Get(root + "icon.png", highPriority: true, maxBytes: png.Length - 1).Error);
 
             var missing = web.Get(root + "nothing.brivak");
             Assert.True(missing.IsDone);
