@@ -97,7 +97,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
                     {
                         var next = response.Headers.Location is { } location ? new Uri(at, location) : null;
                         if (next == null) return (null, $"HTTP {(int)response.StatusCode} redirect from {at} without an address");
-                        if (!SameServer(asked, next)) return (null, $"Refused a redirect from {at} to another server: {next}");
+                        if (!SameServer(asked, next)) return (null, $"Refused a redirect to another server: {next}");
                         if (redirects == MaxRedirects) return (null, $"Too many redirects (more than {MaxRedirects}), the last to {next}");
                         at = next;
                         continue;
@@ -143,20 +143,24 @@ public sealed class HttpWebClient : IWebClient, IDisposable
     private static string Describe(Exception e, Uri at)
     {
         string server = $"{at.Host}:{at.Port}";
-        for (var inner = e; inner != null; inner = inner.InnerException)
+        var chain = new List<Exception>();
+        for (var inner = e; inner != null; inner = inner.InnerException) chain.Add(inner);
+        // The socket's own error is the most exact word, wherever it sits in the chain.
+        if (chain.OfType<SocketException>().FirstOrDefault() is { } socket) return socket.SocketErrorCode switch
         {
-            if (inner is SocketException s) return s.SocketErrorCode switch
-            {
-                SocketError.ConnectionRefused => $"Cannot connect to {server}: connection refused",
-                SocketError.ConnectionReset or SocketError.ConnectionAborted => $"Connection to {server} was reset",
-                SocketError.HostNotFound or SocketError.NoData or SocketError.TryAgain => $"Cannot connect to {server}: no such host",
-                _ => $"Cannot connect to {server}: {s.Message}",
-            };
-            var error = inner switch { HttpRequestException h => h.HttpRequestError, HttpIOException io => io.HttpRequestError, _ => HttpRequestError.Unknown };
-            if (error == HttpRequestError.ResponseEnded) return $"The answer from {server} ended before it was complete";
-            if (error == HttpRequestError.InvalidResponse) return $"The answer from {server} is not valid HTTP";
-        }
-        return $"Transfer from {server} failed: {e.Message}";
+            SocketError.ConnectionRefused => $"Cannot connect to {server}: connection refused",
+            SocketError.ConnectionReset or SocketError.ConnectionAborted => $"Connection to {server} was reset",
+            SocketError.HostNotFound or SocketError.NoData or SocketError.TryAgain => $"Cannot connect to {server}: no such host",
+            _ => $"Cannot connect to {server}: {socket.Message}",
+        };
+        var error = chain.Select(x => x switch { HttpRequestException h => h.HttpRequestError, HttpIOException io => io.HttpRequestError, _ => HttpRequestError.Unknown })
+            .FirstOrDefault(x => x != HttpRequestError.Unknown);
+        return error switch
+        {
+            HttpRequestError.ResponseEnded => $"The answer from {server} ended before it was complete",
+            HttpRequestError.InvalidResponse => $"The answer from {server} is not valid HTTP",
+            _ => $"Transfer from {server} failed: {e.Message}",
+        };
     }
 
     /// <inheritdoc/>
