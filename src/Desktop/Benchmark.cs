@@ -60,7 +60,6 @@ internal static class Benchmark
         double wall = Stopwatch.GetElapsedTime(wallStart).TotalSeconds;
         double game = rt.Clock.Time - gameStart;
         rt.PhaseTimer = null;
-        rt.Trace.Flush();
 
         Print($"Benchmark (headless) scene '{rt.Scenes.ActiveSceneName}', {frames} frames at {options.Fps} fps after {warmup} warm-up frames");
         Print($"  update ms/frame:       mean {update.Average():0.000}  p50 {Percentile(update, 0.5):0.000}  p99 {Percentile(update, 0.99):0.000}  max {update.Max():0.000}");

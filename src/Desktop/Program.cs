@@ -21,6 +21,7 @@ public static class Program
         {
             options = HostOptionsParser.Parse(args, SystemLanguage.Detect());
             CheckFiles(options);
+            boot.Check(options);
         }
         catch (HostOptionsException e)
         {
@@ -83,13 +84,51 @@ public static class Program
     /// <summary>Files named on the command line must be usable before the run starts, not fail half-way.</summary>
     private static void CheckFiles(HostOptions o)
     {
-        if (o.Script != null && !File.Exists(o.Script)) throw new HostOptionsException($"--script: no such file '{o.Script}'");
-        foreach (var (option, path) in new[] { ("--trace", o.Trace), ("--screenshot", o.Screenshot) })
-        {
-            if (path == null) continue;
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (dir != null && !Directory.Exists(dir)) throw new HostOptionsException($"{option}: no such folder '{dir}'");
-        }
         if (o.Screenshot != null && o.Headless) throw new HostOptionsException("--screenshot needs the window host (drop --headless)");
+        if (o.Script != null) CheckReadable("--script", o.Script);
+        if (o.Trace != null) CheckWritableFile("--trace", o.Trace);
+        if (o.Screenshot != null) CheckWritableFile("--screenshot", o.Screenshot);
+        if (o.ExportContent != null) CheckWritableFolder("--export-content", o.ExportContent);
+    }
+
+    private static void CheckReadable(string option, string path)
+    {
+        if (!File.Exists(path)) throw new HostOptionsException($"{option}: no such file '{path}'");
+        Try(option, path, "cannot read", () => File.OpenRead(path).Dispose());
+    }
+
+    private static void CheckWritableFile(string option, string path)
+    {
+        if (Directory.Exists(path)) throw new HostOptionsException($"{option}: '{path}' is a folder; give a file name");
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (dir != null && !Directory.Exists(dir)) throw new HostOptionsException($"{option}: no such folder '{dir}'");
+        // An existing file is opened without truncating it; a new one is tried and removed again.
+        Try(option, path, "cannot write", () =>
+        {
+            if (File.Exists(path)) new FileStream(path, FileMode.Open, FileAccess.Write).Dispose();
+            else NewFileProbe(path);
+        });
+    }
+
+    private static void CheckWritableFolder(string option, string path)
+    {
+        if (File.Exists(path)) throw new HostOptionsException($"{option}: '{path}' is a file; give a folder");
+        Try(option, path, "cannot write into", () =>
+        {
+            Directory.CreateDirectory(path);
+            NewFileProbe(Path.Combine(path, Path.GetRandomFileName()));
+        });
+    }
+
+    private static void NewFileProbe(string path) =>
+        new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose).Dispose();
+
+    private static void Try(string option, string path, string what, Action probe)
+    {
+        try { probe(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            throw new HostOptionsException($"{option}: {what} '{path}': {e.Message}");
+        }
     }
 }

@@ -19,6 +19,16 @@ public sealed class TrainYardBoot : IGameBoot
     public const string BootScene = "splash";
 
     /// <inheritdoc/>
+    public void Check(HostOptions options)
+    {
+        if (options.Edition is { } edition) EditionNamed(edition);
+        if (options.Start is { } start && !InstalledScenes.Has(start))
+            throw new HostOptionsException($"--start: no scene '{start}'; the scenes are {string.Join(", ", InstalledScenes.SceneNames.Order(StringComparer.Ordinal))}");
+    }
+
+    private static DocumentSceneSource InstalledScenes => DocumentSceneSource.ForFolder(ContentLocations.ContentDir);
+
+    /// <inheritdoc/>
     public void Boot(Runtime runtime, HostOptions options)
     {
         Prepare(runtime, options);
@@ -37,7 +47,7 @@ public sealed class TrainYardBoot : IGameBoot
         StateTrace.Install(runtime);
         runtime.Services.Set(new BuildOverrides
         {
-            Edition = ParseEdition(runtime, options.Edition),
+            Edition = options.Edition is { } edition ? EditionNamed(edition) : null,
             Assets = options.Assets switch
             {
                 ContentSource.Bundle => AssetSource.Bundle,
@@ -58,11 +68,10 @@ public sealed class TrainYardBoot : IGameBoot
         return 2 * ArtKit.AtlasNames.Count + SoundKit.ClipNames.Count;
     }
 
-    private static ExportChannel? ParseEdition(Runtime runtime, string? name)
+    private static ExportChannel EditionNamed(string name)
     {
-        if (name == null) return null;
-        if (Enum.TryParse<ExportChannel>(name, ignoreCase: true, out var channel) && Enum.IsDefined(channel)) return channel;
-        runtime.Log.Warning($"Unknown edition \"{name}\"; keeping the template's");
-        return null;
+        foreach (var channel in Enum.GetValues<ExportChannel>())
+            if (string.Equals(channel.ToString(), name, StringComparison.OrdinalIgnoreCase)) return channel;
+        throw new HostOptionsException($"--edition: no edition '{name}'; the editions are {string.Join(", ", Enum.GetNames<ExportChannel>())}");
     }
 }

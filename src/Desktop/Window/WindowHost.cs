@@ -160,12 +160,6 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         _runtime.Screen.Height = pp.BackBufferHeight;
     }
 
-    protected override void OnExiting(object sender, ExitingEventArgs args)
-    {
-        _runtime?.Trace.Flush();
-        base.OnExiting(sender, args);
-    }
-
     protected override void Dispose(bool disposing)
     {
         if (disposing)

@@ -2,7 +2,6 @@ using System.Collections;
 using TrainYard.Game.Core;
 using TrainYard.Game.Flow;
 using TrainYard.Platform.Core;
-using TrainYard.Platform.Physics;
 using TrainYard.Platform.Tweens;
 using TrainYard.Platform.UI;
 
@@ -57,7 +56,7 @@ public sealed class AdButton : Component
         var url = AdWeb.CatalogueUrl(Runtime, state.AdUrlRoot, "AdConfig.json");
         AdMessage? fresh = null;
         yield return AdWeb.Catalogue<AdMessage>(Runtime, url, m => fresh = m);
-        if (fresh != null) state.Message = fresh;
+        if (fresh != null) state.Message = AdLimits.Bound(fresh, url, Runtime.Log);
         Runtime.Log.Info(url);
         var message = state.Message;
         if (message == null) yield break;
@@ -74,14 +73,8 @@ public sealed class AdButton : Component
     private void Show(Platform.Rendering.Texture? texture)
     {
         if (texture == null || _Button == null) return;
-        var widget = _Button.GetComponent<UITexture>();
-        if (widget != null)
-        {
-            widget.Texture = texture;
-            widget.Width = texture.Width / 2;
-            widget.Height = texture.Height / 2;
-            if (_Button.GetComponent<BoxCollider2D>() is { } box) box.Size = new System.Numerics.Vector2(widget.Width, widget.Height);
-        }
+        // The picture fills the button's own box, whatever its size, so it never covers the menu.
+        if (_Button.GetComponent<UITexture>() is { } widget) widget.Texture = texture;
         if (_Tween != null) { _Tween.Enabled = true; _Tween.PlayForward(); }
     }
 

@@ -79,47 +79,43 @@ public sealed class AdView : Component
         StartSequence(CreatePosters(list));
     }
 
-    /// <summary>Places the posters centre, left, right, second left, second right, … one every 0.1 s.</summary>
+    /// <summary>Places the posters centre, left, right, second left, second right, … one every 0.1 s, a carousel's worth at most.</summary>
     public IEnumerator CreatePosters(List<int> ids)
     {
         var message = Message;
         if (message == null || _AdPoster == null || _PosterMove == null) yield break;
-        int n = -1;
-        foreach (var id in ids)
+        // n counts apps, not entries: an app's second entry takes the same slot.
+        var shown = ids.Where(id => id != App.Instance._AppID)
+            .SelectMany((id, n) => AdPicking.EntriesOf(message, id).Select(entry => (n, entry)))
+            .Take(AdLimits.Posters).ToList();
+        foreach (var (n, entry) in shown)
         {
-            if (id == App.Instance._AppID) continue;
-            n++;
-            foreach (var entry in AdPicking.EntriesOf(message, id).ToList())
-            {
-                var node = UITools.AddChild(_PosterMove, _AdPoster);
-                int h = (n + 1) / 2, slot = n % 2 == 1 ? -h : h;
-                node.LocalPosition = new Vector3(slot * m_PosterSpacing, -145, 0);
-                m_PosterMove?._PosterLists.Add(node);
-                if (node.GetComponent<AdPoster>() is { } poster) poster.StartSequence(poster.Load(entry));
-                yield return Wait.Seconds(0.1f);
-            }
+            var node = UITools.AddChild(_PosterMove, _AdPoster);
+            int h = (n + 1) / 2, slot = n % 2 == 1 ? -h : h;
+            node.LocalPosition = new Vector3(slot * m_PosterSpacing, -145, 0);
+            m_PosterMove?._PosterLists.Add(node);
+            if (node.GetComponent<AdPoster>() is { } poster) poster.StartSequence(poster.Load(entry));
+            yield return Wait.Seconds(0.1f);
         }
     }
 
-    /// <summary>Fills the icon grid six to a row, one icon every 0.06 s, then sizes the scroll range.</summary>
+    /// <summary>Fills the icon grid six to a row, one icon every 0.06 s (ten rows at most), then sizes the scroll range.</summary>
     public IEnumerator CreateIcons(List<int> ids)
     {
         var message = Message;
         if (message == null || _AdItem == null || _MoveView == null) yield break;
-        int k = 0, lastRow = 0;
-        foreach (var id in ids)
+        var shown = ids.Where(id => id != App.Instance._AppID)
+            .SelectMany(id => AdPicking.EntriesOf(message, id))
+            .Take(AdLimits.Icons).ToList();
+        int lastRow = 0;
+        for (int k = 0; k < shown.Count; k++)
         {
-            if (id == App.Instance._AppID) continue;
-            foreach (var entry in AdPicking.EntriesOf(message, id).ToList())
-            {
-                int column = k % 6, row = k / 6;
-                var node = UITools.AddChild(_MoveView, _AdItem);
-                node.LocalPosition = m_IconOrigin + new Vector3(column * m_IconStep.X, -row * m_IconStep.Y, 0);
-                if (node.GetComponent<AdItem>() is { } item) item.StartSequence(item.Load(entry));
-                lastRow = row;
-                k++;
-                yield return Wait.Seconds(0.06f);
-            }
+            int column = k % 6, row = k / 6;
+            var node = UITools.AddChild(_MoveView, _AdItem);
+            node.LocalPosition = m_IconOrigin + new Vector3(column * m_IconStep.X, -row * m_IconStep.Y, 0);
+            if (node.GetComponent<AdItem>() is { } item) item.StartSequence(item.Load(shown[k]));
+            lastRow = row;
+            yield return Wait.Seconds(0.06f);
         }
         if (_Down == null) yield break;
         float bottom = m_IconOrigin.Y - (lastRow + 1) * m_IconStep.Y - 10;

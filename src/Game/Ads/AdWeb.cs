@@ -39,15 +39,28 @@ public static class AdWeb
         done(null);
     }
 
-    /// <summary>Downloads a picture at high priority; <paramref name="done"/> gets it, or null with the reason logged.</summary>
+    /// <summary>
+    /// Downloads a picture at high priority and decodes it on a worker, so the frames go on meanwhile;
+    /// pictures larger than an ad picture may be, in bytes or in pixels, are refused before decoding.
+    /// <paramref name="done"/> gets it, or null with the reason logged.
+    /// </summary>
     public static IEnumerator Picture(Runtime runtime, string url, Action<Texture?, string?> done)
     {
         var web = runtime.Services.Get<IWebClient>();
         if (web == null) { done(null, "no web client"); yield break; }
-        using var request = web.Get(url, highPriority: true);
+        using var request = web.Get(url, highPriority: true, AdLimits.PictureBytes);
         yield return request;
-        var texture = request.Texture;
-        string? error = request.Error ?? (texture == null ? request.TextureError ?? "not a picture" : null);
+        Texture? texture = null;
+        string? error = request.Error;
+        if (error == null)
+        {
+            var bytes = request.Bytes;
+            var name = Path.GetFileName(new Uri(url).AbsolutePath);
+            var decoding = Task.Run(() => PictureCodec.Decode(name, bytes, AdLimits.PictureSide, AdLimits.PictureSide));
+            yield return Wait.Until(() => decoding.IsCompleted);
+            if (decoding.IsCompletedSuccessfully) texture = decoding.Result;
+            else error = decoding.Exception?.GetBaseException().Message ?? "not a picture";
+        }
         if (error != null) runtime.Log.Warning($"Ad picture {url} failed: {error}");
         done(texture, error);
     }

@@ -4,16 +4,17 @@ namespace TrainYard.Platform.Core;
 
 /// <summary>
 /// JSON-lines record of a run: {"t": game seconds, "kind": ..., fields}. Automation and tests read
-/// it; nothing is written while no writer is attached.
+/// it; nothing is written while no writer is attached. Each line reaches the file as it is recorded,
+/// so a run that is killed keeps what happened up to then.
 /// </summary>
 public sealed class TraceLog(Clock clock) : IDisposable
 {
-    private Utf8JsonWriter? _json;
+    private static readonly JsonWriterOptions Options = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     private Stream? _stream;
     private readonly List<string> _lines = [];
 
     /// <summary>True when records are written somewhere.</summary>
-    public bool IsOn => _json != null || KeepInMemory;
+    public bool IsOn => _stream != null || KeepInMemory;
     /// <summary>Keeps every line in <see cref="Lines"/> too (tests read them there).</summary>
     public bool KeepInMemory { get; set; }
     /// <summary>Lines kept in memory.</summary>
@@ -23,8 +24,8 @@ public sealed class TraceLog(Clock clock) : IDisposable
     public void OpenFile(string path)
     {
         Dispose();
-        _stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
-        _json = new Utf8JsonWriter(_stream);
+        // Unbuffered: every line is one write straight to the file.
+        _stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
     }
 
     /// <summary>Writes one record; <paramref name="fields"/> adds the kind's own properties.</summary>
@@ -32,7 +33,7 @@ public sealed class TraceLog(Clock clock) : IDisposable
     {
         if (!IsOn) return;
         using var buffer = new MemoryStream(128);
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        using (var w = new Utf8JsonWriter(buffer, Options))
         {
             w.WriteStartObject();
             w.WriteNumber("t", Math.Round(clock.Time, 4));
@@ -40,24 +41,17 @@ public sealed class TraceLog(Clock clock) : IDisposable
             fields(w);
             w.WriteEndObject();
         }
-        var bytes = buffer.ToArray();
-        if (KeepInMemory) _lines.Add(System.Text.Encoding.UTF8.GetString(bytes));
-        if (_stream != null)
-        {
-            _stream.Write(bytes);
-            _stream.WriteByte((byte)'\n');
-        }
+        int length = (int)buffer.Length;
+        if (KeepInMemory) _lines.Add(System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, length));
+        if (_stream == null) return;
+        buffer.WriteByte((byte)'\n');
+        _stream.Write(buffer.GetBuffer(), 0, length + 1);
     }
-
-    /// <summary>Pushes buffered lines to the file.</summary>
-    public void Flush() => _stream?.Flush();
 
     /// <inheritdoc/>
     public void Dispose()
     {
-        _json?.Dispose();
         _stream?.Dispose();
-        _json = null;
         _stream = null;
     }
 }

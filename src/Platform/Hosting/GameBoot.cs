@@ -9,6 +9,10 @@ namespace TrainYard.Platform.Hosting;
 /// </summary>
 public interface IGameBoot
 {
+    /// <summary>Refuses command-line values only the game can judge (start scene, edition) before anything runs.</summary>
+    /// <exception cref="HostOptionsException">A value the game does not know.</exception>
+    void Check(HostOptions options);
+
     /// <summary>Registers the game's scenes and resources and loads its start scene (<see cref="HostOptions.Start"/> if given).</summary>
     void Boot(Runtime runtime, HostOptions options);
 
@@ -19,6 +23,8 @@ public interface IGameBoot
 /// <summary>A boot made of a delegate, for tests and small tools.</summary>
 public sealed class DelegateBoot(Action<Runtime, HostOptions> boot) : IGameBoot
 {
+    /// <inheritdoc/>
+    public void Check(HostOptions options) { }
     /// <inheritdoc/>
     public void Boot(Runtime runtime, HostOptions options) => boot(runtime, options);
     /// <inheritdoc/>

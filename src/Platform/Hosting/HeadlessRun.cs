@@ -14,15 +14,11 @@ public static class HeadlessRun
         AudioSystem.Install(rt, new SilentAudioBackend());
         boot.Boot(rt, options);
         int frames = 0;
-        try
+        while (!HostSetup.ShouldStop(rt, options, frames))
         {
-            while (!HostSetup.ShouldStop(rt, options, frames))
-            {
-                host.Frame();
-                frames++;
-            }
+            host.Frame();
+            frames++;
         }
-        finally { rt.Trace.Flush(); }
         return 0;
     }
 }

@@ -18,7 +18,7 @@ public sealed record HostOptions
     public int Fps { get; init; } = 60;
     /// <summary>Stop after this many frames.</summary>
     public int? Frames { get; init; }
-    /// <summary>Stop once this much game time has passed.</summary>
+    /// <summary>Stop once this much frame time has passed (paused time counts too).</summary>
     public double? Seconds { get; init; }
     /// <summary>Seed of the game's one random source.</summary>
     public int Seed { get; init; } = 1;

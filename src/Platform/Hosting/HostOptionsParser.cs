@@ -18,7 +18,7 @@ public static class HostOptionsParser
           --headless             run without a window, GL or sound, as fast as possible
           --fps N                frames per second (default 60)
           --frames N             stop after N frames (exit 0)
-          --seconds S            stop after S seconds of game time (exit 0)
+          --seconds S            stop after S seconds, paused time included (exit 0)
           --seed N               seed of the game's random source (default 1)
           --size WxH             window or screen size in pixels (default 1280x720)
           --fullscreen           start fullscreen

@@ -29,9 +29,12 @@ public static class HostSetup
         return player;
     }
 
-    /// <summary>True when the run should end after this frame: --frames, --seconds or a quit request.</summary>
+    /// <summary>
+    /// True when the run should end after this frame: --frames, --seconds or a quit request. Seconds
+    /// count frame time, not game time, so a paused game (time scale 0) still comes to its end.
+    /// </summary>
     public static bool ShouldStop(Runtime runtime, HostOptions options, int framesDone) =>
         runtime.QuitRequested
         || (options.Frames is { } f && framesDone >= f)
-        || (options.Seconds is { } s && runtime.Clock.Time >= s - 1e-5);
+        || (options.Seconds is { } s && runtime.Clock.RealTime >= s - 1e-5);
 }

@@ -9,13 +9,18 @@ public static class PictureCodec
     /// <summary>Most pixels a decoded picture may have (8192 x 8192).</summary>
     public const long MaxPixels = 8192L * 8192;
 
-    /// <summary>Decodes a picture; throws <see cref="InvalidDataException"/> when the bytes are no picture.</summary>
-    public static Texture Decode(string name, byte[] bytes)
+    /// <summary>
+    /// Decodes a picture; throws <see cref="InvalidDataException"/> when the bytes are no picture or
+    /// the picture is wider or higher than the given limits.
+    /// </summary>
+    public static Texture Decode(string name, byte[] bytes, int maxWidth = int.MaxValue, int maxHeight = int.MaxValue)
     {
         using var data = SKData.CreateCopy(bytes);
         using var codec = SKCodec.Create(data) ?? throw new InvalidDataException($"'{name}' is not a picture that can be read");
-        // A tiny file can claim a huge picture; refuse before allocating it.
-        if ((long)codec.Info.Width * codec.Info.Height > MaxPixels) throw new InvalidDataException($"'{name}' is {codec.Info.Width} x {codec.Info.Height}, larger than allowed");
+        // A tiny file can claim a huge picture; the header is read before anything is allocated for it.
+        int w = codec.Info.Width, h = codec.Info.Height;
+        if ((long)w * h > MaxPixels) throw new InvalidDataException($"'{name}' is {w} x {h}, larger than allowed");
+        if (w > maxWidth || h > maxHeight) throw new InvalidDataException($"'{name}' is {w} x {h}, larger than {maxWidth} x {maxHeight}");
         using var decoded = SKBitmap.Decode(codec) ?? throw new InvalidDataException($"'{name}' could not be decoded");
         var info = new SKImageInfo(decoded.Width, decoded.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var rgba = new SKBitmap(info);

@@ -1,13 +1,15 @@
 using TrainYard.Platform.Core;
-using TrainYard.Platform.Rendering;
 
 namespace TrainYard.Platform.Services;
 
 /// <summary>Web GET requests and network reachability.</summary>
 public interface IWebClient
 {
-    /// <summary>Starts a GET of the address (http, https or file); wait on the request until it is done.</summary>
-    WebRequest Get(string url, bool highPriority = false);
+    /// <summary>
+    /// Starts a GET of the address (http, https or file); wait on the request until it is done. A body
+    /// longer than <paramref name="maxBytes"/> (or the client's own limit) fails without being kept.
+    /// </summary>
+    WebRequest Get(string url, bool highPriority = false, long? maxBytes = null);
     /// <summary>True when some network other than loopback is up.</summary>
     bool IsNetworkReachable { get; }
 }
@@ -23,8 +25,6 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
     private bool _done;
     private byte[] _bytes = [];
     private string? _text;
-    private Texture? _texture;
-    private bool _textureTried;
 
     internal WebRequest(string url, bool highPriority, Task<(byte[]? Body, string? Error)> task, CancellationTokenSource cancel)
     {
@@ -65,24 +65,6 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
     public byte[] Bytes => IsDone ? _bytes : [];
     /// <summary>The body as UTF-8 text.</summary>
     public string Text => IsDone ? _text ??= System.Text.Encoding.UTF8.GetString(_bytes) : "";
-    /// <summary>The body decoded as a picture, or null when it is none (the reason goes to <see cref="TextureError"/>).</summary>
-    public Texture? Texture
-    {
-        get
-        {
-            if (!IsDone || Error != null) return null;
-            if (!_textureTried)
-            {
-                _textureTried = true;
-                try { _texture = PictureCodec.Decode(Path.GetFileName(new Uri(Url).AbsolutePath), _bytes); }
-                catch (Exception e) when (e is InvalidDataException or UriFormatException) { TextureError = e.Message; }
-            }
-            return _texture;
-        }
-    }
-    /// <summary>Why <see cref="Texture"/> is null after a successful transfer.</summary>
-    public string? TextureError { get; private set; }
-
     private void Finish(byte[]? body, string? error)
     {
         _done = true;

@@ -28,7 +28,29 @@ internal static class ProcessRunner
     public static (int Code, string Output) RunWithoutDisplay(IEnumerable<string> args, int timeoutSeconds = 60) =>
         RunDirect("dotnet", new[] { GameDll }.Concat(args), null, timeoutSeconds);
 
+    /// <summary>Starts the game with no display and leaves it running; the caller ends it.</summary>
+    public static Process StartWithoutDisplay(IEnumerable<string> args)
+    {
+        var psi = StartInfo("dotnet", new[] { GameDll }.Concat(args), null);
+        psi.RedirectStandardOutput = psi.RedirectStandardError = false;
+        return Process.Start(psi)!;
+    }
+
     private static (int Code, string Output) RunDirect(string program, IEnumerable<string> args, IDictionary<string, string>? env, int timeoutSeconds)
+    {
+        using var p = Process.Start(StartInfo(program, args, env))!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutSeconds * 1000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not finish within {timeoutSeconds} s");
+        }
+        p.WaitForExit();
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    private static ProcessStartInfo StartInfo(string program, IEnumerable<string> args, IDictionary<string, string>? env)
     {
         var psi = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
@@ -39,16 +61,7 @@ internal static class ProcessRunner
         psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, "config");
         psi.Environment["XDG_DATA_HOME"] = Path.Combine(home, "data");
         foreach (var kv in env ?? new Dictionary<string, string>()) psi.Environment[kv.Key] = kv.Value;
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the game did not finish within {timeoutSeconds} s");
-        }
-        p.WaitForExit();
-        return (p.ExitCode, stdout.Result + stderr.Result);
+        return psi;
     }
 }
 

@@ -59,12 +59,83 @@ public sealed class ProgramTests
         Assert.Contains("Toot!", first);
     }
 
+    [Fact]
+    public async Task Seconds_count_the_time_the_game_spends_paused()
+    {
+        // The back key on a map opens the "leave this ride?" dialog, which stops game time.
+        var dir = Directory.CreateTempSubdirectory("trainyard-pause");
+        var script = Path.Combine(dir.FullName, "s.jsonl");
+        var trace = Path.Combine(dir.FullName, "t.jsonl");
+        File.WriteAllLines(script, ["""{"t": 1.0, "do": "key", "key": "Escape", "hold": 0.1}"""]);
+        var run = Task.Run(() => Program.Run(["--headless", "--start", "e_city", "--seconds", "4", "--script", script, "--trace", trace], new TrainYard.Game.TrainYardBoot()));
+        Assert.Equal(0, await run.WaitAsync(TimeSpan.FromSeconds(60)));
+        var lastGameTime = File.ReadAllLines(trace).Max(l => JsonDocument.Parse(l).RootElement.GetProperty("t").GetDouble());
+        Assert.InRange(lastGameTime, 1.0, 2.0);
+    }
+
+    [Fact]
+    public void A_killed_run_keeps_its_trace_up_to_then()
+    {
+        var trace = Path.Combine(Directory.CreateTempSubdirectory("trainyard-kill").FullName, "t.jsonl");
+        string Written()
+        {
+            if (!File.Exists(trace)) return "";
+            using var reader = new StreamReader(new FileStream(trace, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+            return reader.ReadToEnd();
+        }
+        // No end is given: the title runs until it is killed.
+        using var game = ProcessRunner.StartWithoutDisplay(["--headless", "--start", "title", "--trace", trace]);
+        try { Assert.True(SpinWait.SpinUntil(() => Written().Contains("\"kind\":\"objects\""), 60_000), "no trace while running"); }
+        finally { game.Kill(entireProcessTree: true); game.WaitForExit(); }
+        var lines = Written().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.All(lines, l => JsonDocument.Parse(l));
+        Assert.Contains(lines, l => l.Contains("\"kind\":\"scene\",\"name\":\"title\""));
+    }
+
     [Theory]
-    [InlineData("--frames", "ten")]
-    [InlineData("--headless", "--script", "/nonexistent/script.jsonl")]
-    [InlineData("--headless", "--screenshot", "a.png")]
-    [InlineData("--trace", "/nonexistent/dir/t.jsonl")]
-    public void Bad_command_lines_exit_with_2(params string[] args) => Assert.Equal(2, Program.Run(args, new DemoBoot()));
+    [InlineData("--frames", "--frames ten")]
+    [InlineData("--start", "--headless --frames 1 --start nosuchscene")]
+    [InlineData("--edition", "--headless --frames 1 --edition Nope")]
+    [InlineData("--edition", "--headless --frames 1 --edition GoogleFree,ApplePay")]
+    [InlineData("--edition", "--headless --frames 1 --edition 3")]
+    [InlineData("--trace", "--headless --frames 1 --trace {dir}")]
+    [InlineData("--trace", "--headless --frames 1 --trace {file}/t.jsonl")]
+    [InlineData("--trace", "--headless --frames 1 --trace {dir}/no/t.jsonl")]
+    [InlineData("--script", "--headless --frames 1 --script {dir}/none.jsonl")]
+    [InlineData("--script", "--headless --frames 1 --script {dir}")]
+    [InlineData("--screenshot", "--headless --frames 1 --screenshot a.png")]
+    [InlineData("--screenshot", "--frames 1 --screenshot {dir}")]
+    [InlineData("--export-content", "--export-content {file}")]
+    [InlineData("--export-content", "--export-content {file}/out")]
+    public void A_bad_command_line_value_exits_2_before_the_run_with_one_line_naming_the_option(string option, string args)
+    {
+        var dir = Directory.CreateTempSubdirectory("trainyard-args").FullName;
+        var file = Path.Combine(dir, "plain.txt");
+        File.WriteAllText(file, "x");
+        var trace = Path.Combine(dir, "ran.jsonl");
+        var argv = args.Replace("{dir}", dir).Replace("{file}", file).Split(' ').Concat(["--trace", trace]).ToArray();
+        if (option == "--trace") argv = argv[..^2];
+        var (code, error) = RunCapturingErrors(argv);
+        Assert.Equal(2, code);
+        Assert.StartsWith($"TrainYard: {option}", error.Split('\n')[0]);
+        Assert.False(File.Exists(trace), "the run started");
+        Assert.Equal(["plain.txt"], Directory.GetFileSystemEntries(dir).Select(Path.GetFileName));
+    }
+
+    [Theory]
+    [InlineData("--edition", "applepay")]
+    [InlineData("--start", "e_city")]
+    public void Editions_in_any_case_and_installed_scenes_are_taken(string option, string value) =>
+        Assert.Equal(0, RunCapturingErrors(["--headless", "--frames", "1", option, value]).Code);
+
+    private static (int Code, string Error) RunCapturingErrors(string[] args)
+    {
+        var was = Console.Error;
+        var error = new StringWriter();
+        Console.SetError(error);
+        try { return (Program.Run(args, new TrainYard.Game.TrainYardBoot()), error.ToString()); }
+        finally { Console.SetError(was); }
+    }
 
     [Fact]
     public void Without_a_display_the_window_host_says_so_instead_of_hanging()

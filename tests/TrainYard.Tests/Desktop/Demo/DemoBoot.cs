@@ -15,6 +15,12 @@ public sealed class DemoBoot : IGameBoot
     private AudioClip Toot => _content.Result.Item2;
 
     /// <inheritdoc/>
+    public void Check(HostOptions options)
+    {
+        if (options.Start is { } start && start != DemoScenes.Name) throw new HostOptionsException($"--start: no scene '{start}'");
+    }
+
+    /// <inheritdoc/>
     public void Boot(Runtime runtime, HostOptions options)
     {
         runtime.Scenes.AddSource(new DemoScenes(Atlas, Toot));

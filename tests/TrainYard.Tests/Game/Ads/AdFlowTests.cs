@@ -222,4 +222,120 @@ public sealed class AdFlowTests(AdServerFixture server) : IClassFixture<AdServer
         }
         finally { dir.Delete(recursive: true); }
     }
+
+    /// <summary>A file:// server root holding the catalogues and the named pictures (under ad2/Texture/).</summary>
+    private static string FileRoot(DirectoryInfo dir, AdMessage ad, AiAdMessage top, IReadOnlyDictionary<string, byte[]>? pictures = null)
+    {
+        Directory.CreateDirectory(Path.Combine(dir.FullName, "ad2", "Texture"));
+        Directory.CreateDirectory(Path.Combine(dir.FullName, "adtop"));
+        File.WriteAllText(Path.Combine(dir.FullName, "ad2", "AdConfig.json"), TrainYard.Platform.Services.JsonMapper.Encode(ad));
+        File.WriteAllText(Path.Combine(dir.FullName, "adtop", "AdTopConfig.json"), TrainYard.Platform.Services.JsonMapper.Encode(top));
+        foreach (var (name, bytes) in pictures ?? new Dictionary<string, byte[]>())
+            File.WriteAllBytes(Path.Combine(dir.FullName, "ad2", "Texture", name), bytes);
+        return new Uri(dir.FullName + "/").AbsoluteUri;
+    }
+
+    private static AppList Apps => AppList.Load(Path.Combine(AppContext.BaseDirectory, "apps.json"));
+
+    private static byte[] Png(int width, int height) =>
+        TrainYard.Platform.Services.PictureCodec.EncodePng(new TrainYard.Platform.Rendering.Texture("p", width, height, new byte[width * height * 4]));
+
+    /// <summary>A few bytes whose header claims a huge picture, as a picture bomb does.</summary>
+    private static byte[] PictureBomb(int width, int height)
+    {
+        var png = new MemoryStream();
+        png.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10]);
+        void Chunk(string type, byte[] data)
+        {
+            var typed = System.Text.Encoding.ASCII.GetBytes(type).Concat(data).ToArray();
+            png.Write(BigEndian((uint)data.Length));
+            png.Write(typed);
+            png.Write(BigEndian(Crc32(typed)));
+        }
+        Chunk("IHDR", [.. BigEndian((uint)width), .. BigEndian((uint)height), 8, 6, 0, 0, 0]);
+        Chunk("IDAT", [0x78, 0x9c, 0x03, 0x00]);
+        Chunk("IEND", []);
+        return png.ToArray();
+    }
+
+    private static byte[] BigEndian(uint v) => [(byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v];
+
+    private static uint Crc32(byte[] data)
+    {
+        uint c = ~0u;
+        foreach (var b in data)
+        {
+            c ^= b;
+            for (int k = 0; k < 8; k++) c = (c >> 1) ^ (0xEDB88320u & (0u - (c & 1)));
+        }
+        return ~c;
+    }
+
+    [Fact]
+    public void Pictures_too_big_for_an_ad_are_refused_and_a_big_one_shows_at_the_widget_s_own_size()
+    {
+        var dir = Directory.CreateTempSubdirectory("ads-big-");
+        try
+        {
+            var apps = Apps;
+            var root = FileRoot(dir, apps.AdCatalogue(), apps.TopCatalogue(), new Dictionary<string, byte[]>
+            {
+                ["button_busdepot_en.png"] = Png(1024, 1024),
+                ["poster_busdepot.jpg"] = PictureBomb(8192, 8192),
+                ["poster_fireteam.jpg"] = new byte[AdLimits.PictureBytes + 1],
+                ["poster_farmfriends.jpg"] = Png(1025, 8),
+                ["poster_seaboats.jpg"] = Png(556, 268),
+            });
+            using var game = Menu(root);
+            var button = game.Runtime.Objects.FindFirst<AdButton>()!;
+            var widget = button._Button!.GetComponent<UITexture>()!;
+            Pump(game, () => button._Tween!.Enabled);
+            Assert.Equal((1024, 150, 150), (widget.Texture!.Width, widget.Width, widget.Height));
+
+            game.Host.Seconds(0.6f);
+            Tap(game, button._Button!);
+            int Failures(string file) => game.LogText().Count(t => t.StartsWith("Ad picture") && t.Contains(file + " failed"));
+            var posters = () => game.Runtime.Objects.FindAll<AdPoster>().ToList();
+            Pump(game, () => posters().Count == 4 && posters().Single(p => p.Entry!.AppID == 1024).IsShown
+                && new[] { "poster_busdepot.jpg", "poster_fireteam.jpg", "poster_farmfriends.jpg" }.All(f => Failures(f) == 4));
+            var log = game.LogText();
+            Assert.Contains(log, t => t.Contains("poster_busdepot.jpg failed: 'poster_busdepot.jpg' is 8192 x 8192, larger than 1024 x 1024"));
+            Assert.Contains(log, t => t.Contains("poster_fireteam.jpg failed:") && t.Contains($"larger than {AdLimits.PictureBytes} bytes"));
+            Assert.Contains(log, t => t.Contains("poster_farmfriends.jpg failed: 'poster_farmfriends.jpg' is 1025 x 8, larger than 1024 x 1024"));
+            Assert.All(posters().Where(p => p.IsShown), p => Assert.Equal((556, 268), (p.GetComponent<UITexture>()!.Width, p.GetComponent<UITexture>()!.Height)));
+            Assert.DoesNotContain(log, t => t.Contains("Exception"));
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void Catalogue_numbers_beyond_a_screen_are_cut_before_they_drive_a_loop(int type)
+    {
+        var dir = Directory.CreateTempSubdirectory("ads-caps-");
+        try
+        {
+            var apps = Apps;
+            var ad = apps.AdCatalogue();
+            ad.Type = type;
+            ad.PosterNum = ad.GoogleMaxNum = int.MaxValue;
+            // Fixed mode: a list of a thousand ids, and an app listed a hundred times over.
+            ad.GoogleList = [.. Enumerable.Repeat(1021, 1000)];
+            ad.ADItemMessages!.AddRange(Enumerable.Range(0, 100).Select(_ => ad.ADItemMessages[1]));
+            var root = FileRoot(dir, ad, apps.TopCatalogue(), new Dictionary<string, byte[]> { ["button_busdepot_en.png"] = Png(300, 300) });
+            using var game = Menu(root);
+            var button = game.Runtime.Objects.FindFirst<AdButton>()!;
+            Pump(game, () => button._Tween!.Enabled);
+            Assert.Contains(game.LogText(), t => t.Contains($"cut PosterNum {int.MaxValue} to {AdLimits.Posters}, GoogleMaxNum {int.MaxValue} to {AdLimits.Icons}"));
+
+            game.Host.Seconds(0.6f);
+            Tap(game, button._Button!);
+            game.Host.Seconds(10f);
+            Assert.InRange(game.Runtime.Objects.FindAll<AdPoster>().Count(), 1, AdLimits.Posters);
+            Assert.Equal(AdLimits.Icons, game.Runtime.Objects.FindAll<AdItem>().Count());
+            Assert.DoesNotContain(game.LogText(), t => t.Contains("Exception"));
+        }
+        finally { dir.Delete(recursive: true); }
+    }
 }
