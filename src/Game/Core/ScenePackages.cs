@@ -41,7 +41,7 @@ public static class ScenePackages
         if (read.Error != null) return read.Error;
         var package = read.Package!;
         if (package.Version != Version) return $"Asset package '{package.Name}': version {package.Version}, this game reads version {Version}";
-        if (package.Kind != kind) return $"Asset package '{package.Name}': holds {(package.Kind.Length == 0 ? "no kind" : $"a {package.Kind}")}, not a {kind}";
+        if (package.Kind != kind) return $"Asset package '{package.Name}': of kind '{package.Kind}' where a '{kind}' package belongs";
         return null;
     }
 
