@@ -9,7 +9,7 @@ namespace TrainYard.ContentTool;
 
 /// <summary>
 /// Content chores: "documents DIR" writes the scene and template documents from their generators;
-/// "pack CONTENT OUT" writes one asset package per scene and per atlas; "benchmark" times the art and sound kits; "console-benchmark" measures the developers' console with a full log.
+/// "pack CONTENT OUT" writes one asset package per scene and per atlas; "benchmark" times the art and sound kits; "console-benchmark" measures the developers' console with a full log; "level-benchmark" times the level changes through the menus to a map.
 /// </summary>
 public static class Program
 {
@@ -33,11 +33,15 @@ public static class Program
             case ["console-benchmark"]:
                 Console.WriteLine(TrainYard.Game.Diagnostics.ConsoleBenchmark.Run());
                 return 0;
+            case ["level-benchmark"]:
+                Console.WriteLine(TrainYard.Game.Diagnostics.LevelBenchmark.Run(packages: false));
+                Console.WriteLine(TrainYard.Game.Diagnostics.LevelBenchmark.Run(packages: true));
+                return 0;
             case ["pack", var content, var output]:
                 foreach (var file in ScenePackages.Pack(content, output)) Console.WriteLine(file);
                 return 0;
             default:
-                Console.Error.WriteLine("usage: ContentTool documents DIR | pack CONTENT_DIR OUT_DIR | benchmark | console-benchmark");
+                Console.Error.WriteLine("usage: ContentTool documents DIR | pack CONTENT_DIR OUT_DIR | benchmark | console-benchmark | level-benchmark");
                 return 2;
         }
     }

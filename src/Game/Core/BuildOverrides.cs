@@ -18,7 +18,12 @@ public sealed class BuildOverrides
     internal void ApplyTo(App app)
     {
         if (Edition is { } e) app._ExportType = e;
-        if (Assets is { } a) app._AssetType = a;
+        if (Assets is { } a)
+        {
+            // A package build takes its atlases from packages as well as its scenes.
+            app._AssetType = a;
+            app.EnableBundle = a == AssetSource.Bundle;
+        }
         if (!Debug) return;
         app._Debug = true;
         app.Node.Find(DevToolsName)?.SetActive(true);

@@ -6,8 +6,8 @@ using TrainYard.Platform.Services;
 namespace TrainYard.Game.Core;
 
 /// <summary>
-/// Reads asset packages from the packaged data folder, keeps each in a cache until the first asset is
-/// taken from it, and unloads them again.
+/// Reads atlas packages from the packaged data folder, keeps each in a cache until the first asset is
+/// taken from it, and unloads them again. A package that cannot be read is replaced from the installed art.
 /// </summary>
 public sealed class MgrBundle : Component
 {
@@ -32,8 +32,12 @@ public sealed class MgrBundle : Component
         if (web == null) { Runtime.Log.Error("no web client to read package " + name); yield break; }
         using var request = PackageRequest.Start(web, BaseAddress + name + Extension);
         yield return request;
-        if (request.Error != null) Runtime.Log.Error(request.Error);
-        else if (!IsCached(name) && request.Package != null) m_Cache[name] = request.Package;
+        if (ScenePackages.Problem(request, AssetPackage.AtlasKind) is { } problem)
+        {
+            Runtime.Log.Error(problem);
+            ScenePackages.Repair(Runtime, request.Url);
+        }
+        else if (!IsCached(name)) m_Cache[name] = request.Package!;
     }
 
     /// <summary>Delivers one asset of a package to the callback (reading the package first when needed), then unloads the package.</summary>

@@ -1,12 +1,16 @@
 using TrainYard.Content.Art;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Documents;
+using TrainYard.Platform.Services;
 
 namespace TrainYard.Game.Core;
 
 /// <summary>The scene and atlas packages that package builds read from the data folder.</summary>
 public static class ScenePackages
 {
+    /// <summary>The package version this game reads; packages of any other are replaced.</summary>
+    public const int Version = 1;
+
     /// <summary>Packs the installed content into the data folder when it has no packages yet or older ones.</summary>
     public static void EnsurePacked(Runtime runtime)
     {
@@ -29,5 +33,39 @@ public static class ScenePackages
 
     /// <summary>Writes one package per scene and one per atlas (holding its texture) into a folder.</summary>
     public static IReadOnlyList<string> Pack(string contentDir, string outDir) =>
-        PackCommand.Pack(contentDir, outDir, ArtKit.AtlasNames.Select(n => ArtKit.Get(n).Texture!));
+        PackCommand.Pack(contentDir, outDir, ArtKit.AtlasNames.Select(n => ArtKit.Get(n).Texture!), Version);
+
+    /// <summary>Why a finished read cannot be used as a package of <paramref name="kind"/>, or null when it can.</summary>
+    public static string? Problem(PackageRequest read, string kind)
+    {
+        if (read.Error != null) return read.Error;
+        var package = read.Package!;
+        if (package.Version != Version) return $"Asset package '{package.Name}': version {package.Version}, this game reads version {Version}";
+        if (package.Kind != kind) return $"Asset package '{package.Name}': of kind '{package.Kind}' where a '{kind}' package belongs";
+        return null;
+    }
+
+    /// <summary>
+    /// Writes the package read from <paramref name="url"/> again from the installed content, when it
+    /// lives in a local folder and the installed content has that scene or atlas, so the next visit works.
+    /// </summary>
+    public static void Repair(Runtime runtime, string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !uri.IsFile) return;
+        var name = PackageRequest.NameOf(url);
+        var folder = Path.GetDirectoryName(uri.LocalPath);
+        if (folder == null || !SafePath.IsSafe(name + AssetPackage.Extension)) return;
+        try
+        {
+            var store = new FolderContentStore(ContentLocations.ContentDir);
+            if (store.Exists(DocumentSceneSource.EntryOf(name))) PackCommand.PackScene(store, folder, name, Version);
+            else if (ArtKit.AtlasNames.Contains(name)) PackCommand.PackAtlas(folder, name, PictureCodec.EncodePng(ArtKit.Get(name).Texture!), Version);
+            else return;
+            runtime.Log.Warning($"Asset package '{name}' replaced from the installed content");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DocumentException)
+        {
+            runtime.Log.Warning($"Asset package '{name}' could not be replaced: {e.Message}");
+        }
+    }
 }

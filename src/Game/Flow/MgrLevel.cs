@@ -67,110 +67,91 @@ public sealed class MgrLevel : Component
         m_PendingLevel = levelName;
         m_LeftLevel = Runtime.Scenes.ActiveSceneName;
         m_LevelRequestedNamed?.Invoke(levelName);
-        StartSequence(Choose(levelName, delay, mode));
+        StartSequence(Change(levelName, delay, LevelRoute.Of(mode, App.Instance._AssetType == AssetSource.Bundle)));
         return true;
     }
 
-    private IEnumerator Choose(string name, float delay, SceneLoadMode mode)
+    /// <summary>One change, then the busy flag clears 0.3 s after its last scene is in (also when a step failed).</summary>
+    private IEnumerator Change(string name, float delay, LevelRoute route)
     {
-        bool bundle = App.Instance._AssetType == AssetSource.Bundle;
-        return mode switch
-        {
-            SceneLoadMode.Default => Default(name, delay),
-            SceneLoadMode.FadeAsync => Fade(name, delay),
-            SceneLoadMode.StreamAsync => bundle ? Stream(name, delay) : Default(name, delay),
-            SceneLoadMode.StreamFadeAsync => bundle ? StreamFade(name, delay) : Fade(name, delay),
-            SceneLoadMode.LoadingFadeAsync => LoadingFade(name, delay, finalFade: true),
-            SceneLoadMode.LoadingStreamFadeAsync => bundle ? LoadingStreamFade(name, delay) : LoadingFade(name, delay, finalFade: true),
-            SceneLoadMode.LoadingCacheStreamFadeAsync => bundle ? LoadingCacheStreamFade(name, delay) : LoadingFade(name, delay, finalFade: true),
-            SceneLoadMode.LoadingCacheStreamFadeInAsync => bundle ? LoadingCacheStreamFade(name, delay) : LoadingFade(name, delay, finalFade: false),
-            _ => Default(name, delay),
-        };
-    }
-
-    // ---------- the sequences ----------
-
-    private IEnumerator Default(string name, float delay)
-    {
-        yield return Wait.Seconds(delay);
-        CleanupBeforeLoad();
-        Runtime.Scenes.Load(name);
-    }
-
-    private IEnumerator Fade(string name, float delay)
-    {
-        yield return Wait.Seconds(delay);
-        yield return CoverWhite();
-        CleanupBeforeLoad();
-        yield return Track(Runtime.Scenes.LoadAsync(name));
-        FadeScene.FadeFromWhite();
-    }
-
-    private IEnumerator LoadingFade(string name, float delay, bool finalFade)
-    {
-        yield return Wait.Seconds(delay);
-        yield return CoverWhite();
-        CleanupBeforeLoad();
-        yield return Track(Runtime.Scenes.LoadAsync("Loading"));
-        FadeScene.FadeFromWhite();
-        yield return Wait.Seconds(1f);
-        yield return CoverWhite();
-        yield return Track(Runtime.Scenes.LoadAsync(name));
-        if (finalFade) FadeScene.FadeFromWhite();
-        Runtime.Resources.UnloadUnused();
-    }
-
-    private IEnumerator Stream(string name, float delay)
-    {
-        m_Download = ReadPackage(name, cached: false);
-        yield return Wait.Seconds(delay);
-        yield return m_Download;
-        CleanupBeforeLoad();
-        yield return LoadFromPackage(name, coverFirst: false, uncover: false);
-    }
-
-    private IEnumerator StreamFade(string name, float delay)
-    {
-        m_Download = ReadPackage(name, cached: false);
-        yield return Wait.Seconds(delay);
-        yield return CoverWhite();
-        CleanupBeforeLoad();
-        yield return LoadFromPackage(name, coverFirst: false, uncover: true);
-    }
-
-    private IEnumerator LoadingStreamFade(string name, float delay)
-    {
-        m_Download = ReadPackage(name, cached: false);
-        yield return Wait.Seconds(delay);
-        yield return CoverWhite();
-        CleanupBeforeLoad();
-        yield return Track(Runtime.Scenes.LoadAsync("Loading"));
-        FadeScene.FadeFromWhite();
-        yield return LoadFromPackage(name, coverFirst: true, uncover: true);
-    }
-
-    private IEnumerator LoadingCacheStreamFade(string name, float delay)
-    {
-        m_Download = ReadPackage(name, cached: true);
-        yield return Wait.Seconds(delay);
-        yield return CoverWhite();
-        CleanupBeforeLoad();
-        yield return Track(Runtime.Scenes.LoadAsync("Loading"));
+        yield return Travel(name, delay, route);
         yield return Wait.Seconds(0.3f);
-        FadeScene.FadeToWhite();
-        CleanupBeforeLoad();
-        yield return LoadFromPackage(name, coverFirst: false, uncover: true);
+        m_Busy = false;
     }
 
-    /// <summary>The package tail of the streaming modes: wait for the read, load the level from it, release it.</summary>
-    private IEnumerator LoadFromPackage(string name, bool coverFirst, bool uncover)
+    private IEnumerator Travel(string name, float delay, LevelRoute route)
     {
-        yield return m_Download;
-        if (Failed(name)) yield break;
-        if (coverFirst) FadeScene.FadeToWhite();
-        yield return Track(Runtime.Scenes.LoadAsync(name, m_Download!.Package!.Scenes));
-        if (uncover) FadeScene.FadeFromWhite();
-        ReleaseDownload();
+        if (route.FromPackage) m_Download = ReadPackage(name, route.Cached);
+        yield return Wait.Seconds(delay);
+        if (route.Cover) yield return CoverWhite();
+        CleanupBeforeLoad();
+        if (route.ThroughLoading) yield return PassLoading(route);
+        string? problem = null;
+        if (route.FromPackage)
+        {
+            yield return m_Download;
+            problem = ScenePackages.Problem(m_Download!, AssetPackage.SceneKind);
+            if (problem != null) Runtime.Log.Error(problem);
+        }
+        if (problem == null)
+        {
+            var load = Track(route.FromPackage ? Runtime.Scenes.LoadAsync(name, m_Download!.Package!.Scenes)
+                : route.Cover || route.ThroughLoading ? Runtime.Scenes.LoadAsync(name)
+                : Runtime.Scenes.Load(name));
+            yield return load;
+            problem = load.Error;
+        }
+        ReleaseDownload(problem != null);
+        if (problem != null)
+        {
+            yield return GoBack(name);
+            yield break;
+        }
+        if (route.Uncover) FadeScene.FadeFromWhite();
+        if (route.ThroughLoading) Runtime.Resources.UnloadUnused();
+    }
+
+    /// <summary>The stop at the "Loading" scene; package routes wait there for the read.</summary>
+    private IEnumerator PassLoading(LevelRoute route)
+    {
+        yield return Track(Runtime.Scenes.LoadAsync("Loading"));
+        if (route.Cached)
+        {
+            // The loading scene uncovers itself; the read goes on behind the next cover.
+            yield return Wait.Seconds(0.3f);
+            FadeScene.FadeToWhite();
+            CleanupBeforeLoad();
+        }
+        else if (route.FromPackage)
+        {
+            FadeScene.FadeFromWhite();
+            yield return m_Download;
+            FadeScene.FadeToWhite();
+        }
+        else
+        {
+            FadeScene.FadeFromWhite();
+            yield return Wait.Seconds(1f);
+            yield return CoverWhite();
+        }
+    }
+
+    /// <summary>
+    /// After a level that cannot be shown (its package or its document is unreadable): back, under the
+    /// white cover, to the level that was left, from the installed game, or to the title.
+    /// </summary>
+    private IEnumerator GoBack(string failed)
+    {
+        if (FadeScene.Instance.Alpha < 1f) yield return CoverWhite();
+        foreach (var back in new[] { m_LeftLevel, "title" }.Distinct())
+        {
+            if (back is "" or "Loading" || back == failed || !Runtime.Scenes.Exists(back)) continue;
+            Runtime.Log.Warning($"\"{failed}\" could not be shown; going back to \"{back}\"");
+            var load = Track(Runtime.Scenes.LoadAsync(back));
+            yield return load;
+            if (load.Error == null) break;
+        }
+        FadeScene.FadeFromWhite();
     }
 
     private PackageRequest ReadPackage(string name, bool cached)
@@ -180,11 +161,13 @@ public sealed class MgrLevel : Component
         return cached ? PackageCache.Current!.GetOrRead(url, 0) : PackageRequest.Start(web, url);
     }
 
-    /// <summary>Unloads the level's package, keeping the objects taken from it, and releases the read.</summary>
-    private void ReleaseDownload()
+    /// <summary>Unloads the level's package, keeping the objects taken from it, and releases the read; a bad one is replaced in the data folder.</summary>
+    private void ReleaseDownload(bool failed)
     {
-        m_Download?.Package?.Unload(false);
-        m_Download?.Dispose();
+        if (m_Download == null) return;
+        m_Download.Package?.Unload(false);
+        m_Download.Dispose();
+        if (failed) ScenePackages.Repair(Runtime, m_Download.Url);
         m_Download = null;
     }
 
@@ -194,29 +177,6 @@ public sealed class MgrLevel : Component
     {
         FadeScene.FadeToWhite();
         yield return Wait.Seconds(0.3f);
-    }
-
-    /// <summary>
-    /// On an unreadable package: logs the error, releases the read and, so nobody is left on a white
-    /// or dead screen, reloads the level that was left from the installed game (or the title). The busy
-    /// flag clears as after any load, 0.3 s after that scene is in.
-    /// </summary>
-    private bool Failed(string name)
-    {
-        var read = m_Download!;
-        if (read.Error == null) return false;
-        Runtime.Log.Error(read.Error);
-        ReleaseDownload();
-        var back = m_LeftLevel is "" or "Loading" || !Runtime.Scenes.Exists(m_LeftLevel) ? "title" : m_LeftLevel;
-        Runtime.Log.Warning($"The package of \"{name}\" could not be read; going back to \"{back}\"");
-        StartSequence(RecoverFrom(back));
-        return true;
-    }
-
-    private IEnumerator RecoverFrom(string name)
-    {
-        yield return Track(Runtime.Scenes.LoadAsync(name));
-        FadeScene.FadeFromWhite();
     }
 
     /// <summary>Drops the old level's scheduled work, widgets and listeners before a load.</summary>
@@ -230,7 +190,6 @@ public sealed class MgrLevel : Component
 
     private void OnSceneLoaded(string _)
     {
-        App.Tool.RunAfter(() => m_Busy = false, 0.3f);
         App.Bundle.ClearDownloadCache();
         Runtime.Resources.UnloadUnused();
     }

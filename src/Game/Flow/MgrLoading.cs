@@ -39,19 +39,24 @@ public sealed class MgrLoading : Component
             yield return Runtime.Scenes.LoadAsync(extra);
         }
         yield return Wait.Seconds(0.3f);
-        if (App.Instance.EnableBundle && App.Instance.MgrScene.Alive())
+        var scene = App.Instance.MgrScene;
+        if (App.Instance.EnableBundle && scene.Alive())
         {
-            App.Instance.MgrScene!.AddReadyListener(() =>
-            {
-                Finish();
-                Runtime.Destroy(Node);
-            });
+            // A scene that was ready before the cover got here would never call it: lift at once.
+            if (scene!.IsReady) Lift();
+            else scene.AddReadyListener(Lift);
         }
         else
         {
             App.Tool.RunAfter(Finish, 3f);
             Runtime.Destroy(Node, 3f);
         }
+    }
+
+    private void Lift()
+    {
+        Finish();
+        Runtime.Destroy(Node);
     }
 
     private void Finish()

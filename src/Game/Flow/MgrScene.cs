@@ -17,6 +17,9 @@ public abstract class MgrScene : Component
     /// <summary>The UI atlases whose textures belong to this scene.</summary>
     public Atlas?[] m_Atlases = [];
 
+    /// <summary>True once the ready notification has been raised.</summary>
+    public bool IsReady { get; private set; }
+
     /// <summary>The loaded level's name.</summary>
     public virtual string CurrentLevelName => Runtime.Scenes.ActiveSceneName;
 
@@ -108,6 +111,7 @@ public abstract class MgrScene : Component
             root.SetActive(true);
         }
         FadeScene.FadeFromWhite();
+        IsReady = true;
         m_ReadyListeners?.Invoke();
     }
 

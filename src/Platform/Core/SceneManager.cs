@@ -53,7 +53,7 @@ public sealed class SceneManager(Runtime runtime)
     public bool Exists(string name) => FindSource(name) != null;
 
     /// <summary>Loads at the end of this frame.</summary>
-    public void Load(string name) => _pendingNow = MakeOperation(name, 0);
+    public SceneLoadOperation Load(string name) => _pendingNow = MakeOperation(name, 0);
 
     /// <summary>Loads over the next frames; the scene replaces the loaded ones when done.</summary>
     public SceneLoadOperation LoadAsync(string name)
@@ -119,6 +119,12 @@ public sealed class SceneManager(Runtime runtime)
         try
         {
             using (runtime.Lifecycle.BeginBatch()) op.Source!.Build(op.SceneName);
+        }
+        catch (Documents.DocumentException e)
+        {
+            // Bad content, not a bug: one line saying what is wrong with it.
+            op.Error = $"Scene '{op.SceneName}' couldn't be loaded: {e.Message}";
+            runtime.Log.Error(op.Error);
         }
         catch (Exception e)
         {

@@ -17,16 +17,21 @@ public sealed class AssetPackage : IContentStore
     public const string Extension = ".brivak";
     /// <summary>The manifest's entry path.</summary>
     public const string ManifestPath = "manifest.json";
+    /// <summary>The kind of a package holding one scene.</summary>
+    public const string SceneKind = "scene";
+    /// <summary>The kind of a package holding one atlas texture.</summary>
+    public const string AtlasKind = "atlas";
 
     private readonly Dictionary<string, byte[]> _files;
     private readonly Dictionary<string, PackageEntry> _byName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object> _loaded = new(StringComparer.Ordinal);
     private readonly DocumentAssets _assets;
 
-    private AssetPackage(string name, int version, Dictionary<string, byte[]> files, List<PackageEntry> entries)
+    private AssetPackage(string name, int version, string kind, Dictionary<string, byte[]> files, List<PackageEntry> entries)
     {
         Name = name;
         Version = version;
+        Kind = kind;
         _files = files;
         Entries = entries;
         foreach (var e in entries) _byName.TryAdd(e.Name, e);
@@ -38,6 +43,8 @@ public sealed class AssetPackage : IContentStore
     public string Name { get; }
     /// <summary>The manifest's version.</summary>
     public int Version { get; }
+    /// <summary>The manifest's kind ("scene", "atlas"), empty when it names none.</summary>
+    public string Kind { get; }
     /// <summary>Assets listed in the manifest.</summary>
     public IReadOnlyList<PackageEntry> Entries { get; }
     /// <summary>True once unloaded; nothing more can be loaded from it.</summary>
@@ -78,8 +85,8 @@ public sealed class AssetPackage : IContentStore
         }
         catch (InvalidDataException e) { throw new AssetPackageException(name, $"corrupt archive: {e.Message}", e); }
         catch (Exception e) when (e is IOException or NotSupportedException) { throw new AssetPackageException(name, $"corrupt archive: {e.Message}", e); }
-        var (pkgName, version, entries) = ReadManifest(name, files);
-        return new AssetPackage(pkgName, version, files, entries);
+        var (pkgName, version, kind, entries) = ReadManifest(name, files);
+        return new AssetPackage(pkgName, version, kind, files, entries);
     }
 
     private static byte[] ReadBounded(ZipArchiveEntry entry, long limit, string package)
@@ -97,7 +104,7 @@ public sealed class AssetPackage : IContentStore
         return buffer.ToArray();
     }
 
-    private static (string, int, List<PackageEntry>) ReadManifest(string name, Dictionary<string, byte[]> files)
+    private static (string, int, string, List<PackageEntry>) ReadManifest(string name, Dictionary<string, byte[]> files)
     {
         if (!files.TryGetValue(ManifestPath, out var bytes)) throw new AssetPackageException(name, "no manifest.json");
         try
@@ -106,6 +113,7 @@ public sealed class AssetPackage : IContentStore
             var root = doc.RootElement;
             var pkgName = root.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : name;
             var version = root.TryGetProperty("version", out var v) && v.TryGetInt32(out var vi) ? vi : 0;
+            var kind = root.TryGetProperty("kind", out var k) && k.ValueKind == JsonValueKind.String ? k.GetString()! : "";
             var entries = new List<PackageEntry>();
             if (root.TryGetProperty("entries", out var list) && list.ValueKind == JsonValueKind.Array)
             {
@@ -118,7 +126,7 @@ public sealed class AssetPackage : IContentStore
                     entries.Add(new PackageEntry(asset.Length > 0 ? asset : AssetNameOf(path), path, type.Length > 0 ? type : TypeOf(path)));
                 }
             }
-            return (pkgName, version, entries);
+            return (pkgName, version, kind, entries);
         }
         catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException)
         {

@@ -47,9 +47,10 @@ public sealed class DocumentAssets(IContentStore? local = null)
         {
             if (_templates.TryGetValue(path, out var known)) return known;
             var entry = "Templates/" + path + ".json";
-            if (SafePath.IsSafe(entry) && Local.Exists(entry))
+            // Taken now: a template found here stays usable once its package is unloaded, like any asset taken from it.
+            if (SafePath.IsSafe(entry) && Local.ReadBytes(entry) is { } bytes)
             {
-                var t = new DocumentTemplate(LastSegment(path), entry, () => Local.ReadBytes(entry), this) { Path = path };
+                var t = new DocumentTemplate(LastSegment(path), entry, () => bytes, this) { Path = path };
                 _templates[path] = t;
                 return t;
             }

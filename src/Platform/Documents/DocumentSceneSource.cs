@@ -1,3 +1,4 @@
+using System.Text.Json;
 using TrainYard.Platform.Core;
 
 namespace TrainYard.Platform.Documents;
@@ -31,7 +32,10 @@ public sealed class DocumentSceneSource(IContentStore store, DocumentAssets? ass
         var document = Store.Name + ":" + entry;
         var bytes = Store.ReadBytes(entry) ?? throw new DocumentException(document, "", "", "no such scene document");
         using var parsed = DocumentReader.Parse(document, bytes);
+        var top = parsed.RootElement;
+        if (top.ValueKind != JsonValueKind.Object || !top.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array || objects.GetArrayLength() == 0)
+            throw new DocumentException(document, "", "", "not a scene: expected { \"objects\": [ ... ] } with at least one object");
         LastErrors.Clear();
-        DocumentReader.Build(document, parsed.RootElement, null, assets ?? new DocumentAssets(Store is AssetPackage ? Store : null), LastErrors);
+        DocumentReader.Build(document, top, null, assets ?? new DocumentAssets(Store is AssetPackage ? Store : null), LastErrors);
     }
 }

@@ -24,22 +24,26 @@ public static class PackCommand
         var store = new FolderContentStore(contentDir);
         Directory.CreateDirectory(outDir);
         var written = new List<string>();
-        var scenes = new DocumentSceneSource(store);
-        foreach (var scene in scenes.SceneNames.ToArray())
-        {
-            var files = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
-            Gather(store, DocumentSceneSource.EntryOf(scene), files);
-            written.Add(WritePackage(outDir, scene, version, files));
-        }
+        foreach (var scene in new DocumentSceneSource(store).SceneNames.ToArray())
+            written.Add(PackScene(store, outDir, scene, version));
         foreach (var png in store.List("Atlases").Where(p => p.EndsWith(".png", StringComparison.Ordinal)))
-        {
-            var name = AssetPackage.AssetNameOf(png);
-            written.Add(WritePackage(outDir, name, version, new SortedDictionary<string, byte[]>(StringComparer.Ordinal) { ["Textures/" + name + ".png"] = store.ReadBytes(png)! }));
-        }
+            written.Add(PackAtlas(outDir, AssetPackage.AssetNameOf(png), store.ReadBytes(png)!, version));
         foreach (var tex in atlases)
-            written.Add(WritePackage(outDir, tex.Name, version, new SortedDictionary<string, byte[]>(StringComparer.Ordinal) { ["Textures/" + tex.Name + ".png"] = PictureCodec.EncodePng(tex) }));
+            written.Add(PackAtlas(outDir, tex.Name, PictureCodec.EncodePng(tex), version));
         return written;
     }
+
+    /// <summary>Writes the package of one scene: its document with the templates and pictures it refers to.</summary>
+    public static string PackScene(IContentStore store, string outDir, string scene, int version)
+    {
+        var files = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
+        Gather(store, DocumentSceneSource.EntryOf(scene), files);
+        return WritePackage(outDir, scene, version, files, AssetPackage.SceneKind);
+    }
+
+    /// <summary>Writes the package of one atlas: its picture as a texture named like the package.</summary>
+    public static string PackAtlas(string outDir, string name, byte[] png, int version) =>
+        WritePackage(outDir, name, version, new SortedDictionary<string, byte[]>(StringComparer.Ordinal) { ["Textures/" + name + ".png"] = png }, AssetPackage.AtlasKind);
 
     /// <summary>Adds a document and, transitively, the templates and textures it refers to that the content has.</summary>
     private static void Gather(IContentStore store, string entry, SortedDictionary<string, byte[]> files)
@@ -76,14 +80,14 @@ public static class PackCommand
     }
 
     /// <summary>Writes one package file (entries sorted, fixed times, so the same content gives the same bytes).</summary>
-    public static string WritePackage(string outDir, string name, int version, IReadOnlyDictionary<string, byte[]> files)
+    public static string WritePackage(string outDir, string name, int version, IReadOnlyDictionary<string, byte[]> files, string kind = "")
     {
         foreach (var path in files.Keys)
             if (SafePath.Problem(path) is { } problem) throw new ArgumentException($"entry '{path}' of package '{name}': {problem}", nameof(files));
         var entries = new JsonArray();
         foreach (var path in files.Keys.Order(StringComparer.Ordinal))
             entries.Add(new JsonObject { ["name"] = AssetPackage.AssetNameOf(path), ["path"] = path, ["type"] = AssetPackage.TypeOf(path) });
-        var manifest = new JsonObject { ["name"] = name, ["version"] = version, ["entries"] = entries };
+        var manifest = new JsonObject { ["name"] = name, ["version"] = version, ["kind"] = kind, ["entries"] = entries };
 
         var target = Path.Combine(outDir, name + AssetPackage.Extension);
         var temp = target + ".tmp";

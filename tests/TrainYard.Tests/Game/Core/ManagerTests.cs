@@ -36,7 +36,7 @@ public sealed class ManagerTests
     {
         using var game = new GameHost();
         var dir = Directory.CreateTempSubdirectory("trainyard-bundle").FullName;
-        PackCommand.WritePackage(dir, "Sky", 1, new Dictionary<string, byte[]> { ["Sky.txt"] = "blue"u8.ToArray() });
+        PackCommand.WritePackage(dir, "Sky", ScenePackages.Version, new Dictionary<string, byte[]> { ["Sky.txt"] = "blue"u8.ToArray() }, AssetPackage.AtlasKind);
         var bundle = App.Bundle;
         bundle.BaseAddress = ContentLocations.FileAddress(dir);
         var got = new List<object>();

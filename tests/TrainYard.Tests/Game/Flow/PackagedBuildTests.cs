@@ -1,0 +1,129 @@
+using System.Numerics;
+using TrainYard.Content.Art;
+using TrainYard.Game.Core;
+using TrainYard.Game.Experience;
+using TrainYard.Game.Flow;
+using TrainYard.Platform.Documents;
+using TrainYard.Platform.Hosting;
+using TrainYard.Platform.Rendering;
+using TrainYard.Platform.Services;
+
+namespace TrainYard.Tests.Game.Flow;
+
+/// <summary>
+/// The installed content packed into a data folder as a package build ships it, and an installed
+/// folder without the maps, so a map can only come from its package.
+/// </summary>
+public sealed class PackedContent : IDisposable
+{
+    private readonly DirectoryInfo _root = Directory.CreateTempSubdirectory("trainyard-packed");
+
+    public PackedContent()
+    {
+        Data = Path.Combine(_root.FullName, "data");
+        ScenePackages.Pack(ContentLocations.ContentDir, Data);
+        WithoutMaps = Path.Combine(_root.FullName, "content");
+        foreach (var file in Directory.EnumerateFiles(ContentLocations.ContentDir, "*", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(ContentLocations.ContentDir, file);
+            if (relative.StartsWith(Path.Combine("Scenes", "e_"), StringComparison.Ordinal)) continue;
+            var target = Path.Combine(WithoutMaps, relative);
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        // The packages are newer than the installed documents, so the game takes them as they are.
+        foreach (var package in Directory.EnumerateFiles(Data)) File.SetLastWriteTimeUtc(package, DateTime.UtcNow.AddMinutes(1));
+    }
+
+    /// <summary>The data folder with every scene and atlas package.</summary>
+    public string Data { get; }
+    /// <summary>An installed content folder holding everything but the maps.</summary>
+    public string WithoutMaps { get; }
+
+    public void Dispose() => _root.Delete(true);
+}
+
+/// <summary>Points the game's content and data folders elsewhere for one test.</summary>
+internal sealed class Folders : IDisposable
+{
+    private readonly string _content = ContentLocations.ContentDir, _data = ContentLocations.DataDir;
+
+    public Folders(string content, string data)
+    {
+        ContentLocations.ContentDir = content;
+        ContentLocations.DataDir = data;
+    }
+
+    public void Dispose()
+    {
+        ContentLocations.ContentDir = _content;
+        ContentLocations.DataDir = _data;
+    }
+}
+
+[Collection("runtime")]
+public sealed class PackagedBuildTests(PackedContent packed) : IClassFixture<PackedContent>
+{
+    private static readonly HostOptions Bundle = new() { Headless = true, Assets = ContentSource.Bundle };
+
+    [Theory]
+    [InlineData(SceneLoadMode.StreamAsync, "e_city")]
+    [InlineData(SceneLoadMode.StreamFadeAsync, "e_country")]
+    [InlineData(SceneLoadMode.LoadingStreamFadeAsync, "e_forest")]
+    [InlineData(SceneLoadMode.LoadingCacheStreamFadeAsync, "e_hill")]
+    [InlineData(SceneLoadMode.LoadingCacheStreamFadeInAsync, "e_sea")]
+    public void Every_streaming_mode_reaches_a_map_from_its_package_and_the_train_drives(SceneLoadMode mode, string map)
+    {
+        using var folders = new Folders(packed.WithoutMaps, packed.Data);
+        using var game = new GameHost(Bundle);
+        Assert.True(App.Instance.EnableBundle);
+        Assert.False(game.Runtime.Scenes.Exists(map)); // not installed: only its package has it
+        game.Runtime.Scenes.Load("selectexperience");
+        game.Host.Seconds(1);
+        Assert.True(App.Level.LoadLevel(map, 0.2f, mode));
+        Assert.True(game.Host.Until(() => game.Runtime.Scenes.ActiveSceneName == map, 10), game.Runtime.Scenes.ActiveSceneName);
+        var train = ((MS_Expresience)App.Instance.MgrScene!).m_ExpTrain!;
+        Assert.True(game.Host.Until(() => train.DrivingEnabled, 6), "the loading cover lifts");
+        game.Host.Input.Down(0, new Vector2(1200, 300));
+        game.Host.Seconds(4);
+        Assert.True(train.m_Speed > 1f, $"drives ({train.m_Speed})");
+        Assert.Equal(0f, FadeScene.Instance.Alpha);
+        Assert.False(App.Level.IsBusy);
+        Assert.DoesNotContain(game.Trace("log"), e => e.GetProperty("type").GetString() is "Error" or "Exception");
+    }
+
+    [Fact]
+    public void A_map_takes_its_atlases_from_their_packages_and_a_garbage_one_is_replaced()
+    {
+        using var folders = new Folders(packed.WithoutMaps, packed.Data);
+        var plots = ArtKit.Get("Plots");
+        var common = ArtKit.Get("Common");
+        var (plotsSheet, commonSheet) = (plots.Texture, common.Texture);
+        try
+        {
+            PackCommand.PackAtlas(packed.Data, "Plots", PictureCodec.EncodePng(Texture.Solid("Plots", 9, 9, 9)), ScenePackages.Version);
+            var garbage = Path.Combine(packed.Data, "Common" + AssetPackage.Extension);
+            File.WriteAllText(garbage, "not a package");
+            using var game = new GameHost(Bundle);
+            game.Runtime.Scenes.Load("selectexperience");
+            game.Host.Seconds(1);
+            Assert.True(App.Level.LoadLevel("e_hill", 0, SceneLoadMode.LoadingCacheStreamFadeAsync));
+            Assert.True(game.Host.Until(() => (App.Instance.MgrScene as MS_Expresience)?.m_ExpTrain?.DrivingEnabled == true, 10));
+
+            Assert.Equal((1, 1), (plots.Texture!.Width, plots.Texture.Height)); // the package's picture
+            Assert.Same(commonSheet, common.Texture); // unreadable: left as it was
+            var error = Assert.Single(game.Trace("log"), e => e.GetProperty("type").GetString() is "Error" or "Exception");
+            Assert.StartsWith("Asset package 'Common': corrupt archive", error.GetProperty("text").GetString());
+            Assert.Contains("Asset package 'Common' replaced from the installed content", game.LogText());
+            var repaired = AssetPackage.OpenFile(garbage);
+            Assert.Equal((ScenePackages.Version, AssetPackage.AtlasKind), (repaired.Version, repaired.Kind));
+            var sheet = repaired.LoadAsset<Texture>("Common")!;
+            Assert.Equal((commonSheet!.Width, commonSheet.Height), (sheet.Width, sheet.Height));
+        }
+        finally
+        {
+            (plots.Texture, common.Texture) = (plotsSheet, commonSheet);
+            PackCommand.PackAtlas(packed.Data, "Plots", PictureCodec.EncodePng(plotsSheet!), ScenePackages.Version);
+        }
+    }
+}
