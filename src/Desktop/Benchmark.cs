@@ -5,6 +5,7 @@ using TrainYard.Game.Experience;
 using TrainYard.Platform.Audio;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Hosting;
+using TrainYard.Platform.Physics;
 
 namespace TrainYard.Desktop;
 
@@ -47,24 +48,37 @@ internal static class Benchmark
         rt.PhaseTimer = timer;
         var update = new double[frames];
         var alloc = new long[frames];
+        var mirror = BareEngineMirror.Of(rt);
+        double bare = 0, wall = 0;
+        int gen0 = 0;
         double gameStart = rt.Clock.Time;
-        long wallStart = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++)
         {
+            int c0 = GC.CollectionCount(0);
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             host.Frame();
             update[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             alloc[i] = GC.GetAllocatedBytesForCurrentThread() - a0;
+            gen0 += GC.CollectionCount(0) - c0;
+            wall += update[i] / 1000;
+            // Outside the frame's own figures: the same world in a bare engine, from the same state.
+            bare += mirror?.CatchUp(rt.Clock.FixedDeltaTime) ?? 0;
         }
-        double wall = Stopwatch.GetElapsedTime(wallStart).TotalSeconds;
         double game = rt.Clock.Time - gameStart;
         rt.PhaseTimer = null;
 
         Print($"Benchmark (headless) scene '{rt.Scenes.ActiveSceneName}', {frames} frames at {options.Fps} fps after {warmup} warm-up frames");
         Print($"  update ms/frame:       mean {update.Average():0.000}  p50 {Percentile(update, 0.5):0.000}  p99 {Percentile(update, 0.99):0.000}  max {update.Max():0.000}");
         Print($"  allocated bytes/frame: mean {alloc.Average():0.0}  p50 {Percentile(alloc.Select(x => (double)x).ToArray(), 0.5):0}  max {alloc.Max()}  frames allocating {alloc.Count(x => x > 0)}");
+        Print($"  gen-0 collections:     {gen0}");
         Print($"  physics ms/frame:      mean {Stopwatch.GetElapsedTime(0, timer.Total[(int)FramePhase.Physics]).TotalMilliseconds / frames:0.000}");
+        if (mirror != null)
+        {
+            double frame = update.Average(), engine = bare / frames;
+            Print($"  bare engine ms/frame:  mean {engine:0.000} ({mirror.Contents})");
+            Print($"  frame / bare engine:   {frame / engine:0.00}x  (runtime's own share of a frame {100 * (1 - engine / frame):0} %)");
+        }
         Print($"  speed:                 {game / wall:0.0}x real time ({game:0.0} game s in {wall:0.000} s)");
         Print($"  cold start to first frame: {coldStart:0.000} s");
         return 0;

@@ -119,6 +119,8 @@ public sealed class ParticleSystem : Component, IDrawable
     /// <inheritdoc/>
     protected internal override void OnEnable()
     {
+        // Made while the scene loads, not at the first play: brake sparks start in the middle of a drive.
+        EnsurePool();
         if (PlayOnAwake) Play(false);
     }
 

@@ -23,11 +23,12 @@ public sealed partial class PhysicsWorld2D
     private readonly List<ContactPair> _released = new(32);
     private readonly Collision2D _collision = new();
     private readonly OverlapTest _overlap = new();
-    private readonly QueryReportFixtureDelegate _triggerQuery;
+    private readonly BroadPhaseQueryCallback _triggerQuery;
     private Collider2D? _queryTrigger;
-    private Fixture? _queryFixture, _lastQueried;
+    private Fixture? _queryFixture;
     private int _queryChild;
     private AABB _queryBox;
+    private Transform _queryTransform;
 
     /// <summary>Pairs that touch or overlap now.</summary>
     public int ContactPairCount => _active.Count;
@@ -110,7 +111,10 @@ public sealed partial class PhysicsWorld2D
         }
     }
 
-    /// <summary>Finds what each trigger overlaps: anything but a shape of its own body, when one of the two can move.</summary>
+    /// <summary>
+    /// Finds what each trigger overlaps: anything but a shape of its own body, when one of the two can move.
+    /// The broad phase hands over only the shapes (and chain links) whose boxes meet the trigger's.
+    /// </summary>
     private void CollectTriggers()
     {
         for (int i = 0; i < _colliders.Count; i++)
@@ -120,43 +124,38 @@ public sealed partial class PhysicsWorld2D
             var fixtures = t.Fixtures;
             if (fixtures.Count == 0 || !fixtures[0].Body.Enabled) continue;
             _queryTrigger = t;
-            fixtures[0].Body.GetTransform(out var xf);
+            fixtures[0].Body.GetTransform(out _queryTransform);
             foreach (var f in fixtures)
                 for (int child = 0; child < f.Shape.ChildCount; child++)
                 {
                     _queryFixture = f;
                     _queryChild = child;
-                    // Measured from the shape itself: the engine's stored boxes can lag behind a moved body.
-                    f.Shape.ComputeAABB(out _queryBox, ref xf, child);
-                    _lastQueried = null;
-                    World.QueryAABB(_triggerQuery, ref _queryBox);
+                    // Measured from the shape itself: the broad phase keeps enlarged boxes.
+                    f.Shape.ComputeAABB(out _queryBox, ref _queryTransform, child);
+                    BroadPhase.Query(_triggerQuery, ref _queryBox);
                 }
         }
         _queryTrigger = null;
-        _queryFixture = _lastQueried = null;
+        _queryFixture = null;
     }
 
-    private bool TriggerQuery(Fixture other)
+    private IBroadPhase BroadPhase => World.ContactManager.BroadPhase;
+
+    private bool TriggerQuery(int proxyId)
     {
+        var proxy = BroadPhase.GetProxy(proxyId);
+        var other = proxy.Fixture;
         var t = _queryTrigger!;
         var f = _queryFixture!;
         if (other.Tag is not Collider2D o || o == t || other.Body == f.Body) return true;
         if (f.Body.BodyType == BodyType.Static && other.Body.BodyType == BodyType.Static) return true;
         if (!LayersCollide(t.AppliedLayer, o.AppliedLayer) || t.Ignores(o)) return true;
         if (_pairs.TryGetValue(KeyOf(t, o, true), out var seen) && seen.Step == StepCount) return true;
-        // A chain reports once per link in range; its links are all tested the first time.
-        if (other == _lastQueried) return true;
-        _lastQueried = other;
-        f.Body.GetTransform(out var xfA);
-        other.Body.GetTransform(out var xfB);
-        for (int j = 0; j < other.Shape.ChildCount; j++)
-        {
-            other.Shape.ComputeAABB(out var box, ref xfB, j);
-            if (!AABB.TestOverlap(ref box, ref _queryBox)) continue;
-            if (!_overlap.Test(f.Shape, _queryChild, ref xfA, other.Shape, j, ref xfB)) continue;
+        other.Body.GetTransform(out var xf);
+        other.Shape.ComputeAABB(out var box, ref xf, proxy.ChildIndex);
+        if (AABB.TestOverlap(ref box, ref _queryBox)
+            && _overlap.Test(f.Shape, _queryChild, ref _queryTransform, other.Shape, proxy.ChildIndex, ref xf))
             Mark(t, o, true);
-            break;
-        }
         return true;
     }
 

@@ -41,6 +41,25 @@ public sealed partial class PhysicsWorld2D
         _pointQuery = PointQuery;
         _rayQuery = RayQuery;
         runtime.AfterFixedStep += Step;
+        FillContactPool(16, 8);
+        for (int i = 0; i < 64; i++) _pairPool.Push(new ContactPair());
+    }
+
+    /// <summary>
+    /// Leaves the engine a stock of spent contacts (a x b of them) to reuse: a train rolling onto new
+    /// rail links then takes one from the stock instead of allocating mid-drive.
+    /// </summary>
+    private void FillContactPool(int a, int b)
+    {
+        var far = new AVector2(-1e5f, -1e5f);
+        var fixedOne = World.CreateBody(far, 0f, BodyType.Static);
+        var movingOne = World.CreateBody(far, 0f, BodyType.Dynamic);
+        for (int i = 0; i < a; i++) fixedOne.CreateFixture(new CircleShape(1f, 1f));
+        for (int i = 0; i < b; i++) movingOne.CreateFixture(new CircleShape(1f, 1f));
+        // A step of no time only pairs up the new shapes.
+        World.Step(0f);
+        World.Remove(movingOne);
+        World.Remove(fixedOne);
     }
 
     /// <summary>The physics world of a runtime, made on first use.</summary>
