@@ -19,7 +19,7 @@ public sealed class MgrBundle : Component
     public string BaseAddress { get; set; } = "";
 
     /// <inheritdoc/>
-    protected override void OnCreate() => BaseAddress = ContentLocations.PackageBaseAddress;
+    protected override void OnCreate() => BaseAddress = ContentLocations.PackageBaseAddress(Runtime);
 
     /// <summary>True when the cache holds that package.</summary>
     public bool IsCached(string name) => m_Cache.ContainsKey(name);

@@ -14,8 +14,8 @@ public static class ScenePackages
     /// <summary>Packs the installed content into the data folder when it has no packages yet or older ones.</summary>
     public static void EnsurePacked(Runtime runtime)
     {
-        var data = ContentLocations.DataDir;
-        var content = ContentLocations.ContentDir;
+        var data = ContentLocations.DataOf(runtime);
+        var content = ContentLocations.ContentOf(runtime);
         if (IsCurrent(content, data)) return;
         Pack(content, data);
         runtime.Log.Info($"Asset packages written to {data}");
@@ -57,7 +57,7 @@ public static class ScenePackages
         if (folder == null || !SafePath.IsSafe(name + AssetPackage.Extension)) return;
         try
         {
-            var store = new FolderContentStore(ContentLocations.ContentDir);
+            var store = new FolderContentStore(ContentLocations.ContentOf(runtime));
             if (store.Exists(DocumentSceneSource.EntryOf(name))) PackCommand.PackScene(store, folder, name, Version);
             else if (ArtKit.AtlasNames.Contains(name)) PackCommand.PackAtlas(folder, name, PictureCodec.EncodePng(ArtKit.Get(name).Texture!), Version);
             else return;

@@ -47,7 +47,7 @@ public sealed class MgrLevel : Component
     public string PackageBase => m_PackageBase;
 
     /// <inheritdoc/>
-    protected override void OnCreate() => m_PackageBase = ContentLocations.PackageBaseAddress;
+    protected override void OnCreate() => m_PackageBase = ContentLocations.PackageBaseAddress(Runtime);
 
     /// <inheritdoc/>
     protected override void OnEnable() => Runtime.Scenes.SceneLoaded += OnSceneLoaded;

@@ -80,8 +80,12 @@ public sealed class ProgramTests
         string Written()
         {
             if (!File.Exists(trace)) return "";
-            using var reader = new StreamReader(new FileStream(trace, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
-            return reader.ReadToEnd();
+            try
+            {
+                using var reader = new StreamReader(new FileStream(trace, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+                return reader.ReadToEnd();
+            }
+            catch (IOException) { return ""; } // caught between the file's creation and its share mode: look again
         }
         // No end is given: the title runs until it is killed.
         using var game = ProcessRunner.StartWithoutDisplay(["--headless", "--start", "title", "--trace", trace]);

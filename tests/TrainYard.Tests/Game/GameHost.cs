@@ -1,5 +1,6 @@
 using TrainYard.Game;
 using TrainYard.Platform.Core;
+using TrainYard.Platform.Documents;
 using TrainYard.Platform.Hosting;
 
 namespace TrainYard.Tests.Game;
@@ -7,11 +8,12 @@ namespace TrainYard.Tests.Game;
 /// <summary>A headless host with the game set up as it boots (content, services, scenes), trace kept in memory.</summary>
 internal sealed class GameHost : IDisposable
 {
-    public GameHost(HostOptions? options = null, Action<Runtime>? extra = null)
+    public GameHost(HostOptions? options = null, Action<Runtime>? extra = null, (string Content, string Data)? folders = null)
     {
         var o = options ?? new HostOptions { Headless = true };
         Host = new HeadlessHost(o.Seed, o.Width, o.Height, o.Fps);
         Runtime.Trace.KeepInMemory = true;
+        if (folders is var (content, data)) ContentLocations.Use(Runtime, content, data);
         TrainYardBoot.Prepare(Runtime, o);
         extra?.Invoke(Runtime);
     }

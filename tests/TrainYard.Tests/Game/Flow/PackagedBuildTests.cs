@@ -43,25 +43,7 @@ public sealed class PackedContent : IDisposable
     public void Dispose() => _root.Delete(true);
 }
 
-/// <summary>Points the game's content and data folders elsewhere for one test.</summary>
-internal sealed class Folders : IDisposable
-{
-    private readonly string _content = ContentLocations.ContentDir, _data = ContentLocations.DataDir;
 
-    public Folders(string content, string data)
-    {
-        ContentLocations.ContentDir = content;
-        ContentLocations.DataDir = data;
-    }
-
-    public void Dispose()
-    {
-        ContentLocations.ContentDir = _content;
-        ContentLocations.DataDir = _data;
-    }
-}
-
-[Collection("runtime")]
 public sealed class PackagedBuildTests(PackedContent packed) : IClassFixture<PackedContent>
 {
     private static readonly HostOptions Bundle = new() { Headless = true, Assets = ContentSource.Bundle };
@@ -74,8 +56,7 @@ public sealed class PackagedBuildTests(PackedContent packed) : IClassFixture<Pac
     [InlineData(SceneLoadMode.LoadingCacheStreamFadeInAsync, "e_sea")]
     public void Every_streaming_mode_reaches_a_map_from_its_package_and_the_train_drives(SceneLoadMode mode, string map)
     {
-        using var folders = new Folders(packed.WithoutMaps, packed.Data);
-        using var game = new GameHost(Bundle);
+        using var game = new GameHost(Bundle, folders: (packed.WithoutMaps, packed.Data));
         Assert.True(App.Instance.EnableBundle);
         Assert.False(game.Runtime.Scenes.Exists(map)); // not installed: only its package has it
         game.Runtime.Scenes.Load("selectexperience");
@@ -95,7 +76,6 @@ public sealed class PackagedBuildTests(PackedContent packed) : IClassFixture<Pac
     [Fact]
     public void A_map_takes_its_atlases_from_their_packages_and_a_garbage_one_is_replaced()
     {
-        using var folders = new Folders(packed.WithoutMaps, packed.Data);
         var plots = ArtKit.Get("Plots");
         var common = ArtKit.Get("Common");
         var (plotsSheet, commonSheet) = (plots.Texture, common.Texture);
@@ -104,7 +84,7 @@ public sealed class PackagedBuildTests(PackedContent packed) : IClassFixture<Pac
             PackCommand.PackAtlas(packed.Data, "Plots", PictureCodec.EncodePng(Texture.Solid("Plots", 9, 9, 9)), ScenePackages.Version);
             var garbage = Path.Combine(packed.Data, "Common" + AssetPackage.Extension);
             File.WriteAllText(garbage, "not a package");
-            using var game = new GameHost(Bundle);
+            using var game = new GameHost(Bundle, folders: (packed.WithoutMaps, packed.Data));
             game.Runtime.Scenes.Load("selectexperience");
             game.Host.Seconds(1);
             Assert.True(App.Level.LoadLevel("e_hill", 0, SceneLoadMode.LoadingCacheStreamFadeAsync));

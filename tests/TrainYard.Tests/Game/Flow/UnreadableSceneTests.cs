@@ -11,7 +11,6 @@ namespace TrainYard.Tests.Game.Flow;
 /// A map that cannot be shown, from the installed folder or from its package: one error line, back to
 /// the map selection it was chosen on, the back key working there, and a bad package replaced.
 /// </summary>
-[Collection("runtime")]
 public sealed class UnreadableSceneTests(PackedContent packed) : IClassFixture<PackedContent>
 {
     private static byte[] Installed => File.ReadAllBytes(Path.Combine(ContentLocations.ContentDir, "Scenes", "e_hill.json"));
@@ -68,9 +67,8 @@ public sealed class UnreadableSceneTests(PackedContent packed) : IClassFixture<P
     [MemberData(nameof(PackageFaults))]
     public void An_unreadable_map_package_goes_back_and_is_replaced_for_the_next_visit(string fault)
     {
-        using var folders = new Folders(ContentLocations.ContentDir, packed.Data);
         WritePackage(packed.Data, fault);
-        using var game = new GameHost(new HostOptions { Headless = true, Assets = ContentSource.Bundle });
+        using var game = new GameHost(new HostOptions { Headless = true, Assets = ContentSource.Bundle }, folders: (ContentLocations.ContentDir, packed.Data));
         ChooseTheHillAndComeBack(game);
         Assert.Contains(game.LogText(), t => t == "Asset package 'e_hill' replaced from the installed content");
         Assert.True(App.Level.LoadLevel("e_hill", 0, SceneLoadMode.LoadingCacheStreamFadeAsync));
@@ -86,7 +84,7 @@ public sealed class UnreadableSceneTests(PackedContent packed) : IClassFixture<P
     {
         game.Runtime.Scenes.Load("selectexperience");
         game.Host.Seconds(2);
-        game.Host.Tap(ScreenLocator.TargetPoint(game.Runtime, "UI Root/Map_hill/Button")!.Value);
+        game.Host.Tap(ScreenLocator.VisiblePoint(game.Runtime, "UI Root/Map_hill/Button")!.Value);
         Assert.True(game.Host.Until(() => App.Level.IsBusy, 1), "the tap chose the map");
         Assert.True(game.Host.Until(() => !App.Level.IsBusy, 10), "the change ends");
         Assert.Equal("selectexperience", game.Runtime.Scenes.ActiveSceneName);
