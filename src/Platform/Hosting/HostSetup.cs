@@ -31,10 +31,11 @@ public static class HostSetup
 
     /// <summary>
     /// True when the run should end after this frame: --frames, --seconds or a quit request. Seconds
-    /// count frame time, not game time, so a paused game (time scale 0) still comes to its end.
+    /// count frame time (the clock scripts run on), not game time, so a paused game (time scale 0)
+    /// still comes to its end, and a slow first frame in the window does not cut a script short.
     /// </summary>
     public static bool ShouldStop(Runtime runtime, HostOptions options, int framesDone) =>
         runtime.QuitRequested
         || (options.Frames is { } f && framesDone >= f)
-        || (options.Seconds is { } s && runtime.Clock.RealTime >= s - 1e-5);
+        || (options.Seconds is { } s && runtime.Clock.FrameTime >= s - 1e-5);
 }

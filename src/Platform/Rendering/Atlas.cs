@@ -21,6 +21,20 @@ public sealed class Atlas
         SpriteNames = _sprites.Keys.OrderBy(n => n, StringComparer.Ordinal).ToArray();
     }
 
+    private Atlas(Atlas of)
+    {
+        Name = of.Name;
+        Texture = of.Texture;
+        _sprites = of._sprites;
+        SpriteNames = of.SpriteNames;
+    }
+
+    /// <summary>
+    /// An atlas over the same sheet and sprites whose texture can be taken away and set again on its
+    /// own, so one run releasing its packages never touches another run's pictures.
+    /// </summary>
+    public Atlas Share() => new(this);
+
     /// <summary>Atlas name; asset packages and scene documents refer to it.</summary>
     public string Name { get; }
     /// <summary>The sheet. May be taken away (null) while a scene's packages are released and set again when they reload.</summary>

@@ -84,6 +84,9 @@ public sealed class XdotoolFactAttribute : FactAttribute
     }
 }
 
-/// <summary>Tests that start the window host run one after another (each has a virtual display of its own), beside the headless tests.</summary>
-[CollectionDefinition("window")]
+/// <summary>
+/// Tests that start the window host run alone, after the others: they press the mouse on a wall
+/// clock, which a busy machine would outrun.
+/// </summary>
+[CollectionDefinition("window", DisableParallelization = true)]
 public sealed class WindowCollection;

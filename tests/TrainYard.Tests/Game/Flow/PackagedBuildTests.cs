@@ -76,21 +76,23 @@ public sealed class PackagedBuildTests(PackedContent packed) : IClassFixture<Pac
     [Fact]
     public void A_map_takes_its_atlases_from_their_packages_and_a_garbage_one_is_replaced()
     {
-        var plots = ArtKit.Get("Plots");
-        var common = ArtKit.Get("Common");
-        var (plotsSheet, commonSheet) = (plots.Texture, common.Texture);
+        var plotsSheet = ArtKit.Get("Plots").Texture!;
+        var commonSheet = ArtKit.Get("Common").Texture!;
         try
         {
             PackCommand.PackAtlas(packed.Data, "Plots", PictureCodec.EncodePng(Texture.Solid("Plots", 9, 9, 9)), ScenePackages.Version);
             var garbage = Path.Combine(packed.Data, "Common" + AssetPackage.Extension);
             File.WriteAllText(garbage, "not a package");
             using var game = new GameHost(Bundle, folders: (packed.WithoutMaps, packed.Data));
+            var plots = game.Runtime.Resources.Load<Atlas>("Atlases/Plots")!;
+            var common = game.Runtime.Resources.Load<Atlas>("Atlases/Common")!;
             game.Runtime.Scenes.Load("selectexperience");
             game.Host.Seconds(1);
             Assert.True(App.Level.LoadLevel("e_hill", 0, SceneLoadMode.LoadingCacheStreamFadeAsync));
             Assert.True(game.Host.Until(() => (App.Instance.MgrScene as MS_Expresience)?.m_ExpTrain?.DrivingEnabled == true, 10));
 
             Assert.Equal((1, 1), (plots.Texture!.Width, plots.Texture.Height)); // the package's picture
+            Assert.Same(plotsSheet, ArtKit.Get("Plots").Texture); // the run's atlas is its own: the kit's sheet is untouched
             Assert.Same(commonSheet, common.Texture); // unreadable: left as it was
             var error = Assert.Single(game.Trace("log"), e => e.GetProperty("type").GetString() is "Error" or "Exception");
             Assert.StartsWith("Asset package 'Common': corrupt archive", error.GetProperty("text").GetString());
@@ -98,12 +100,11 @@ public sealed class PackagedBuildTests(PackedContent packed) : IClassFixture<Pac
             var repaired = AssetPackage.OpenFile(garbage);
             Assert.Equal((ScenePackages.Version, AssetPackage.AtlasKind), (repaired.Version, repaired.Kind));
             var sheet = repaired.LoadAsset<Texture>("Common")!;
-            Assert.Equal((commonSheet!.Width, commonSheet.Height), (sheet.Width, sheet.Height));
+            Assert.Equal((commonSheet.Width, commonSheet.Height), (sheet.Width, sheet.Height));
         }
         finally
         {
-            (plots.Texture, common.Texture) = (plotsSheet, commonSheet);
-            PackCommand.PackAtlas(packed.Data, "Plots", PictureCodec.EncodePng(plotsSheet!), ScenePackages.Version);
+            PackCommand.PackAtlas(packed.Data, "Plots", PictureCodec.EncodePng(plotsSheet), ScenePackages.Version);
         }
     }
 }
