@@ -11,22 +11,47 @@ namespace TrainYard.Desktop.Window;
 /// up from them), keys by the game's names. Positions become pixels from the bottom-left. The devices
 /// are polled once a frame and the changes handed on as events.
 /// </summary>
-internal sealed class DesktopInput(Microsoft.Xna.Framework.Game game) : IInputSource
+internal sealed class DesktopInput : IInputSource
 {
+    private static readonly Key[] GameKeys = Enum.GetValues<Key>();
+    // The device key of each game key, in the order of GameKeys.
+    private static readonly Keys[] DeviceKeys = GameKeys.Select(DeviceKey).ToArray();
+
+    private readonly Microsoft.Xna.Framework.Game game;
     private readonly Dictionary<int, int> _touchFingers = new(10);
     private readonly List<int> _gone = new(10);
-    private static readonly Key[] GameKeys = Enum.GetValues<Key>();
     private readonly PolledInput _polled = new();
     private readonly List<(int Index, NVector2 Position)> _down = new(10);
     private readonly bool[] _held = new bool[GameKeys.Length];
+    // Keys the window saw go down since the last frame: a press let go before the poll still counts.
+    private readonly bool[] _pressedSince = new bool[GameKeys.Length];
     private KeyboardState _keys;
+
+    public DesktopInput(Microsoft.Xna.Framework.Game game)
+    {
+        this.game = game;
+        game.Window.KeyDown += (_, e) =>
+        {
+            int k = Array.IndexOf(DeviceKeys, e.Key);
+            if (k >= 0) _pressedSince[k] = true;
+        };
+    }
 
     public void Drain(List<InputEvent> events)
     {
         _down.Clear();
         PollFingers(_down);
-        for (int k = 0; k < GameKeys.Length; k++) _held[k] = IsKeyHeld(GameKeys[k]);
+        for (int k = 0; k < GameKeys.Length; k++) _held[k] = _keys.IsKeyDown(DeviceKeys[k]);
         _polled.Update(_down, _held, events);
+        for (int k = 0; k < GameKeys.Length; k++)
+        {
+            if (_pressedSince[k] && !_held[k] && !events.Contains(InputEvent.KeyReleased(GameKeys[k])))
+            {
+                events.Add(InputEvent.KeyPressed(GameKeys[k]));
+                events.Add(InputEvent.KeyReleased(GameKeys[k]));
+            }
+            _pressedSince[k] = false;
+        }
     }
 
     private void PollFingers(List<(int Index, NVector2 Position)> down)
@@ -51,7 +76,7 @@ internal sealed class DesktopInput(Microsoft.Xna.Framework.Game game) : IInputSo
         if (mouse.LeftButton == ButtonState.Pressed) down.Add((0, new NVector2(mouse.X, height - mouse.Y)));
     }
 
-    private bool IsKeyHeld(Key key) => _keys.IsKeyDown(key switch
+    private static Keys DeviceKey(Key key) => key switch
     {
         Key.Escape => Keys.Escape,
         Key.Space => Keys.Space,
@@ -64,7 +89,7 @@ internal sealed class DesktopInput(Microsoft.Xna.Framework.Game game) : IInputSo
         Key.Backquote => Keys.OemTilde,
         Key.D => Keys.D,
         _ => Keys.None,
-    });
+    };
 
     private int FreeIndex()
     {
