@@ -76,6 +76,7 @@ public static class HostOptionsParser
             };
         }
         if (o.Window && !o.Benchmark) throw new HostOptionsException("--window only goes with --benchmark");
+        if (o.Window && o.Headless) throw new HostOptionsException("--window measures the window host; drop --headless");
         return o;
     }
 

@@ -96,6 +96,8 @@ public sealed class ProgramTests
     [Theory]
     [InlineData("--frames", "--frames ten")]
     [InlineData("--start", "--headless --frames 1 --start nosuchscene")]
+    [InlineData("--start", "--headless --frames 1 --start Loading")]
+    [InlineData("--start", "--headless --frames 1 --start ../Scenes/title")]
     [InlineData("--edition", "--headless --frames 1 --edition Nope")]
     [InlineData("--edition", "--headless --frames 1 --edition GoogleFree,ApplePay")]
     [InlineData("--edition", "--headless --frames 1 --edition 3")]
@@ -104,6 +106,7 @@ public sealed class ProgramTests
     [InlineData("--trace", "--headless --frames 1 --trace {dir}/no/t.jsonl")]
     [InlineData("--script", "--headless --frames 1 --script {dir}/none.jsonl")]
     [InlineData("--script", "--headless --frames 1 --script {dir}")]
+    [InlineData("--trace", "--headless --frames 1 --script {file} --trace {file}")]
     [InlineData("--screenshot", "--headless --frames 1 --screenshot a.png")]
     [InlineData("--screenshot", "--frames 1 --screenshot {dir}")]
     [InlineData("--export-content", "--export-content {file}")]
@@ -121,6 +124,7 @@ public sealed class ProgramTests
         Assert.StartsWith($"TrainYard: {option}", error.Split('\n')[0]);
         Assert.False(File.Exists(trace), "the run started");
         Assert.Equal(["plain.txt"], Directory.GetFileSystemEntries(dir).Select(Path.GetFileName));
+        Assert.Equal("x", File.ReadAllText(file));
     }
 
     [Theory]
