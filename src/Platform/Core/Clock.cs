@@ -22,6 +22,11 @@ public sealed class Clock
     public double Time { get; private set; }
     /// <summary>Scaled game seconds as float, for game code.</summary>
     public float TimeF => (float)Time;
+    /// <summary>
+    /// Game seconds as if the time scale were 1: each frame clamped as game time is, so a stall does not
+    /// jump it ahead, but a pause (time scale 0) still counts.
+    /// </summary>
+    public double UnscaledGameTime { get; private set; }
     /// <summary>Real seconds since start (the host's clock, never scaled).</summary>
     public double RealTime { get; private set; }
     /// <summary>Scaled time at the start of the current fixed step.</summary>
@@ -39,7 +44,9 @@ public sealed class Clock
         FrameCount++;
         UnscaledDeltaTime = realDelta;
         RealTime += realDelta;
-        FrameDelta = Math.Min(realDelta, MaximumDeltaTime) * TimeScale;
+        float clamped = Math.Min(realDelta, MaximumDeltaTime);
+        UnscaledGameTime += clamped;
+        FrameDelta = clamped * TimeScale;
         Time += FrameDelta;
         _fixedAccumulator += FrameDelta;
     }

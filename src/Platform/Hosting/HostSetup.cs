@@ -31,10 +31,10 @@ public static class HostSetup
 
     /// <summary>
     /// True when the run should end after this frame: --frames, --seconds or a quit request. Seconds
-    /// count frame time, not game time, so a paused game (time scale 0) still comes to its end.
+    /// count game time as if unscaled, so a paused game (time scale 0) still comes to its end.
     /// </summary>
     public static bool ShouldStop(Runtime runtime, HostOptions options, int framesDone) =>
         runtime.QuitRequested
         || (options.Frames is { } f && framesDone >= f)
-        || (options.Seconds is { } s && runtime.Clock.RealTime >= s - 1e-5);
+        || (options.Seconds is { } s && runtime.Clock.UnscaledGameTime >= s - 1e-5);
 }
