@@ -84,13 +84,22 @@ public sealed class ProgramTests
             using var reader = new StreamReader(new FileStream(trace, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
             return reader.ReadToEnd();
         }
+        bool ObjectsWritten()
+        {
+            var text = Written();
+            int at = text.IndexOf("\"kind\":\"objects\"", StringComparison.Ordinal);
+            return at >= 0 && text.IndexOf('\n', at) > 0;
+        }
         // No end is given: the title runs until it is killed.
         using var game = ProcessRunner.StartWithoutDisplay(["--headless", "--start", "title", "--trace", trace]);
-        try { Assert.True(SpinWait.SpinUntil(() => Written().Contains("\"kind\":\"objects\""), 60_000), "no trace while running"); }
+        try { Assert.True(SpinWait.SpinUntil(ObjectsWritten, 60_000), "no trace while running"); }
         finally { game.Kill(entireProcessTree: true); game.WaitForExit(); }
-        var lines = Written().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        // A kill in the middle of a write may cut the last line short; every whole line is kept.
+        var written = Written();
+        var lines = written[..(written.LastIndexOf('\n') + 1)].Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.All(lines, l => JsonDocument.Parse(l));
         Assert.Contains(lines, l => l.Contains("\"kind\":\"scene\",\"name\":\"title\""));
+        Assert.Contains(lines, l => l.Contains("\"kind\":\"objects\""));
     }
 
     [Theory]
