@@ -89,6 +89,12 @@ public static class Program
         if (o.Trace != null) CheckWritableFile("--trace", o.Trace);
         if (o.Screenshot != null) CheckWritableFile("--screenshot", o.Screenshot);
         if (o.ExportContent != null) CheckWritableFolder("--export-content", o.ExportContent);
+        // A trace or screenshot written over the script (or each other) would lose it.
+        var files = new[] { ("--script", o.Script), ("--trace", o.Trace), ("--screenshot", o.Screenshot) }
+            .Where(f => f.Item2 != null).Select(f => (Option: f.Item1, Path: Path.GetFullPath(f.Item2!))).ToList();
+        for (int i = 0; i < files.Count; i++)
+            for (int j = i + 1; j < files.Count; j++)
+                if (files[i].Path == files[j].Path) throw new HostOptionsException($"{files[j].Option}: '{files[j].Path}' is already named by {files[i].Option}");
     }
 
     private static void CheckReadable(string option, string path)

@@ -22,11 +22,13 @@ public sealed class TrainYardBoot : IGameBoot
     public void Check(HostOptions options)
     {
         if (options.Edition is { } edition) EditionNamed(edition);
-        if (options.Start is { } start && !InstalledScenes.Has(start))
-            throw new HostOptionsException($"--start: no scene '{start}'; the scenes are {string.Join(", ", InstalledScenes.SceneNames.Order(StringComparer.Ordinal))}");
+        if (options.Start is not { } start) return;
+        // The loading cover only ever runs between two levels; started on its own it would wait for ever.
+        var levels = DocumentSceneSource.ForFolder(ContentLocations.ContentDir).SceneNames.Where(n => n != LoadingScene).Order(StringComparer.Ordinal).ToList();
+        if (!levels.Contains(start)) throw new HostOptionsException($"--start: no level '{start}'; the levels are {string.Join(", ", levels)}");
     }
 
-    private static DocumentSceneSource InstalledScenes => DocumentSceneSource.ForFolder(ContentLocations.ContentDir);
+    private const string LoadingScene = "Loading";
 
     /// <inheritdoc/>
     public void Boot(Runtime runtime, HostOptions options)

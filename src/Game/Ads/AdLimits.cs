@@ -14,6 +14,8 @@ public static class AdLimits
     public const int Icons = 60;
     /// <summary>Longest id, entry or unit list read from a catalogue.</summary>
     public const int Ids = 256;
+    /// <summary>Largest catalogue file: a full catalogue of the longest lists fits well inside.</summary>
+    public const long CatalogueBytes = 1L << 20;
     /// <summary>Widest and highest ad picture, in pixels.</summary>
     public const int PictureSide = 1024;
     /// <summary>Largest ad picture file: a 1024 x 1024 picture never needs more.</summary>

@@ -26,7 +26,7 @@ public static class AdWeb
     {
         var web = runtime.Services.Get<IWebClient>();
         if (web == null) { runtime.Log.Warning($"No web client for the ad catalogue {url}"); done(null); yield break; }
-        using var request = web.Get(url);
+        using var request = web.Get(url, maxBytes: AdLimits.CatalogueBytes);
         yield return request;
         if (request.Error != null)
         {

@@ -27,7 +27,7 @@ public static class HostOptionsParser
           --assets resource|bundle  content from the installed folder or from packages
           --ad-server URL        take the cross-promotion ads from this server root (e.g. a local one)
           --debug                log to standard error and turn on debug aids
-          --start LEVEL          scene to start in
+          --start LEVEL          level to start in
           --script FILE          scripted input (JSON lines)
           --trace FILE           write a trace of the run (JSON lines)
           --screenshot FILE      write a PNG of the last frame (window host)
@@ -76,6 +76,7 @@ public static class HostOptionsParser
             };
         }
         if (o.Window && !o.Benchmark) throw new HostOptionsException("--window only goes with --benchmark");
+        if (o.Window && o.Headless) throw new HostOptionsException("--window measures the window host; drop --headless");
         return o;
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 using TrainYard.Platform.Rendering;
 
@@ -21,16 +22,15 @@ public static class PictureCodec
         int w = codec.Info.Width, h = codec.Info.Height;
         if ((long)w * h > MaxPixels) throw new InvalidDataException($"'{name}' is {w} x {h}, larger than allowed");
         if (w > maxWidth || h > maxHeight) throw new InvalidDataException($"'{name}' is {w} x {h}, larger than {maxWidth} x {maxHeight}");
-        using var decoded = SKBitmap.Decode(codec) ?? throw new InvalidDataException($"'{name}' could not be decoded");
-        var info = new SKImageInfo(decoded.Width, decoded.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using var rgba = new SKBitmap(info);
-        if (!decoded.CopyTo(rgba, SKColorType.Rgba8888))
-        {
-            using var canvas = new SKCanvas(rgba);
-            canvas.Clear(SKColors.Transparent);
-            canvas.DrawBitmap(decoded, 0, 0);
-        }
-        return new Texture(name, rgba.Width, rgba.Height, rgba.Bytes);
+        // Straight into the texture's own bytes: no second bitmap, no copy.
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var rgba = new byte[info.BytesSize];
+        var pinned = GCHandle.Alloc(rgba, GCHandleType.Pinned);
+        SKCodecResult result;
+        try { result = codec.GetPixels(info, pinned.AddrOfPinnedObject()); }
+        finally { pinned.Free(); }
+        if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput)) throw new InvalidDataException($"'{name}' could not be decoded: {result}");
+        return new Texture(name, w, h, rgba);
     }
 
     /// <summary>Encodes a texture as PNG.</summary>
@@ -38,7 +38,7 @@ public static class PictureCodec
     {
         var info = new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var bmp = new SKBitmap(info);
-        System.Runtime.InteropServices.Marshal.Copy(texture.Pixels, 0, bmp.GetPixels(), texture.Pixels.Length);
+        Marshal.Copy(texture.Pixels, 0, bmp.GetPixels(), texture.Pixels.Length);
         using var data = bmp.Encode(SKEncodedImageFormat.Png, 100);
         return data.ToArray();
     }

@@ -87,18 +87,29 @@ public sealed class ProgramTests
             }
             catch (IOException) { return ""; } // caught between the file's creation and its share mode: look again
         }
+        bool ObjectsWritten()
+        {
+            var text = Written();
+            int at = text.IndexOf("\"kind\":\"objects\"", StringComparison.Ordinal);
+            return at >= 0 && text.IndexOf('\n', at) > 0;
+        }
         // No end is given: the title runs until it is killed.
         using var game = ProcessRunner.StartWithoutDisplay(["--headless", "--start", "title", "--trace", trace]);
-        try { Assert.True(SpinWait.SpinUntil(() => Written().Contains("\"kind\":\"objects\""), 60_000), "no trace while running"); }
+        try { Assert.True(SpinWait.SpinUntil(ObjectsWritten, 60_000), "no trace while running"); }
         finally { game.Kill(entireProcessTree: true); game.WaitForExit(); }
-        var lines = Written().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        // A kill in the middle of a write may cut the last line short; every whole line is kept.
+        var written = Written();
+        var lines = written[..(written.LastIndexOf('\n') + 1)].Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.All(lines, l => JsonDocument.Parse(l));
         Assert.Contains(lines, l => l.Contains("\"kind\":\"scene\",\"name\":\"title\""));
+        Assert.Contains(lines, l => l.Contains("\"kind\":\"objects\""));
     }
 
     [Theory]
     [InlineData("--frames", "--frames ten")]
     [InlineData("--start", "--headless --frames 1 --start nosuchscene")]
+    [InlineData("--start", "--headless --frames 1 --start Loading")]
+    [InlineData("--start", "--headless --frames 1 --start ../Scenes/title")]
     [InlineData("--edition", "--headless --frames 1 --edition Nope")]
     [InlineData("--edition", "--headless --frames 1 --edition GoogleFree,ApplePay")]
     [InlineData("--edition", "--headless --frames 1 --edition 3")]
@@ -107,6 +118,7 @@ public sealed class ProgramTests
     [InlineData("--trace", "--headless --frames 1 --trace {dir}/no/t.jsonl")]
     [InlineData("--script", "--headless --frames 1 --script {dir}/none.jsonl")]
     [InlineData("--script", "--headless --frames 1 --script {dir}")]
+    [InlineData("--trace", "--headless --frames 1 --script {file} --trace {file}")]
     [InlineData("--screenshot", "--headless --frames 1 --screenshot a.png")]
     [InlineData("--screenshot", "--frames 1 --screenshot {dir}")]
     [InlineData("--export-content", "--export-content {file}")]
@@ -124,6 +136,7 @@ public sealed class ProgramTests
         Assert.StartsWith($"TrainYard: {option}", error.Split('\n')[0]);
         Assert.False(File.Exists(trace), "the run started");
         Assert.Equal(["plain.txt"], Directory.GetFileSystemEntries(dir).Select(Path.GetFileName));
+        Assert.Equal("x", File.ReadAllText(file));
     }
 
     [Theory]

@@ -178,6 +178,8 @@ public sealed class AdFlowTests(AdServerFixture server) : IClassFixture<AdServer
     [InlineData("malformed")]
     [InlineData("unreachable")]
     [InlineData("no pictures")]
+    [InlineData("huge")]
+    [InlineData("deep")]
     public void A_broken_server_is_logged_and_nothing_is_shown(string fault)
     {
         var dir = Directory.CreateTempSubdirectory("ads-");
@@ -189,10 +191,15 @@ public sealed class AdFlowTests(AdServerFixture server) : IClassFixture<AdServer
                 var apps = AppList.Load(Path.Combine(AppContext.BaseDirectory, "apps.json"));
                 Directory.CreateDirectory(Path.Combine(dir.FullName, "ad2"));
                 Directory.CreateDirectory(Path.Combine(dir.FullName, "adtop"));
-                File.WriteAllText(Path.Combine(dir.FullName, "ad2", "AdConfig.json"),
-                    fault == "malformed" ? "{ \"Type\": 0, \"PosterList\": [1021, " : TrainYard.Platform.Services.JsonMapper.Encode(apps.AdCatalogue()));
-                File.WriteAllText(Path.Combine(dir.FullName, "adtop", "AdTopConfig.json"),
-                    fault == "malformed" ? "{ \"MaxNum\": \"three\" }" : TrainYard.Platform.Services.JsonMapper.Encode(apps.TopCatalogue()));
+                string Text(object good, string malformed) => fault switch
+                {
+                    "malformed" => malformed,
+                    "huge" => TrainYard.Platform.Services.JsonMapper.Encode(good) + new string(' ', 2 << 20),
+                    "deep" => new string('[', 100_000) + new string(']', 100_000),
+                    _ => TrainYard.Platform.Services.JsonMapper.Encode(good),
+                };
+                File.WriteAllText(Path.Combine(dir.FullName, "ad2", "AdConfig.json"), Text(apps.AdCatalogue(), "{ \"Type\": 0, \"PosterList\": [1021, "));
+                File.WriteAllText(Path.Combine(dir.FullName, "adtop", "AdTopConfig.json"), Text(apps.TopCatalogue(), "{ \"MaxNum\": \"three\" }"));
                 root = new Uri(dir.FullName + "/").AbsoluteUri;
             }
             using var game = Menu(root);
@@ -209,7 +216,13 @@ public sealed class AdFlowTests(AdServerFixture server) : IClassFixture<AdServer
             game.Host.Seconds(2f);
             var log = game.LogText();
             Assert.Contains(log, t => t.StartsWith("Ad catalogue") || t.StartsWith("Ad picture"));
-            Assert.Contains(log, t => fault switch { "malformed" => t.Contains("is malformed"), "unreachable" => t.Contains("failed: Cannot connect"), _ => t.Contains("Ad picture") });
+            Assert.Contains(log, t => fault switch
+            {
+                "malformed" or "deep" => t.Contains("is malformed"),
+                "unreachable" => t.Contains("failed: Cannot connect"),
+                "huge" => t.Contains($"larger than {AdLimits.CatalogueBytes} bytes"),
+                _ => t.Contains("Ad picture"),
+            });
             Assert.False(button._Tween!.Enabled);
             Assert.Null(button._Button!.GetComponent<UITexture>()!.Texture);
             if (fault == "no pictures")

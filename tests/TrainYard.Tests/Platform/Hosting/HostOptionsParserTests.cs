@@ -54,6 +54,7 @@ public sealed class HostOptionsParserTests
     [InlineData("--ad-server ftp://x/", "--ad-server")]
     [InlineData("--start --headless", "--start")]
     [InlineData("--window", "--window")]
+    [InlineData("--benchmark --window --headless", "--window")]
     [InlineData("--fly", "--fly")]
     public void Bad_values_are_refused_with_the_option_named(string args, string named)
     {
