@@ -99,8 +99,8 @@ public sealed class MgrLevel : Component
         string? problem = null;
         if (route.FromPackage)
         {
-            yield return m_Download;
-            problem = ScenePackages.Problem(m_Download!, AssetPackage.SceneKind);
+            if (!m_Download!.IsDone) yield return m_Download;
+            problem = ScenePackages.Problem(m_Download, AssetPackage.SceneKind);
             if (problem != null) Runtime.Log.Error(problem);
         }
         if (problem == null)
