@@ -87,10 +87,10 @@ public sealed class MgrLevel : Component
         CleanupBeforeLoad();
         if (route.ThroughLoading)
         {
-            // A pause on the loading scene: a second installed, the read from a package; the cached
-            // read goes on behind the next cover while the loading scene uncovers itself.
+            // A pause on the loading scene, uncovered: a second installed, the read from a package,
+            // 0.3 s with the cached read, which goes on behind the next cover.
             yield return Track(Runtime.Scenes.LoadAsync("Loading"));
-            if (!route.Cached) FadeScene.FadeFromWhite();
+            FadeScene.FadeFromWhite();
             yield return route.Cached ? Wait.Seconds(0.3f) : route.FromPackage ? m_Download : Wait.Seconds(1f);
             if (route.FromPackage) FadeScene.FadeToWhite();
             else yield return CoverWhite();
