@@ -131,16 +131,18 @@ public sealed class MgrLevelTests : IDisposable
         Assert.False(App.Level.IsBusy);
     }
 
-    [Fact]
-    public void An_unreadable_package_goes_back_to_a_working_level()
+    [Theory]
+    [InlineData("a", "a")]
+    [InlineData("Loading", "title")]
+    public void An_unreadable_package_goes_back_to_a_working_level(string left, string back)
     {
         var app = App.Instance;
         app._AssetType = AssetSource.Bundle;
-        _game.Runtime.Scenes.Load("a");
+        _game.Runtime.Scenes.Load(left);
         _game.Host.Frame();
         Assert.True(App.Level.LoadLevel("nowhere", 0f, SceneLoadMode.StreamFadeAsync));
         Assert.True(_game.Host.Until(() => !App.Level.IsBusy && _game.Host.Runtime.Clock.Time > 1, 5));
-        Assert.Equal("a", _game.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(back, _game.Runtime.Scenes.ActiveSceneName);
         _game.Host.Seconds(0.5f);
         Assert.Equal(0f, FadeScene.Instance.Alpha);
         Assert.Contains(_game.Trace("log"), e => e.GetProperty("type").GetString() == "Error");
