@@ -68,6 +68,7 @@ internal static class DesignScenes
         yield return MainCamera(Rgb(150, 214, 250)).Node;
         var ui = UiRoot();
         var scene = ui.AddComponent<MS_Design>();
+        scene.m_Atlases = [art, trainArt, common];
         scene.m_TrainAtlas = trainArt;
         scene.m_Music = look.Music;
 

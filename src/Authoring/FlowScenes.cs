@@ -174,6 +174,7 @@ internal static class FlowScenes
         var common = Atlas("Common");
         var ui = UiRoot();
         var controller = ui.AddComponent<MS_Title>();
+        controller.m_Atlases = [art, common, Atlas("Promo")];
         controller.m_UIRoot = ui;
         Stretched(ui, "Sky", art, "title_sky", 0, 0, 2400, 768, 0);
         controller.m_Far = Layer(ui, "Far", art, "title_far", -120, 1, 340);

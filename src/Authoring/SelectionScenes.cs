@@ -24,10 +24,10 @@ internal static class SelectionScenes
         var ui = UiRoot();
         var select = Atlas("Select");
         var common = Atlas("Common");
-        ui.AddComponent<MS_SelectTrain>();
+        var themes = Enum.GetValues<DesignScene>();
+        ui.AddComponent<MS_SelectTrain>().m_Atlases = [select, common, Atlas("Promo"), .. themes.Select(t => Atlas("Train_" + t.ToString()[2..]))];
         Scenery(ui, select, common);
 
-        var themes = Enum.GetValues<DesignScene>();
         for (int i = 0; i < themes.Length; i++)
         {
             string theme = themes[i].ToString()[2..];
@@ -62,7 +62,7 @@ internal static class SelectionScenes
         var ui = UiRoot();
         var select = Atlas("Select");
         var common = Atlas("Common");
-        ui.AddComponent<MS_SelectExperience>();
+        ui.AddComponent<MS_SelectExperience>().m_Atlases = [select, common];
         Scenery(ui, select, common);
 
         var maps = Enum.GetValues<ExperienceScene>();

@@ -35,6 +35,7 @@ public static class LevelBenchmark
         public readonly string From = from, To = to;
         public readonly double Asked = asked;
         public double In = double.NaN, Clear = double.NaN;
+        public bool Flashed;
     }
 
     /// <summary>Runs the menus once and returns the report lines.</summary>
@@ -58,7 +59,12 @@ public static class LevelBenchmark
             host.Frame();
             double t = rt.Clock.Time;
             var last = changes.Count > 0 ? changes[^1] : null;
-            if (last != null && !double.IsNaN(last.In) && double.IsNaN(last.Clear) && FadeScene.Instance.Alpha == 0f) last.Clear = t;
+            if (last != null && !double.IsNaN(last.In))
+            {
+                float white = FadeScene.Instance.Alpha;
+                if (double.IsNaN(last.Clear)) { if (white == 0f) last.Clear = t; }
+                else if (white > 0f && App.Level.IsBusy) last.Flashed = true;
+            }
             if (train == null && rt.Scenes.ActiveSceneName == "e_hill" && (App.Instance.MgrScene as MS_Expresience)?.m_ExpTrain is { } built)
             {
                 train = built;
@@ -88,7 +94,7 @@ public static class LevelBenchmark
         var report = new StringBuilder();
         report.AppendLine(inv, $"Level changes through the menus ({(packages ? "package" : "installed")} scenes), seconds after the request:");
         foreach (var c in changes)
-            report.AppendLine(inv, $"  {c.From + " -> " + c.To,-30} scene in {S(c.In - c.Asked),6}   cover clear {S(c.Clear - c.Asked),6}");
+            report.AppendLine(inv, $"  {c.From + " -> " + c.To,-30} scene in {S(c.In - c.Asked),6}   cover clear {S(c.Clear - c.Asked),6}{(c.Flashed ? "   white again after clearing" : "")}");
         report.AppendLine(inv, $"On the map, seconds after it was drawn: cover clear {S(changes[^1].Clear - drawn)}, loading cover lifted {S(lifted - drawn)}, driving enabled {S(enabled - drawn)}");
         report.Append(inv, $"  a finger held from the moment the map shows moves the train at {S(heldMoves - drawn)}; a new press 1 s after driving is enabled moves it after {S(pressMoves)}");
         return report.ToString();

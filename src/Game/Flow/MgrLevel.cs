@@ -85,12 +85,22 @@ public sealed class MgrLevel : Component
         yield return Wait.Seconds(delay);
         if (route.Cover) yield return CoverWhite();
         CleanupBeforeLoad();
-        if (route.ThroughLoading) yield return PassLoading(route);
+        if (route.ThroughLoading)
+        {
+            // A pause on the loading scene, uncovered: a second installed, the read from a package,
+            // 0.3 s with the cached read, which goes on behind the next cover.
+            yield return Track(Runtime.Scenes.LoadAsync("Loading"));
+            FadeScene.FadeFromWhite();
+            yield return route.Cached ? Wait.Seconds(0.3f) : route.FromPackage ? m_Download : Wait.Seconds(1f);
+            if (route.FromPackage) FadeScene.FadeToWhite();
+            else yield return CoverWhite();
+            if (route.Cached) CleanupBeforeLoad();
+        }
         string? problem = null;
         if (route.FromPackage)
         {
-            yield return m_Download;
-            problem = ScenePackages.Problem(m_Download!, AssetPackage.SceneKind);
+            if (!m_Download!.IsDone) yield return m_Download;
+            problem = ScenePackages.Problem(m_Download, AssetPackage.SceneKind);
             if (problem != null) Runtime.Log.Error(problem);
         }
         if (problem == null)
@@ -109,31 +119,6 @@ public sealed class MgrLevel : Component
         }
         if (route.Uncover) FadeScene.FadeFromWhite();
         if (route.ThroughLoading) Runtime.Resources.UnloadUnused();
-    }
-
-    /// <summary>The stop at the "Loading" scene; package routes wait there for the read.</summary>
-    private IEnumerator PassLoading(LevelRoute route)
-    {
-        yield return Track(Runtime.Scenes.LoadAsync("Loading"));
-        if (route.Cached)
-        {
-            // The loading scene uncovers itself; the read goes on behind the next cover.
-            yield return Wait.Seconds(0.3f);
-            FadeScene.FadeToWhite();
-            CleanupBeforeLoad();
-        }
-        else if (route.FromPackage)
-        {
-            FadeScene.FadeFromWhite();
-            yield return m_Download;
-            FadeScene.FadeToWhite();
-        }
-        else
-        {
-            FadeScene.FadeFromWhite();
-            yield return Wait.Seconds(1f);
-            yield return CoverWhite();
-        }
     }
 
     /// <summary>
@@ -173,10 +158,11 @@ public sealed class MgrLevel : Component
 
     private SceneLoadOperation Track(SceneLoadOperation op) => CurrentLoad = op;
 
-    private static IEnumerator CoverWhite()
+    /// <summary>Starts the white cover and gives the wait until it is complete.</summary>
+    private static object CoverWhite()
     {
         FadeScene.FadeToWhite();
-        yield return Wait.Seconds(0.3f);
+        return Wait.Seconds(0.3f);
     }
 
     /// <summary>Drops the old level's scheduled work, widgets and listeners before a load.</summary>

@@ -110,7 +110,8 @@ public abstract class MgrScene : Component
             root.SetActive(false);
             root.SetActive(true);
         }
-        FadeScene.FadeFromWhite();
+        // Uncover a screen still white; one the level loader has begun to uncover must not flash white again.
+        if (FadeScene.Instance.Alpha >= 1f) FadeScene.FadeFromWhite();
         IsReady = true;
         m_ReadyListeners?.Invoke();
     }

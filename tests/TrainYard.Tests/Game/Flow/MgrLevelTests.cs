@@ -1,6 +1,7 @@
 using TrainYard.Game.Core;
 using TrainYard.Game.Flow;
 using TrainYard.Platform.Core;
+using TrainYard.Platform.Documents;
 
 namespace TrainYard.Tests.Game.Flow;
 
@@ -43,6 +44,59 @@ public sealed class MgrLevelTests : IDisposable
         Assert.Equal(mode == SceneLoadMode.LoadingCacheStreamFadeInAsync ? 1f : 0f, white);
     }
 
+    /// <summary>Scene loads after a request with delay 0.5, as "scene seconds-after-the-request".</summary>
+    [Theory]
+    [InlineData(SceneLoadMode.Default, false, "b 0.5")]
+    [InlineData(SceneLoadMode.FadeAsync, false, "b 0.8")]
+    [InlineData(SceneLoadMode.StreamAsync, false, "b 0.5")]
+    [InlineData(SceneLoadMode.StreamFadeAsync, false, "b 0.8")]
+    [InlineData(SceneLoadMode.LoadingFadeAsync, false, "Loading 0.8, b 2.1")]
+    [InlineData(SceneLoadMode.LoadingStreamFadeAsync, false, "Loading 0.8, b 2.1")]
+    [InlineData(SceneLoadMode.LoadingCacheStreamFadeAsync, false, "Loading 0.8, b 2.1")]
+    [InlineData(SceneLoadMode.LoadingCacheStreamFadeInAsync, false, "Loading 0.8, b 2.1")]
+    [InlineData(SceneLoadMode.Default, true, "b 0.5")]
+    [InlineData(SceneLoadMode.FadeAsync, true, "b 0.8")]
+    [InlineData(SceneLoadMode.StreamAsync, true, "b 0.5")]
+    [InlineData(SceneLoadMode.StreamFadeAsync, true, "b 0.8")]
+    [InlineData(SceneLoadMode.LoadingFadeAsync, true, "Loading 0.8, b 2.1")]
+    [InlineData(SceneLoadMode.LoadingStreamFadeAsync, true, "Loading 0.8, b 0.8")]
+    [InlineData(SceneLoadMode.LoadingCacheStreamFadeAsync, true, "Loading 0.8, b 1.1")]
+    [InlineData(SceneLoadMode.LoadingCacheStreamFadeInAsync, true, "Loading 0.8, b 1.1")]
+    public void Each_mode_keeps_its_timeline_and_stays_busy_to_the_end(SceneLoadMode mode, bool packages, string expected)
+    {
+        var data = Directory.CreateTempSubdirectory("trainyard-levels");
+        try
+        {
+            // The package of "b" holds a scene of its own, so a package load shows where it came from.
+            PackCommand.WritePackage(data.FullName, "b", ScenePackages.Version,
+                new Dictionary<string, byte[]> { ["Scenes/b.json"] = """{ "objects": [ { "name": "b-packed" } ] }"""u8.ToArray() }, AssetPackage.SceneKind);
+            ContentLocations.Use(_game.Runtime, ContentLocations.ContentOf(_game.Runtime), data.FullName);
+            App.Instance._AssetType = packages ? AssetSource.Bundle : AssetSource.Resource;
+            _game.Runtime.Scenes.Load("a");
+            _game.Host.Frame();
+            var loads = new List<(string Scene, double At)>();
+            double asked = _game.Runtime.Clock.Time;
+            _game.Runtime.Scenes.SceneLoaded += name => loads.Add((name, _game.Runtime.Clock.Time - asked));
+            Assert.True(App.Level.LoadLevel("b", 0.5f, mode));
+            _game.Host.Seconds(0.45f);
+            Assert.Equal(0f, FadeScene.Instance.Alpha); // nothing shows during the delay
+            Assert.True(_game.Host.Until(() => _game.Runtime.Scenes.ActiveSceneName == "b" || !App.Level.IsBusy, 5));
+            Assert.True(App.Level.IsBusy, "busy until the level is in");
+            // A load takes a couple of frames on top of the waits.
+            var want = expected.Split(", ").Select(e => e.Split(' ')).Select(p => (Scene: p[0], At: double.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture))).ToList();
+            Assert.Equal(want.Select(w => w.Scene), loads.Select(l => l.Scene));
+            Assert.All(want.Zip(loads), p => Assert.InRange(p.Second.At, p.First.At, p.First.At + 0.1));
+            Assert.Equal(packages && mode is not (SceneLoadMode.Default or SceneLoadMode.FadeAsync or SceneLoadMode.LoadingFadeAsync),
+                _game.Runtime.Objects.Find("b-packed") != null);
+            Assert.True(_game.Host.Until(() => !App.Level.IsBusy, 1));
+            Assert.DoesNotContain(_game.Trace("log"), e => e.GetProperty("type").GetString() is "Error" or "Exception");
+        }
+        finally
+        {
+            data.Delete(true);
+        }
+    }
+
     [Fact]
     public void A_second_request_while_busy_is_refused_and_old_delays_never_run()
     {
@@ -74,16 +128,18 @@ public sealed class MgrLevelTests : IDisposable
         Assert.False(App.Level.IsBusy);
     }
 
-    [Fact]
-    public void An_unreadable_package_goes_back_to_a_working_level()
+    [Theory]
+    [InlineData("a", "a")]
+    [InlineData("Loading", "title")]
+    public void An_unreadable_package_goes_back_to_a_working_level(string left, string back)
     {
         var app = App.Instance;
         app._AssetType = AssetSource.Bundle;
-        _game.Runtime.Scenes.Load("a");
+        _game.Runtime.Scenes.Load(left);
         _game.Host.Frame();
         Assert.True(App.Level.LoadLevel("nowhere", 0f, SceneLoadMode.StreamFadeAsync));
         Assert.True(_game.Host.Until(() => !App.Level.IsBusy && _game.Host.Runtime.Clock.Time > 1, 5));
-        Assert.Equal("a", _game.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(back, _game.Runtime.Scenes.ActiveSceneName);
         _game.Host.Seconds(0.5f);
         Assert.Equal(0f, FadeScene.Instance.Alpha);
         Assert.Contains(_game.Trace("log"), e => e.GetProperty("type").GetString() == "Error");

@@ -74,7 +74,7 @@ public sealed class PackagedBuildTests(PackedContent packed) : IClassFixture<Pac
     }
 
     [Fact]
-    public void A_map_takes_its_atlases_from_their_packages_and_a_garbage_one_is_replaced()
+    public void Scenes_take_their_atlases_from_their_packages_and_a_garbage_one_is_replaced_for_the_next()
     {
         var plotsSheet = ArtKit.Get("Plots").Texture!;
         var commonSheet = ArtKit.Get("Common").Texture!;
@@ -87,20 +87,22 @@ public sealed class PackagedBuildTests(PackedContent packed) : IClassFixture<Pac
             var plots = game.Runtime.Resources.Load<Atlas>("Atlases/Plots")!;
             var common = game.Runtime.Resources.Load<Atlas>("Atlases/Common")!;
             game.Runtime.Scenes.Load("selectexperience");
-            game.Host.Seconds(1);
-            Assert.True(App.Level.LoadLevel("e_hill", 0, SceneLoadMode.LoadingCacheStreamFadeAsync));
-            Assert.True(game.Host.Until(() => (App.Instance.MgrScene as MS_Expresience)?.m_ExpTrain?.DrivingEnabled == true, 10));
-
-            Assert.Equal((1, 1), (plots.Texture!.Width, plots.Texture.Height)); // the package's picture
-            Assert.Same(plotsSheet, ArtKit.Get("Plots").Texture); // the run's atlas is its own: the kit's sheet is untouched
+            Assert.True(game.Host.Until(() => App.Instance.MgrScene is { IsReady: true }, 2));
             Assert.Same(commonSheet, common.Texture); // unreadable: left as it was
             var error = Assert.Single(game.Trace("log"), e => e.GetProperty("type").GetString() is "Error" or "Exception");
             Assert.StartsWith("Asset package 'Common': corrupt archive", error.GetProperty("text").GetString());
             Assert.Contains("Asset package 'Common' replaced from the installed content", game.LogText());
             var repaired = AssetPackage.OpenFile(garbage);
             Assert.Equal((ScenePackages.Version, AssetPackage.AtlasKind), (repaired.Version, repaired.Kind));
-            var sheet = repaired.LoadAsset<Texture>("Common")!;
-            Assert.Equal((commonSheet.Width, commonSheet.Height), (sheet.Width, sheet.Height));
+
+            // The map reads the replaced package, and the plots' picture from its own.
+            Assert.True(App.Level.LoadLevel("e_hill", 0, SceneLoadMode.LoadingCacheStreamFadeAsync));
+            Assert.True(game.Host.Until(() => (App.Instance.MgrScene as MS_Expresience)?.m_ExpTrain?.DrivingEnabled == true, 10));
+            Assert.Equal((1, 1), (plots.Texture!.Width, plots.Texture.Height));
+            Assert.Same(plotsSheet, ArtKit.Get("Plots").Texture); // the run's atlas is its own: the kit's sheet is untouched
+            Assert.NotSame(commonSheet, common.Texture);
+            Assert.Equal((commonSheet.Width, commonSheet.Height), (common.Texture!.Width, common.Texture.Height));
+            Assert.Single(game.Trace("log"), e => e.GetProperty("type").GetString() is "Error" or "Exception");
         }
         finally
         {
