@@ -2,6 +2,7 @@ using TrainYard.Content;
 using TrainYard.Content.Art;
 using TrainYard.Content.Sound;
 using TrainYard.Game.Core;
+using TrainYard.Game.Flow;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Documents;
 using TrainYard.Platform.Hosting;
@@ -35,7 +36,7 @@ public sealed class TrainYardBoot : IGameBoot
     {
         Prepare(runtime, options);
         ContentWarmup.Start();
-        runtime.Scenes.Load(options.Start ?? BootScene);
+        StartScene.Load(runtime, options.Start ?? BootScene);
     }
 
     /// <summary>Everything but loading the start scene (tests load their own).</summary>

@@ -98,4 +98,32 @@ public sealed class UnreadableSceneTests(PackedContent packed) : IClassFixture<P
         game.Host.Input.SetKey(Key.Escape, false);
         Assert.True(game.Host.Until(() => game.Runtime.Scenes.ActiveSceneName == "title" && !App.Level.IsBusy, 10), "the back key leads to the title");
     }
+
+    [Theory]
+    [InlineData(new[] { "e_hill" }, "title")]
+    [InlineData(new[] { "title" }, "splash")]
+    [InlineData(new[] { "e_hill", "title", "splash" }, null)]
+    public void An_unreadable_first_scene_falls_back_to_the_title_then_the_splash_then_ends_with_a_line(string[] broken, string? landsOn)
+    {
+        var folder = Directory.CreateTempSubdirectory("trainyard-broken-start");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(folder.FullName, "Scenes"));
+            foreach (var scene in broken) File.WriteAllBytes(Path.Combine(folder.FullName, "Scenes", scene + ".json"), Document("broken JSON"));
+            using var game = new GameHost(extra: rt => rt.Scenes.AddSource(DocumentSceneSource.ForFolder(folder.FullName)));
+            StartScene.Load(game.Runtime, broken[0]);
+            game.Host.Frames(3);
+            if (landsOn != null)
+            {
+                Assert.Equal(landsOn, game.Runtime.Scenes.ActiveSceneName);
+                Assert.False(game.Runtime.QuitRequested);
+            }
+            else
+            {
+                Assert.True(game.Runtime.QuitRequested);
+                Assert.Contains("No scene of the game could be read: the installed content is damaged; reinstall the game", game.LogText());
+            }
+        }
+        finally { folder.Delete(true); }
+    }
 }
