@@ -7,7 +7,8 @@ namespace TrainYard.Platform.Core;
 internal sealed class Lifecycle(Runtime runtime)
 {
     private readonly List<Component> _pendingStart = new(64);
-    private readonly List<Component> _batch = new(64);
+    private List<Component> _batch = new(64);
+    private List<Component>? _spareBatch = new(64);
     private int _batchDepth;
     internal readonly StepList FixedList = new(), UpdateList = new(), LateList = new(), GuiList = new();
 
@@ -22,13 +23,19 @@ internal sealed class Lifecycle(Runtime runtime)
     private void EndBatch()
     {
         if (--_batchDepth > 0) return;
-        // Creation steps may make more objects; those run at once since the batch is closed.
-        for (int i = 0; i < _batch.Count; i++)
+        // The batch's creation steps run from a list of their own: a creation step that builds a tree
+        // of its own (a template) runs that tree's steps when it is built, and only those, so
+        // the rest of this batch never runs ahead of what the step is making.
+        var list = _batch;
+        _batch = _spareBatch ?? new List<Component>(16);
+        _spareBatch = null;
+        for (int i = 0; i < list.Count; i++)
         {
-            var c = _batch[i];
+            var c = list[i];
             if (!c.Destroyed && c.Node.ActiveInHierarchy) Activated(c);
         }
-        _batch.Clear();
+        list.Clear();
+        _spareBatch = list;
     }
 
     public void Added(Component c)

@@ -69,8 +69,10 @@ public sealed class ProgramTests
         File.WriteAllLines(script, ["""{"t": 1.0, "do": "key", "key": "Escape", "hold": 0.1}"""]);
         var run = Task.Run(() => Program.Run(["--headless", "--start", "e_city", "--seconds", "4", "--script", script, "--trace", trace], new TrainYard.Game.TrainYardBoot()));
         Assert.Equal(0, await run.WaitAsync(TimeSpan.FromSeconds(60)));
-        var lastGameTime = File.ReadAllLines(trace).Max(l => JsonDocument.Parse(l).RootElement.GetProperty("t").GetDouble());
-        Assert.InRange(lastGameTime, 1.0, 2.0);
+        // Game time stood still from the key on: the loading cover, due at 3.6 s, never let the train start.
+        var lines = File.ReadAllLines(trace);
+        Assert.DoesNotContain(lines, l => l.Contains("\"clip\":\"train_loop\""));
+        Assert.True(lines.Max(l => JsonDocument.Parse(l).RootElement.GetProperty("t").GetDouble()) < 1.5);
     }
 
     [Fact]

@@ -117,4 +117,16 @@ public sealed class ManagerTests
         Assert.NotNull(appC);
         Assert.NotSame(appA, appC);
     }
+
+    [Theory]
+    [InlineData("e_hill")]
+    [InlineData("title")]
+    public void A_first_scene_that_asks_for_the_root_while_it_is_built_gets_the_one_root(string scene)
+    {
+        using var game = new GameHost();
+        game.Runtime.Scenes.Load(scene);
+        game.Host.Frames(2);
+        Assert.Single(game.Runtime.Objects.FindAll<App>());
+        Assert.Single(game.Runtime.Objects.FindAll<TrainYard.Platform.Gestures.GestureInput>());
+    }
 }

@@ -14,7 +14,8 @@ public sealed class OneOwnerPerTouchTests
     {
         var game = new GameHost();
         game.Runtime.Scenes.Load(scene);
-        game.Host.Seconds(3f);
+        // A map's loading cover holds the train for 3.6 s.
+        game.Host.Seconds(4f);
         return game;
     }
 
