@@ -7,7 +7,7 @@ using TrainYard.Platform.Hosting;
 namespace TrainYard.Tests.Game.Flow;
 
 /// <summary>The loading cover's signal on a map reached through the menus: the lights, the answers to touches, the go.</summary>
-public sealed class CoverSignalTests
+public sealed class CoverSignalTests(PackedContent packed) : IClassFixture<PackedContent>
 {
     // Open track ahead of the train, clear of the signal and the corner buttons (pixels from the bottom-left).
     private static readonly Vector2 OpenTrack = new(1200, 300);
@@ -34,14 +34,19 @@ public sealed class CoverSignalTests
         return seen;
     }
 
-    [Fact]
-    public void From_the_map_selection_the_signal_counts_the_wait_answers_every_tap_without_driving_and_then_goes()
+    private static void TapMap(GameHost game)
     {
-        using var game = new GameHost();
         game.Runtime.Scenes.Load("selectexperience");
         game.Host.Seconds(1.5f);
         game.Host.Tap(ScreenLocator.VisiblePoint(game.Runtime, "UI Root/Map_hill/Button")!.Value);
         Assert.True(game.Host.Until(() => Signal(game) != null, 10f), "no signal on the map");
+    }
+
+    [Fact]
+    public void From_the_map_selection_the_signal_counts_the_wait_answers_every_tap_without_driving_and_then_goes()
+    {
+        using var game = new GameHost();
+        TapMap(game);
         double shown = game.Runtime.Clock.Time;
         Assert.Equal(1, Sounds(game, "signal_tick"));
         game.Host.Seconds(0.5f);
@@ -100,6 +105,19 @@ public sealed class CoverSignalTests
         Assert.Null(Signal(game));
         game.Host.Seconds(1f);
         Assert.True(Train!.m_Speed > 0.1f, $"the held finger did not drive (speed {Train.m_Speed})");
+    }
+
+    [Fact]
+    public void In_a_packaged_build_the_cover_lifts_early_and_the_signal_goes_from_red_straight_to_green()
+    {
+        using var game = new GameHost(new HostOptions { Headless = true, Assets = ContentSource.Bundle }, folders: (packed.WithoutMaps, packed.Data));
+        TapMap(game);
+        double shown = game.Runtime.Clock.Time;
+        var lights = WatchLights(game);
+        Assert.Equal([0, 2], lights.Select(l => l.Lamp));
+        Assert.True(lights[1].Driving, "green before the train may go");
+        Assert.InRange(lights[1].Time - shown, 0.5, 1.0);
+        Assert.Equal(1, Sounds(game, "train-whistle"));
     }
 
     [Theory]
