@@ -41,6 +41,7 @@ public static class ContentGenerator
         ("Templates/Confirm/ConfirmView.json", Templates.ConfirmView),
         ("Templates/Lock/NumLockView.json", Templates.NumLockView),
         ("Templates/Debug/ShowResolution.json", Templates.ShowResolution),
+        ($"Templates/{TrainYard.Game.Flow.CoverSignal.TemplatePath}.json", LoadingTemplates.Signal),
         ("Templates/privacy_english.json", ParentTemplates.PrivacyEnglish),
         ("Templates/privacy_chinese.json", ParentTemplates.PrivacyChinese),
         ("Templates/contactus_en.json", ParentTemplates.ContactEnglish),

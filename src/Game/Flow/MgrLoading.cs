@@ -1,12 +1,14 @@
 using System.Collections;
 using TrainYard.Game.Core;
 using TrainYard.Platform.Core;
+using TrainYard.Platform.UI;
 
 namespace TrainYard.Game.Flow;
 
 /// <summary>
 /// The loading cover: uncovers the screen as the scene starts and, about 3.6 s later, raises its
-/// finished notification and removes itself. The driven train waits for it.
+/// finished notification and removes itself. The driven train waits for it; meanwhile the
+/// cover's signal in the scene's UI shows the child the wait.
 /// </summary>
 public sealed class MgrLoading : Component
 {
@@ -25,7 +27,17 @@ public sealed class MgrLoading : Component
     protected override void OnStart()
     {
         FadeScene.FadeFromWhite();
+        ShowSignal();
         StartSequence(Cover());
+    }
+
+    private void ShowSignal()
+    {
+        var ui = Runtime.Objects.FindFirst<UIRoot>()?.Node;
+        if (ui == null) { Runtime.Log.Error("no UI root for the loading cover's signal"); return; }
+        var template = Runtime.Resources.Load<ITemplate>(CoverSignal.TemplatePath);
+        if (template == null) { Runtime.Log.Error($"the template \"{CoverSignal.TemplatePath}\" is missing"); return; }
+        UITools.AddChild(ui, template).GetComponent<CoverSignal>()?.Follow(this);
     }
 
     private IEnumerator Cover()

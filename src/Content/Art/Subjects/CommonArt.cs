@@ -57,6 +57,10 @@ internal static class CommonArt
             r.Add($"cloud_{i}", w[i], 130, c => Scenery.Cloud(c, new SKRect(6, 6, w[v] - 6, 124), v));
         }
         r.Add("hand_hint", 120, 130, Hand, 0.3f, 0.1f);
+        r.Add("cover_signal", 160, 370, CoverSignal, 0.5f, 0f);
+        r.Add("cover_lamp_red", 116, 116, c => CoverLamp(c, Palette.Red, Mood.Sleepy));
+        r.Add("cover_lamp_amber", 116, 116, c => CoverLamp(c, Palette.Orange, Mood.Wow));
+        r.Add("cover_lamp_green", 116, 116, c => CoverLamp(c, Palette.Green, Mood.Happy));
         return r;
     }
 
@@ -247,5 +251,34 @@ internal static class CommonArt
         Toy.Shape(c, hand, Palette.Skin1, Toy.Thin);
         using var cuff = Toy.RoundRectPath(new SKRect(30, 110, 96, 128), 8);
         Toy.Shape(c, cuff, Palette.Sky, Toy.Thin);
+    }
+
+    // Lens centres of the signal, top to bottom (red, amber, green); the catalogue lists them for placing the lamps.
+    private static readonly float[] CoverLampY = [112, 201, 290];
+
+    private static void CoverSignal(SKCanvas c)
+    {
+        // A signal head hanging from a rod above the screen: three dark lenses under their hoods.
+        Toy.Tube(c, new SKPoint(80, -12), new SKPoint(80, 48), 16, Palette.Steel);
+        Toy.RoundRect(c, new SKRect(8, 40, 152, 362), 66, Cream);
+        Toy.RoundRect(c, new SKRect(22, 54, 138, 348), 56, Palette.Coal);
+        SKColor[] dark = [Hex(0x7A3E4A), Hex(0x7E5B3A), Hex(0x35604A)];
+        for (var i = 0; i < 3; i++)
+        {
+            var y = CoverLampY[i];
+            Toy.Circle(c, 80, y, 36, dark[i], Toy.Thin, Toy.Look.Shade);
+            using var hood = new SKPath();
+            hood.AddArc(new SKRect(36, y - 44, 124, y + 44), 200, 140);
+            Toy.TubePath(c, hood, 8, Light(Palette.Coal, 0.25f), Toy.Hair);
+        }
+    }
+
+    private static void CoverLamp(SKCanvas c, SKColor color, Mood mood)
+    {
+        // A lit lens with its glow and a face: sleepy while waiting, "wow" when nearly ready, happy to go.
+        using (var glow = SKShader.CreateRadialGradient(new SKPoint(58, 58), 57, [color.WithAlpha(150), color.WithAlpha(0)], [0.55f, 1], SKShaderTileMode.Clamp))
+        using (var p = new SKPaint { Shader = glow, IsAntialias = true }) c.DrawCircle(58, 58, 57, p);
+        Toy.Circle(c, 58, 58, 36, color, Toy.Thin);
+        Faces.Face(c, 58, 56, 52, mood, cheeks: false);
     }
 }

@@ -84,6 +84,24 @@ internal static class TrackSounds
             for (int k = 0; k < 3; k++) m.Add(Fx.Bell(k % 2 == 0 ? N("E6") : N("C6"), 0.8, 0.22), k * 0.28);
             return Fx.FadeOut(m, 0.15);
         });
+
+        // The waiting signal changes light: a soft clock-like tock with a warm marimba under it.
+        yield return Fx.Effect("signal_tick", n =>
+        {
+            var m = new Mix(0.7);
+            m.Add(Fx.Knock(1050, 0.7), 0);
+            m.Add(Fx.Mallet(N("A5"), 0.35), 0.005);
+            return m;
+        });
+
+        // A touch while the train gets ready: a little bright "bing".
+        yield return Fx.Effect("signal_tap", n =>
+        {
+            var m = new Mix(0.75);
+            m.Add(Fx.Blip(700, 1000, 0.03, 0.5), 0);
+            m.Add(Fx.Bell(N("G6"), 0.7, 0.18), 0.01);
+            return m;
+        });
     }
 
     private static float[] Beep(double f, double seconds)
