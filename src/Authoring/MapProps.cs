@@ -32,7 +32,7 @@ internal static class MapProps
     private enum Hazard { Pit, Wash, Ball, SnowBall, Fireworks }
 
     /// <summary>A map's props: cycled on the ground and over bridges, its hazards, and the stretches left to the plots.</summary>
-    private sealed record Theme(Kind[] Ground, Kind[] Over, (Hazard What, float X)[] Hazards, (float From, float To)[]? KeepClear = null, bool Clock = false);
+    private sealed record Theme(Kind[] Ground, Kind[] Over, (Hazard What, float X)[] Hazards, (float From, float To)[]? KeepClear = null, bool Clock = false, bool Waves = false);
 
     private static Theme For(string map) => map switch
     {
@@ -47,7 +47,7 @@ internal static class MapProps
         "hill" => new([Kind.ClickDeer, Kind.Balloon, Kind.Rabbit, Kind.ClickDeer, Kind.Mouse, Kind.Balloon], [Kind.Balloon],
             [(Hazard.Ball, 3800), (Hazard.Pit, 9300), (Hazard.Fireworks, 11050)]),
         "sea" => new([Kind.Chair, Kind.Balloon, Kind.Chair, Kind.Mouse], [Kind.Dolphin, Kind.Ship],
-            [(Hazard.Ball, 5200), (Hazard.Ball, 9800), (Hazard.Fireworks, 11050)]),
+            [(Hazard.Ball, 5200), (Hazard.Ball, 9800), (Hazard.Fireworks, 11050)], Waves: true),
         _ => new([Kind.Snowman, Kind.Balloon, Kind.Snowman, Kind.Rabbit], [Kind.Balloon],
             [(Hazard.SnowBall, 2200), (Hazard.SnowBall, 4800), (Hazard.SnowBall, 8400), (Hazard.Fireworks, 11050)]),
     };
@@ -74,6 +74,13 @@ internal static class MapProps
             var (page, px) = PageAt(pages, x);
             HazardAt(page, props, common, what, x - px, line.RailY(x));
         }
+        if (theme.Waves)
+            foreach (var (from, to) in line.Bridges)
+            {
+                float mid = (from + to) * 0.5f;
+                var (page, px) = PageAt(pages, mid);
+                Waves(page, Atlas("Map_sea"), mid - px, line.RailY(mid) - 80, to - from);
+            }
         if (theme.Clock)
         {
             var (page, px) = PageAt(pages, 700f);
@@ -108,10 +115,10 @@ internal static class MapProps
             case Kind.Rabbit: Rabbit(page, props, x, y); break;
             case Kind.Balloon: Balloon(page, props, x, y + 300 + (n % 3) * 40, n); break;
             case Kind.Ship:
-                Animated<Ship1>(page, props, "Ship", "boat", x, y - 130, 0.8f).m_LastFrameType = LastFrameType.FirstFrame;
+                InFront(Animated<Ship1>(page, props, "Ship", "boat", x, y - 130, 0.8f));
                 break;
             case Kind.Dolphin:
-                Animated<Dolphin>(page, props, "Dolphin", "dolphin", x, y - 160, 0.7f).m_LastFrameType = LastFrameType.FirstFrame;
+                InFront(Animated<Dolphin>(page, props, "Dolphin", "dolphin", x, y - 160, 0.7f));
                 break;
             case Kind.Snowman: Snowman(page, props, x, y); break;
             case Kind.FerrisWheel: FerrisWheel(page, props, x, y); break;
@@ -136,6 +143,13 @@ internal static class MapProps
         Still(s.Node.AddComponent<SpriteAnimation>(), frames);
         s.Node.AddComponent<T>();
         Touch(s.Node, s.Width, s.Height, 0);
+    }
+
+    /// <summary>On the water before the bridge (nearer than the deck), so the deck hides none of it.</summary>
+    private static void InFront(SpriteAnimation a)
+    {
+        a.m_LastFrameType = LastFrameType.FirstFrame;
+        a.GetComponent<UISprite>()!.Depth = 7;
     }
 
     private static void Still(SpriteAnimation a, string frames)
@@ -250,6 +264,19 @@ internal static class MapProps
         box.IsTrigger = true;
         box.Size = new Vector2(560, 280);
         return box;
+    }
+
+    /// <summary>Crests that roll in over the water under a bridge, one after another.</summary>
+    private static void Waves(Node page, Atlas sea, float x, float surface, float width)
+    {
+        var wave = Child(page, "Wave", x, surface + 10);
+        wave.AddComponent<Wave>();
+        int count = Math.Max(2, (int)(width / 320));
+        for (int i = 0; i < count; i++)
+        {
+            float at = (i - (count - 1) * 0.5f) * 300;
+            FramePivot.Apply(Sprite(wave, "Crest" + i, sea, "sea_wave_0" + (1 + i % 4), at, (i % 2) * -30, -4)).Node.AddComponent<WaveItem>();
+        }
     }
 
     private static void Clock(Node page, Atlas city, Atlas common, float x, float y)
