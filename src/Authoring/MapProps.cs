@@ -19,7 +19,7 @@ internal static class MapProps
 {
     /// <summary>Largest gap between two props to tap: well under the narrowest screen's width.</summary>
     public const float Spacing = 640f;
-    private const float FirstX = -560f;
+    private const float FirstX = -400f;
     private const float LastX = 12300f;
     private const float HazardClearance = 260f;
     private const int PropDepth = -3;
@@ -58,8 +58,8 @@ internal static class MapProps
         var theme = For(map);
         var props = Atlas("Props");
         var common = Atlas("Common");
-        int ground = 0, over = 0;
-        for (float x = FirstX; x <= LastX; x += Spacing)
+        int ground = 0, over = 0, slot = 0;
+        for (float x = FirstX; x <= LastX; x += Spacing, slot++)
         {
             if (theme.KeepClear?.Any(p => x > p.From && x < p.To) == true) continue;
             if (theme.Hazards.Any(h => MathF.Abs(h.X - x) < HazardClearance)) continue;
@@ -67,7 +67,8 @@ internal static class MapProps
             var kind = bridge ? theme.Over[over++ % theme.Over.Length] : theme.Ground[ground++ % theme.Ground.Length];
             var (page, px) = PageAt(pages, x);
             float y = bridge ? line.RailY(x) : MathF.Min(line.GroundY(x - 80), line.GroundY(x + 80)) + 30;
-            Prop(page, props, kind, x - px, y, (int)(x / Spacing) + 8);
+            // Numbered by slot, so a script or a test can name each prop.
+            Prop(page, props, kind, x - px, y, slot).Name += slot;
         }
         foreach (var (what, x) in theme.Hazards)
         {
@@ -95,33 +96,29 @@ internal static class MapProps
         return (page, page.LocalPosition.X);
     }
 
-    private static void Prop(Node page, Atlas props, Kind kind, float x, float y, int n)
+    private static Node Prop(Node page, Atlas props, Kind kind, float x, float y, int n)
     {
         switch (kind)
         {
-            case Kind.Deer: Toggle<Deer>(page, props, "Deer", "deer", x, y, 0.7f); break;
-            case Kind.Chair: Toggle<Chair>(page, props, "Chair", "chair", x, y, 0.8f); break;
+            case Kind.Deer: return Toggle<Deer>(page, props, "Deer", "deer", x, y, 0.7f);
+            case Kind.Chair: return Toggle<Chair>(page, props, "Chair", "chair", x, y, 0.8f);
             case Kind.ClickDeer:
                 var click = Animated<ClickPlay>(page, props, "Elk", "deer", x, y, 0.7f);
                 click.m_AudioName = "touch_elk";
                 click.m_CanBack = true;
-                break;
+                return click.Node;
             case Kind.Mouse:
                 var mouse = Animated<Mouse>(page, props, "Mouse", "mouse", x, y - 24, 0.9f);
                 mouse.m_LastFrameType = LastFrameType.FirstFrame;
                 // Reaches down over the rail so the passing train brushes it.
                 Touch(mouse.Node, 170, 200, -10);
-                break;
-            case Kind.Rabbit: Rabbit(page, props, x, y); break;
-            case Kind.Balloon: Balloon(page, props, x, y + 300 + (n % 3) * 40, n); break;
-            case Kind.Ship:
-                InFront(Animated<Ship1>(page, props, "Ship", "boat", x, y - 130, 0.8f));
-                break;
-            case Kind.Dolphin:
-                InFront(Animated<Dolphin>(page, props, "Dolphin", "dolphin", x, y - 160, 0.7f));
-                break;
-            case Kind.Snowman: Snowman(page, props, x, y); break;
-            case Kind.FerrisWheel: FerrisWheel(page, props, x, y); break;
+                return mouse.Node;
+            case Kind.Rabbit: return Rabbit(page, props, x, y);
+            case Kind.Balloon: return Balloon(page, props, x, y + 300 + (n % 3) * 40, n);
+            case Kind.Ship: return InFront(Animated<Ship1>(page, props, "Ship", "boat", x, y - 130, 0.8f));
+            case Kind.Dolphin: return InFront(Animated<Dolphin>(page, props, "Dolphin", "dolphin", x, y - 160, 0.7f));
+            case Kind.Snowman: return Snowman(page, props, x, y);
+            default: return FerrisWheel(page, props, x, y);
         }
     }
 
@@ -136,20 +133,22 @@ internal static class MapProps
         return a;
     }
 
-    private static void Toggle<T>(Node page, Atlas props, string name, string frames, float x, float y, float scale) where T : Component, new()
+    private static Node Toggle<T>(Node page, Atlas props, string name, string frames, float x, float y, float scale) where T : Component, new()
     {
         var s = FramePivot.Apply(Sprite(page, name, props, frames + "_01", x, y, PropDepth, scale));
         s.Node.Tag = "Prop";
         Still(s.Node.AddComponent<SpriteAnimation>(), frames);
         s.Node.AddComponent<T>();
         Touch(s.Node, s.Width, s.Height, 0);
+        return s.Node;
     }
 
     /// <summary>On the water before the bridge (nearer than the deck), so the deck hides none of it.</summary>
-    private static void InFront(SpriteAnimation a)
+    private static Node InFront(SpriteAnimation a)
     {
         a.m_LastFrameType = LastFrameType.FirstFrame;
         a.GetComponent<UISprite>()!.Depth = 7;
+        return a.Node;
     }
 
     private static void Still(SpriteAnimation a, string frames)
@@ -171,7 +170,7 @@ internal static class MapProps
         return box;
     }
 
-    private static void Rabbit(Node page, Atlas props, float x, float y)
+    private static Node Rabbit(Node page, Atlas props, float x, float y)
     {
         var home = Child(page, "RabbitHome", x, y);
         var rabbit = Child(home, "Rabbit");
@@ -192,9 +191,10 @@ internal static class MapProps
         box.IsTrigger = true;
         box.Size = new Vector2(150, 160);
         box.Offset = new Vector2(0, 70);
+        return home;
     }
 
-    private static void Balloon(Node page, Atlas props, float x, float y, int n)
+    private static Node Balloon(Node page, Atlas props, float x, float y, int n)
     {
         string[] colours = ["red", "blue", "yellow"];
         var root = Child(page, "Balloon", x, y);
@@ -213,9 +213,10 @@ internal static class MapProps
         var box = root.AddComponent<BoxCollider2D>();
         box.IsTrigger = true;
         box.Size = new Vector2(140, 200);
+        return root;
     }
 
-    private static void Snowman(Node page, Atlas props, float x, float y)
+    private static Node Snowman(Node page, Atlas props, float x, float y)
     {
         var heap = FramePivot.Apply(Sprite(page, "Snowman", props, "snow_heap", x, y, PropDepth));
         heap.Node.Tag = "Prop";
@@ -233,9 +234,10 @@ internal static class MapProps
         box.IsTrigger = true;
         box.Size = new Vector2(200, 320);
         box.Offset = new Vector2(0, 160);
+        return heap.Node;
     }
 
-    private static void FerrisWheel(Node page, Atlas props, float x, float y)
+    private static Node FerrisWheel(Node page, Atlas props, float x, float y)
     {
         const float scale = 0.7f;
         var root = Child(page, "FerrisWheel", x, y);
@@ -254,6 +256,7 @@ internal static class MapProps
         sky.m_ColliderUp = Half(root, "Upper", 340 + 150);
         sky.m_ColliderDown = Half(root, "Lower", 340 - 150);
         sky.m_ColliderDown.Enabled = false;
+        return root;
     }
 
     private static BoxCollider2D Half(Node root, string name, float y)
