@@ -301,7 +301,8 @@ internal static class MapProps
         {
             case Hazard.Pit: Pit(page, props, common, x, rail); break;
             case Hazard.Wash: Wash(page, props, x, rail); break;
-            case Hazard.Ball: Ball(page, props, x, rail); break;
+            // On the world rather than a page: a ball knocked along the line must not vanish with the page it started on.
+            case Hazard.Ball: Ball(page.Parent!, props, x + page.LocalPosition.X, rail); break;
             case Hazard.SnowBall: SnowBall(page, props, x, rail); break;
             case Hazard.Fireworks: Fireworks(page, common, x, rail); break;
         }
@@ -318,6 +319,8 @@ internal static class MapProps
         box.Size = new Vector2(240, 150);
         box.Offset = new Vector2(0, 40);
         var splash = Child(s.Node, "Splash", 0, 20);
+        // Just behind the puddle, so a finger's ray finds the puddle first.
+        splash.LocalPosition = new Vector3(0, 20, 1);
         var drops = splash.AddComponent<ParticleSystem>();
         drops.Atlas = common;
         drops.SpriteName = "particle";
@@ -362,9 +365,11 @@ internal static class MapProps
         var body = s.Node.AddComponent<Rigidbody2D>();
         body.Mass = 0.05f;
         body.SleepMode = RigidbodySleepMode2D.StartAsleep;
+        // Bouncy and soon slowed, so the train catches it up and bumps it again.
+        body.LinearDamping = 1.5f;
         var circle = s.Node.AddComponent<CircleCollider2D>();
         circle.Radius = 33f;
-        circle.Bounciness = 0.5f;
+        circle.Bounciness = 0.8f;
         s.Node.AddComponent<SmallBall>().m_AudioName = "ball_bump";
     }
 

@@ -65,7 +65,7 @@ internal sealed class MapPlay : IDisposable
     /// <summary>Drives until the object's touch area is well on the screen, then brakes to a stop.</summary>
     public void DriveToSee(Node node)
     {
-        DriveUntil(() => OnScreen(node) && Where(node).X < 1000);
+        DriveUntil(() => OnScreen(node) && Where(node).X < 1250);
         Brake();
     }
 
