@@ -59,10 +59,13 @@ internal static class MapProps
         var props = Atlas("Props");
         var common = Atlas("Common");
         int ground = 0, over = 0, slot = 0;
-        for (float x = FirstX; x <= LastX; x += Spacing, slot++)
+        for (float at = FirstX; at <= LastX; at += Spacing, slot++)
         {
-            if (theme.KeepClear?.Any(p => x > p.From && x < p.To) == true) continue;
-            if (theme.Hazards.Any(h => MathF.Abs(h.X - x) < HazardClearance)) continue;
+            if (theme.KeepClear?.Any(p => at > p.From && at < p.To) == true) continue;
+            // A prop never stands in a hazard: it steps aside to just past it.
+            float x = at;
+            foreach (var h in theme.Hazards)
+                if (MathF.Abs(h.X - x) < HazardClearance) x = h.X + HazardClearance;
             bool bridge = line.Bridges.Any(b => x > b.From - 150 && x < b.To + 150);
             var kind = bridge ? theme.Over[over++ % theme.Over.Length] : theme.Ground[ground++ % theme.Ground.Length];
             var (page, px) = PageAt(pages, x);
@@ -114,7 +117,7 @@ internal static class MapProps
                 Touch(mouse.Node, 170, 200, -10);
                 return mouse.Node;
             case Kind.Rabbit: return Rabbit(page, props, x, y);
-            case Kind.Balloon: return Balloon(page, props, x, y + 300 + (n % 3) * 40, n);
+            case Kind.Balloon: return Balloon(page, props, x, y + 240 + (n % 3) * 40, n);
             case Kind.Ship: return InFront(Animated<Ship1>(page, props, "Ship", "boat", x, y - 130, 0.8f));
             case Kind.Dolphin: return InFront(Animated<Dolphin>(page, props, "Dolphin", "dolphin", x, y - 160, 0.7f));
             case Kind.Snowman: return Snowman(page, props, x, y);

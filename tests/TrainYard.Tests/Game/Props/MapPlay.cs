@@ -42,6 +42,28 @@ internal sealed class MapPlay : IDisposable
     /// <summary>True while some of the object's touch area is on the screen.</summary>
     public bool OnScreen(Node node) => node.IsAlive && ScreenLocator.VisiblePoint(Runtime, node.Path) != null;
 
+    /// <summary>
+    /// A point of the object's touch area, on the screen, where a finger reaches the object itself (the
+    /// train or a button may stand in front of some of it); null when there is none.
+    /// </summary>
+    public Vector2? Reachable(Node node)
+    {
+        if (ScreenLocator.HitArea(node) is not { } area) return null;
+        var cam = TrainYard.Platform.Rendering.Camera.Main!;
+        var b = area.WorldBounds;
+        var lo = cam.WorldToScreen(new Vector3(b.X, b.Y, 0));
+        var hi = cam.WorldToScreen(new Vector3(b.Z, b.W, 0));
+        var ui = TrainYard.Platform.UI.UIEventSystem.Of(Runtime);
+        for (int i = 1; i < 6; i++)
+            for (int j = 1; j < 6; j++)
+            {
+                var p = new Vector2(lo.X + (hi.X - lo.X) * i / 6, lo.Y + (hi.Y - lo.Y) * j / 6);
+                if (p.X < 0 || p.Y < 0 || p.X >= Runtime.Screen.Width || p.Y >= Runtime.Screen.Height) continue;
+                if (ui.HitTest(p) == node) return p;
+            }
+        return null;
+    }
+
     /// <summary>Down on the object for one frame, then up.</summary>
     public void Tap(Node node, int finger = 1) => Host.Tap(Where(node), finger);
 
