@@ -46,6 +46,8 @@ internal static class PropScene
     /// <summary>Moves a node along its own x axis by <paramref name="worldUnits"/> (its rotation applies, its scale does not).</summary>
     public static void MoveRight(Node node, float worldUnits)
     {
+        // Standing still must not creep: a round trip through world space is not exact.
+        if (worldUnits == 0) return;
         float a = node.Rotation * MathF.PI / 180f;
         node.Position += new Vector3(MathF.Cos(a), MathF.Sin(a), 0) * worldUnits;
     }
