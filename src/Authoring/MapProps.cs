@@ -66,8 +66,10 @@ internal static class MapProps
             float x = at;
             foreach (var h in theme.Hazards)
                 if (MathF.Abs(h.X - x) < HazardClearance) x = h.X + HazardClearance;
+            // Over deep water or a deep valley the map's own (boats and dolphins on the sea), balloons where the banks slope.
             bool bridge = line.Bridges.Any(b => x > b.From - 150 && x < b.To + 150);
-            var kind = bridge ? theme.Over[over++ % theme.Over.Length] : theme.Ground[ground++ % theme.Ground.Length];
+            bool middle = bridge && line.GroundY(x) < line.RailY(x) - 120;
+            var kind = middle ? theme.Over[over++ % theme.Over.Length] : bridge ? Kind.Balloon : theme.Ground[ground++ % theme.Ground.Length];
             var (page, px) = PageAt(pages, x);
             float y = bridge ? line.RailY(x) : MathF.Min(line.GroundY(x - 80), line.GroundY(x + 80)) + 30;
             // Numbered by slot, so a script or a test can name each prop.
@@ -87,8 +89,10 @@ internal static class MapProps
             }
         if (theme.Clock)
         {
-            var (page, px) = PageAt(pages, 700f);
-            Clock(page, Atlas("Map_city"), common, 700f - px, line.GroundY(700f) + 30);
+            // Between the first chair and the Ferris wheel, in sight from the start.
+            const float clockX = 540f;
+            var (page, px) = PageAt(pages, clockX);
+            Clock(page, Atlas("Map_city"), common, clockX - px, line.GroundY(clockX) + 30);
         }
     }
 
@@ -281,7 +285,10 @@ internal static class MapProps
         for (int i = 0; i < count; i++)
         {
             float at = (i - (count - 1) * 0.5f) * 300;
-            FramePivot.Apply(Sprite(wave, "Crest" + i, sea, "sea_wave_0" + (1 + i % 4), at, (i % 2) * -30, -4)).Node.AddComponent<WaveItem>();
+            var crest = FramePivot.Apply(Sprite(wave, "Crest" + i, sea, "sea_wave_0" + (1 + i % 4), at, (i % 2) * -30, -4)).Node;
+            crest.AddComponent<WaveItem>();
+            // Hidden until the wave rolls in.
+            crest.SetActive(false);
         }
     }
 
@@ -336,6 +343,8 @@ internal static class MapProps
         drops.GravityModifier = 0.2f;
         drops.SimulationSpace = SimulationSpace.World;
         drops.SortingOrder = 30;
+        // A half-second spray of at most about 90 drops a second.
+        drops.MaxParticles = 64;
         var water = splash.AddComponent<DropWater>();
         water.m_AudioName = "water_splash";
         var trigger = splash.AddComponent<BoxCollider2D>();
@@ -410,6 +419,7 @@ internal static class MapProps
             ps.GravityModifier = 0.15f;
             ps.SimulationSpace = SimulationSpace.World;
             ps.ColorOverLifetime = Gradient.Fade();
+            ps.MaxParticles = 64;
             main ??= ps;
         }
         root.AddComponent<ColorBar>().m_PS = main;

@@ -138,6 +138,7 @@ public sealed class SceneryTests
         var wave = play.Runtime.Objects.FindAll<Wave>(includeInactive: true)[0];
         play.Map.m_Pages[1]!.SetActive(true);
         var crests = wave.Node.GetComponentsInChildren<WaveItem>(true);
+        play.Host.Frame();
         Assert.True(play.Host.Until(() => crests[0].Node.ActiveSelf, 14), "a roll starts within 13 s");
         float start = wave.Node.LocalPosition.X;
         var first = crests[0].GetComponent<UISprite>()!;
