@@ -149,4 +149,51 @@ public sealed class SceneryTests
         Assert.True(play.Host.Until(() => !crests[0].Node.ActiveSelf, 2.6f), "gone after 3.5 s");
         Assert.True(wave.Node.LocalPosition.X < start, "drifts in");
     }
+
+    [Fact]
+    public void One_time_settings_order_particles_and_move_a_centre_of_mass_when_the_object_starts()
+    {
+        using var host = new HeadlessHost();
+        var node = new Node("Sparkler");
+        var sprite = node.AddComponent<TrainYard.Platform.Rendering.SpriteRenderer>();
+        sprite.SortingLayer = "Front";
+        sprite.SortingOrder = 7;
+        var ps = node.AddComponent<TrainYard.Platform.Particles.ParticleSystem>();
+        node.AddComponent<ParticleDepth>();
+        var queue = new Node("Queue").AddComponent<ParticleRenser>();
+        queue.m_RQ = ps;
+        queue.m_RenderQueue = 3150;
+        var body = new Node("Tipper").AddComponent<TrainYard.Platform.Physics.Rigidbody2D>();
+        body.Node.AddComponent<TrainYard.Platform.Physics.BoxCollider2D>();
+        body.Node.AddComponent<SetGCenter>().m_GCenter = new Vector2(0, -0.3f);
+        host.Frames(2);
+        Assert.Equal(("Front", 7, 3150), (ps.SortingLayer, ps.SortingOrder, ps.RenderQueue));
+        Assert.Equal(new Vector2(0, -0.3f), body.CenterOfMass);
+    }
+
+    [Fact]
+    public void A_firework_piece_waits_hidden_until_launched_then_flies_up_and_fades_out()
+    {
+        using var host = new HeadlessHost();
+        var node = new Node("Piece");
+        var sprite = node.AddComponent<UISprite>();
+        sprite.Atlas = new TrainYard.Platform.Rendering.Atlas("Fireworks", null,
+            Enumerable.Range(1, 9).Select(i => new TrainYard.Platform.Rendering.SpriteFrame($"礼花0{i}", 0, 0, 12, 12)));
+        var body = node.AddComponent<TrainYard.Platform.Physics.Rigidbody2D>();
+        body.Mass = 0.04f;
+        node.AddComponent<TrainYard.Platform.Physics.CircleCollider2D>().Radius = 0.05f;
+        var piece = node.AddComponent<ColorBarItem>();
+        host.Seconds(0.5f);
+        Assert.Matches("^礼花0[1-9]$", sprite.SpriteName);
+        Assert.Equal((false, TrainYard.Platform.Physics.RigidbodyType2D.Kinematic, 12), (sprite.Enabled, body.BodyType, sprite.Width));
+        Assert.Equal(0f, node.Position.Y);
+        piece.Launch();
+        host.Seconds(0.3f);
+        Assert.True(sprite.Enabled);
+        Assert.True(node.Position.Y > 0.1f, "thrown up");
+        host.Seconds(2f);
+        Assert.InRange(sprite.Alpha, 0.01f, 0.99f);
+        host.Seconds(0.3f);
+        Assert.Equal(0f, sprite.Alpha);
+    }
 }
