@@ -173,7 +173,7 @@ internal static class MapScenes
         controller.m_BackgroundAudio = m.Music;
         controller.Prefab_BG = TemplateRef(BackgroundPath(map));
         controller._Trains = TrainTemplates.Themes.Select(t => TemplateRef(TrainTemplates.TrainPath(t))).ToArray();
-        controller.m_Atlases = [art, common, plots];
+        controller.m_Atlases = [art, common, plots, Atlas("Props")];
 
         var pages = new Node[PageCount];
         for (int i = 0; i < PageCount; i++) pages[i] = Page(world, m, art, plots, i);
