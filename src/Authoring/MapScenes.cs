@@ -3,6 +3,7 @@ using TrainYard.Game.Core;
 using TrainYard.Game.Diagnostics;
 using TrainYard.Game.Experience;
 using TrainYard.Game.Flow;
+using TrainYard.Game.Props;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Documents;
 using TrainYard.Platform.Physics;
@@ -117,7 +118,7 @@ internal static class MapScenes
     private static float Slope(MapPlan m, float x, Func<MapPlan, float, float> y) =>
         MathF.Atan2(y(m, x + 16) - y(m, x - 16), 32) * 180f / MathF.PI;
 
-    /// <summary>The background under the camera: sky, distant hills and clouds drifting slower than the line.</summary>
+    /// <summary>The background under the camera: sky, clouds drifting against the train, and far and middle bands sliding slower than the line.</summary>
     public static IEnumerable<Node> Background(string map)
     {
         var art = Atlas("Map_" + map);
@@ -125,23 +126,29 @@ internal static class MapScenes
         var root = new Node(map + "_bg") { Layer = WorldLayer };
         Stretched(root, "Sky", art, map + "_sky", 0, 0, 3200, 800, -40);
         var clouds = Child(root, "Clouds");
-        var drift = clouds.AddComponent<ParallaxLayer>();
-        drift.m_Ratio = 0.03f;
-        drift.m_TileWidth = 1600f;
-        for (int i = 0; i < 5; i++)
-            Sprite(clouds, "Cloud" + i, common, "cloud_" + (i % 3), -1600 + i * 800 + (i % 2) * 150, 250 - (i % 3) * 40, -38, 0.8f + 0.1f * (i % 2));
+        for (int i = 0; i < 7; i++)
+        {
+            var cloud = Sprite(clouds, "Cloud" + i, common, "cloud_" + (i % 3), -2400 + i * 700 + (i % 2) * 150, 250 - (i % 3) * 40, -38, 0.8f + 0.1f * (i % 2));
+            cloud.Node.AddComponent<CloudFlow>();
+        }
         Band(root, "Far", art, map + "_far", -60, -36, 0.1f);
         Band(root, "Mid", art, map + "_mid", -150, -34, 0.22f);
         yield return root;
     }
 
+    /// <summary>A depth band of three pages of four tiles: it wraps by the whole 12288 of them, out of sight.</summary>
     private static void Band(Node root, string name, Atlas art, string sprite, float bottom, int depth, float ratio)
     {
         var band = Child(root, name);
-        var p = band.AddComponent<ParallaxLayer>();
-        p.m_Ratio = ratio;
-        p.m_TileWidth = 1024f;
-        for (int i = 0; i < 5; i++) FramePivot.Apply(Sprite(band, name + i, art, sprite, -2048 + i * 1024, bottom, depth));
+        var layer = band.AddComponent<Shadows>();
+        layer.m_MoveRatio = ratio;
+        layer.m_Pages = new Node?[3];
+        for (int p = 0; p < 3; p++)
+        {
+            var page = Child(band, name + "Page" + p, (p - 1) * 4096, 0);
+            for (int i = 0; i < 4; i++) FramePivot.Apply(Sprite(page, name + i, art, sprite, -1536 + i * 1024, bottom, depth));
+            layer.m_Pages[p] = page;
+        }
     }
 
     public static IEnumerable<Node> Scene(string map)
@@ -166,7 +173,7 @@ internal static class MapScenes
         controller.m_BackgroundAudio = m.Music;
         controller.Prefab_BG = TemplateRef(BackgroundPath(map));
         controller._Trains = TrainTemplates.Themes.Select(t => TemplateRef(TrainTemplates.TrainPath(t))).ToArray();
-        controller.m_Atlases = [art, common, plots];
+        controller.m_Atlases = [art, common, plots, Atlas("Props")];
 
         var pages = new Node[PageCount];
         for (int i = 0; i < PageCount; i++) pages[i] = Page(world, m, art, plots, i);
@@ -193,6 +200,8 @@ internal static class MapScenes
         back._BackType = ConfirmKind.EXP;
         back.LevelName = "title";
         MapPlots.Place(map, controller, pages, ui, plots, common, x => TrackY(m, x));
+        // Props to tap and hazards along the line.
+        MapProps.Place(map, pages, new MapProps.Line(x => TrackY(m, x), x => GroundY(m, x), m.Bridges.Select(b => (b.From, b.To)).ToArray()));
 
         yield return world;
         yield return ui;

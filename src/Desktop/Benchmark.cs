@@ -105,15 +105,15 @@ internal static class Benchmark
     }
 
     /// <summary>
-    /// On a map, waits for the loading cover to lift and holds finger 0 at the right of the screen,
-    /// so the figures are those of a driving train. False for any other scene.
+    /// On a map, waits for the loading cover to lift and holds finger 0 at the right of the screen, low on
+    /// the earth under the line where no prop takes it, so the figures are those of a driving train. False for any other scene.
     /// </summary>
     private static bool DriveMap(HeadlessHost host)
     {
         var train = host.Runtime.Objects.FindFirst<ExpTrain>();
         if (train == null) return false;
         for (int i = 0; i < host.Fps * 10 && !train.DrivingEnabled; i++) host.Frame();
-        host.Input.Down(0, new System.Numerics.Vector2(host.Runtime.Screen.Width - 40, host.Runtime.Screen.Height * 0.5f));
+        host.Input.Down(0, new System.Numerics.Vector2(host.Runtime.Screen.Width - 40, host.Runtime.Screen.Height * 0.1f));
         // Into the run: past the first page change and up to speed.
         for (int i = 0; i < host.Fps; i++) host.Frame();
         return true;

@@ -58,6 +58,8 @@ public sealed class ExpTrain : Component
     private AudioSource? m_RunningSound;
     private bool m_Subscribed;
     private float m_TraceTimer;
+    // Fingers that went down on a prop: sliding on, they still never drive (bit per finger index).
+    private int m_PropFingers;
     private readonly Action m_StopBrakeSmoke;
     private readonly Action<Utf8JsonWriter> m_WriteTrace;
     private readonly Action<int, Vector2> m_OnFingerDown;
@@ -314,6 +316,7 @@ public sealed class ExpTrain : Component
         if (hit.Collider != null && hit.Collider.Tag == "Prop")
         {
             m_DriveState = TrainDriveState.Inertia;
+            m_PropFingers |= FingerBit(finger);
             return;
         }
         float side = screen.X - DividerScreenX(camera);
@@ -340,6 +343,7 @@ public sealed class ExpTrain : Component
     /// <summary>A finger was lifted: coast, or follow the finger that is still down.</summary>
     public void OnFingerUp(int finger, Vector2 screen, float held)
     {
+        m_PropFingers &= ~FingerBit(finger);
         if (m_State != TrainControlState.InPlayerControl || !IsAlive) return;
         MakeHeadDynamic();
         m_DriveState = TrainDriveState.Inertia;
@@ -349,7 +353,7 @@ public sealed class ExpTrain : Component
     /// <summary>A dragging finger crossed sides: brake or pull ahead (a drag never starts reversing).</summary>
     public void OnFingerMove(int finger, Vector2 screen, Vector2 movement)
     {
-        if (m_State != TrainControlState.InPlayerControl || !IsAlive || movement.Length() < 5f) return;
+        if (m_State != TrainControlState.InPlayerControl || !IsAlive || movement.Length() < 5f || (m_PropFingers & FingerBit(finger)) != 0) return;
         var camera = Camera.Main;
         if (camera == null) return;
         float side = screen.X - DividerScreenX(camera);
@@ -364,6 +368,8 @@ public sealed class ExpTrain : Component
             MakeHeadDynamic();
         }
     }
+
+    private static int FingerBit(int finger) => (uint)finger < 32 ? 1 << finger : 0;
 
     private void TakeOverRemainingFinger()
     {

@@ -5,7 +5,8 @@ namespace TrainYard.Platform.Hosting;
 /// <summary>
 /// Trace records every host writes: at each scene load a <c>scene</c> record (name) and an
 /// <c>objects</c> record listing every active object with a hit area and its window rectangle
-/// (pixels from the top-left: x, y, width, height), so scripts can aim at what a run showed.
+/// (pixels from the top-left: x, y, width, height) and its tag, so scripts can aim at what a run showed;
+/// a script's <c>snapshot</c> line writes the same record at any moment.
 /// </summary>
 public static class HostTrace
 {
@@ -23,16 +24,27 @@ public static class HostTrace
     {
         if (!runtime.Trace.IsOn) return;
         runtime.Trace.Record("scene", w => w.WriteString("name", name));
-        var hits = new List<(string Path, System.Numerics.Vector4 Rect)>();
+        RecordObjects(runtime, name);
+    }
+
+    /// <summary>
+    /// Writes an <c>objects</c> record of what can be touched now: every active object with a hit area,
+    /// its window rectangle and, when it has one, its tag.
+    /// </summary>
+    public static void RecordObjects(Runtime runtime, string scene)
+    {
+        if (!runtime.Trace.IsOn) return;
+        var hits = new List<(Node Node, System.Numerics.Vector4 Rect)>();
         foreach (var root in runtime.Objects.Roots) Collect(runtime, root, hits);
         runtime.Trace.Record("objects", w =>
         {
-            w.WriteString("scene", name);
+            w.WriteString("scene", scene);
             w.WriteStartArray("objects");
-            foreach (var (path, r) in hits)
+            foreach (var (node, r) in hits)
             {
                 w.WriteStartObject();
-                w.WriteString("path", path);
+                w.WriteString("path", node.Path);
+                if (node.Tag is { Length: > 0 } tag && tag != "Untagged") w.WriteString("tag", tag);
                 w.WriteStartArray("rect");
                 w.WriteNumberValue(MathF.Round(r.X, 1));
                 w.WriteNumberValue(MathF.Round(r.Y, 1));
@@ -45,11 +57,11 @@ public static class HostTrace
         });
     }
 
-    private static void Collect(Runtime runtime, Node node, List<(string, System.Numerics.Vector4)> into)
+    private static void Collect(Runtime runtime, Node node, List<(Node, System.Numerics.Vector4)> into)
     {
         if (!node.ActiveInHierarchy) return;
         if (ScreenLocator.HitArea(node) is { } hit && ScreenLocator.CameraFor(runtime, node.Layer) is { } cam)
-            into.Add((node.Path, ScreenLocator.WindowRect(runtime, cam, hit.WorldBounds)));
+            into.Add((node, ScreenLocator.WindowRect(runtime, cam, hit.WorldBounds)));
         foreach (var child in node.Children) Collect(runtime, child, into);
     }
 }

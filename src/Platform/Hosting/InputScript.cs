@@ -6,7 +6,7 @@ using TrainYard.Platform.Core;
 namespace TrainYard.Platform.Hosting;
 
 /// <summary>What a script line does.</summary>
-public enum ScriptAction { Down, Move, Up, Tap, Drag, Key, Quit }
+public enum ScriptAction { Down, Move, Up, Tap, Drag, Key, Snapshot, Quit }
 
 /// <summary>Where a script action happens: window pixels from the top-left, or an object by path or name.</summary>
 public readonly record struct ScriptPoint(Vector2 Window, string? Target)
@@ -82,10 +82,12 @@ public sealed class InputScript
                 double hold = Number(o, "hold") ?? 0;
                 if (hold < 0) throw new FormatException("\"hold\" must not be negative");
                 return new ScriptEvent(n, t, ScriptAction.Key, finger, null, null, 0, key, hold);
+            case "snapshot":
+                return new ScriptEvent(n, t, ScriptAction.Snapshot, finger, null, null, 0, default, 0);
             case "quit":
                 return new ScriptEvent(n, t, ScriptAction.Quit, finger, null, null, 0, default, 0);
             default:
-                throw new FormatException($"unknown action '{verb}' (down, move, up, tap, drag, key or quit)");
+                throw new FormatException($"unknown action '{verb}' (down, move, up, tap, drag, key, snapshot or quit)");
         }
     }
 

@@ -98,6 +98,9 @@ public sealed class ScriptPlayer : IInputSource
                 if (e.Hold > 0) _keyHolds.Add((e.Key, now + e.Hold));
                 else _nextPoll.Add(() => _manual.SetKey(e.Key, false));
                 break;
+            case ScriptAction.Snapshot:
+                HostTrace.RecordObjects(_runtime, _runtime.Scenes.ActiveSceneName);
+                break;
             case ScriptAction.Quit:
                 // Ends the run like the game's own quit, so a script can finish a run with no time limit.
                 _runtime.Quit();

@@ -129,7 +129,7 @@ public sealed class MapTests
         Assert.True(game.Host.Until(() => game.Runtime.Scenes.ActiveSceneName == "e_hill", 20));
         var train = Controller.m_ExpTrain!;
         Assert.True(game.Host.Until(() => train.DrivingEnabled, 8));
-        game.Host.Input.Down(0, new Vector2(1200, 300));
+        game.Host.Input.Down(0, new Vector2(1200, 60));
         game.Host.Seconds(6);
         Assert.True(train.m_Speed > 1f, $"drives ({train.m_Speed})");
     }
@@ -146,7 +146,7 @@ public sealed class MapTests
         using var game = Load(map);
         var train = Controller.m_ExpTrain!;
         Assert.True(game.Host.Until(() => train.DrivingEnabled, 6), "the loading cover lifts");
-        game.Host.Input.Down(0, new Vector2(1200, 300));
+        game.Host.Input.Down(0, new Vector2(1200, 60));
         Assert.True(game.Host.Until(() => train.m_State == TrainControlState.InSystemControl, 60), "reached the station or a plot");
         foreach (var plot in game.Runtime.Objects.FindAll<LeverPlot>().Where(p => p.m_PlotState != PlotState.Wait))
         {
@@ -157,7 +157,7 @@ public sealed class MapTests
             plot.ReleasePole();
             PullHandle(game);
             Assert.True(game.Host.Until(() => plot.m_PlotState == PlotState.Wait, 5), "the handle ends the plot");
-            game.Host.Input.Down(0, new Vector2(1200, 300));
+            game.Host.Input.Down(0, new Vector2(1200, 60));
             Assert.True(game.Host.Until(() => train.m_State == TrainControlState.InSystemControl, 60), "reached the station");
         }
         // The city's drawbridge stopped the train, was lowered and turned its signal green.

@@ -144,4 +144,28 @@ public sealed class ScriptPlayerTests
             Assert.True(host.Runtime.QuitRequested);
         }
     }
+
+    [Fact]
+    public void A_snapshot_records_what_can_be_touched_then_with_its_tag_and_where_it_has_moved()
+    {
+        var (host, _) = Play("""{"t": 0.1, "do": "snapshot"}""", """{"t": 0.3, "do": "snapshot"}""");
+        using (host)
+        {
+            var depot = host.Runtime.Objects.Find("Depot")!;
+            depot.Tag = "Prop";
+            host.Seconds(0.2f);
+            depot.LocalPosition = new Vector3(-0.5f, 0.25f, 0);
+            new Node("Untagged box").AddComponent<ScriptTargetBox>();
+            host.Seconds(0.2f);
+            var records = host.Runtime.Trace.Lines.Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement)
+                .Where(e => e.GetProperty("kind").GetString() == "objects").ToList();
+            Assert.Equal(2, records.Count);
+            var first = Assert.Single(records[0].GetProperty("objects").EnumerateArray());
+            Assert.Equal(("Depot", "Prop"), (first.GetProperty("path").GetString(), first.GetProperty("tag").GetString()));
+            Assert.Equal([784f, 198f, 72f, 144f], first.GetProperty("rect").EnumerateArray().Select(v => v.GetSingle()));
+            var second = records[1].GetProperty("objects").EnumerateArray().ToList();
+            Assert.Equal(424f, second[0].GetProperty("rect")[0].GetSingle());
+            Assert.False(second[1].TryGetProperty("tag", out _), "no tag where the object has none");
+        }
+    }
 }

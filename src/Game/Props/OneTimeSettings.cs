@@ -1,0 +1,53 @@
+using System.Numerics;
+using TrainYard.Platform.Core;
+using TrainYard.Platform.Particles;
+using TrainYard.Platform.Physics;
+using TrainYard.Platform.Rendering;
+
+namespace TrainYard.Game.Props;
+
+/// <summary>Draws the particles of its object at the sorting place of the sprite on the same object.</summary>
+public sealed class ParticleDepth : Component
+{
+    /// <inheritdoc/>
+    protected override void OnStart()
+    {
+        var ps = GetComponent<ParticleSystem>();
+        var sprite = GetComponent<SpriteRenderer>();
+        if (ps == null || sprite == null) return;
+        ps.SortingLayer = sprite.SortingLayer;
+        ps.SortingOrder = sprite.SortingOrder;
+    }
+}
+
+/// <summary>Sets the draw order (render queue) of a particle system once.</summary>
+public sealed class ParticleRenser : Component
+{
+    /// <summary>The particles to order.</summary>
+    public ParticleSystem? m_RQ;
+    /// <summary>Their render queue.</summary>
+    public int m_RenderQueue;
+
+    /// <inheritdoc/>
+    protected override void OnStart()
+    {
+        if (m_RQ != null) m_RQ.RenderQueue = m_RenderQueue;
+    }
+}
+
+/// <summary>Moves its body's centre of mass once, so a tall object stands steadier or tips more readily.</summary>
+public sealed class SetGCenter : Component
+{
+    /// <summary>Centre of mass in the body's own coordinates.</summary>
+    public Vector2 m_GCenter;
+
+    /// <inheritdoc/>
+    protected override void OnStart()
+    {
+        var body = GetComponent<Rigidbody2D>();
+        if (body != null) body.CenterOfMass = m_GCenter;
+    }
+}
+
+/// <summary>Marks a camera whose size scenes may set for the screen's shape; it does nothing by itself.</summary>
+public sealed class CameraScale : Component;

@@ -1,0 +1,146 @@
+using System.Numerics;
+using TrainYard.Game.Experience;
+using TrainYard.Game.Props;
+using TrainYard.Platform.Core;
+using TrainYard.Platform.UI;
+
+namespace TrainYard.Tests.Game.Props;
+
+/// <summary>What stands on the line and answers the passing train: puddles, the car wash, balls, snowballs, fireworks.</summary>
+public sealed class HazardTests
+{
+    private static float Distance(Node a, Node b) => Vector2.Distance(new(a.Position.X, a.Position.Y), new(b.Position.X, b.Position.Y));
+
+    [Fact]
+    public void The_car_wash_holds_the_train_at_a_third_of_its_force_inside_and_lets_it_go_when_it_is_past()
+    {
+        using var play = MapPlay.Open("e_city");
+        var wash = play.Runtime.Objects.FindAll<WashCar>(includeInactive: true).Single();
+        var hinge = play.Train.m_Parts.m_Hinge1!.Node;
+        Assert.Equal(1f, play.Train.m_SpeedRate);
+        play.Host.Input.Down(0, MapPlay.Ahead);
+        Assert.True(play.Host.Until(() => wash.Front!.IsPlaying(), 40), "the train drove into the wash");
+        Assert.Equal(WashCar.InsideRate, play.Train.m_SpeedRate);
+        var sound = wash.GetComponent<TrainYard.Platform.Audio.AudioSource>()!;
+        Assert.True(sound.IsPlaying && sound.Loop);
+        Assert.True(wash.Back!.IsPlaying());
+        Assert.True(play.Host.Until(() => Distance(hinge, wash.Node) > 1.5f, 30), "through the wash");
+        play.Host.Frame();
+        Assert.Equal(1f, play.Train.m_SpeedRate);
+        Assert.False(sound.IsPlaying);
+        Assert.Equal(("Default_Front", "Default_Back"), (wash.Front!.GetComponent<UISprite>()!.SpriteName, wash.Back.GetComponent<UISprite>()!.SpriteName));
+    }
+
+    [Theory]
+    [InlineData(0.3f, false, 0f, 0f)]
+    [InlineData(1.3f, true, 0.75f, 35f)]
+    [InlineData(-1.3f, true, 0.9f, 53f)]
+    public void A_puddle_splashes_harder_the_faster_the_train_goes_and_not_at_all_below_0_3(float speed, bool splashes, float startSpeed, float rate)
+    {
+        using var play = MapPlay.Open("e_forest");
+        // The train stands still with its engine off, so its speed is only what the test sets.
+        play.Train.Enabled = false;
+        play.Map.m_Pages[1]!.SetActive(true);
+        play.Host.Frame();
+        var water = play.Runtime.Objects.FindAll<DropWater>()[0];
+        var coach = play.Train.m_Parts.m_Coach1!.Node.Position;
+        water.Splash(new Vector2(coach.X, coach.Y));
+        play.Host.Seconds(0.6f);
+        Assert.True(water.Particles!.IsStopped);
+        play.Train.m_Speed = speed;
+        play.Host.Frames(3);
+        Assert.Equal(splashes, water.Particles.IsPlaying);
+        if (!splashes) return;
+        Assert.Equal(startSpeed, water.Particles.StartSpeed.Min, 3);
+        Assert.Equal(rate, water.Particles.EmissionRate, 3);
+        Assert.Equal(["water_splash", "water_splash"], play.SoundsOf(water.Node));
+    }
+
+    [Fact]
+    public void The_train_rolling_through_a_puddle_ripples_it_and_sprays_by_its_speed_then_the_puddle_rests()
+    {
+        using var play = MapPlay.Open("e_forest");
+        var pit = play.Runtime.Objects.FindAll<Pit>(includeInactive: true)[0];
+        var water = pit.m_DropWater!;
+        float trainSpeed = 0;
+        bool rippled = false;
+        play.Host.Input.Down(0, MapPlay.Ahead);
+        Assert.True(play.Host.Until(() =>
+        {
+            rippled |= pit.IsPlaying();
+            trainSpeed = play.Train.m_Speed;
+            return water.Particles is { IsPlaying: true };
+        }, 30), "sprayed");
+        Assert.True(trainSpeed > 0.3f);
+        Assert.Equal(MathF.Abs(trainSpeed - 0.3f) * 0.25f + 0.5f, water.Particles!.StartSpeed.Min, 1);
+        Assert.Equal(MathF.Abs(trainSpeed - 0.3f) * 30f + 5f, water.Particles.EmissionRate, 0);
+        Assert.True(play.Host.Until(() => (rippled |= pit.IsPlaying()) && Distance(play.Train.m_Parts.m_Hinge1!.Node, pit.Node) > 1.5f, 10));
+        play.Host.Frame();
+        Assert.Equal((0, false), (pit.FrameIndex, pit.IsPlaying()));
+    }
+
+    [Fact]
+    public void A_finger_splashes_the_puddle_where_it_touches_and_dragging_over_it_splashes_ten_times_a_second_at_most_and_coasts()
+    {
+        using var play = MapPlay.Open("e_forest");
+        var pit = play.Runtime.Objects.FindAll<Pit>(includeInactive: true)[0];
+        play.DriveToSee(pit.Node);
+        var water = pit.m_DropWater!;
+        var at = play.Where(pit.Node);
+        int before = play.SoundsOf(water.Node).Count;
+        play.Host.Input.Down(1, at);
+        play.Host.Frame();
+        var world = TrainYard.Platform.Rendering.Camera.Main!.ScreenToWorld(at);
+        Assert.Equal(world.X, water.Node.Position.X, 3);
+        Assert.Equal(world.Y, water.Node.Position.Y, 3);
+        Assert.True(water.Particles!.IsPlaying);
+        Assert.Equal(before + 1, play.SoundsOf(water.Node).Count);
+
+        // Another finger drives; the one on the puddle slides about over it for a second.
+        play.Host.Input.Down(0, MapPlay.Ahead);
+        play.Host.Frame();
+        for (int i = 0; i < 60; i++)
+        {
+            play.Host.Input.Move(1, at + new Vector2(i % 2 == 0 ? 15 : -15, 0));
+            play.Host.Frame();
+        }
+        Assert.InRange(play.SoundsOf(water.Node).Count - before - 1, 8, 10);
+        Assert.Equal(TrainDriveState.Inertia, play.Train.m_DriveState);
+    }
+
+    [Fact]
+    public void A_ball_is_bumped_three_times_at_most_and_then_lets_the_train_through()
+    {
+        using var play = MapPlay.Open("e_country");
+        var ball = play.Runtime.Objects.FindAll<SmallBall>(includeInactive: true).Single();
+        var head = play.Train.m_Parts.m_Head!;
+        var last = play.Train.m_Parts.m_Coach2!.Node;
+        // Bouncing on ahead and caught up again, until after its third bump the train rolls through it.
+        play.DriveUntil(() => last.Position.X > ball.Node.Position.X + 0.4f, 40);
+        Assert.Equal(3, ball.Hits);
+        play.Brake();
+        play.Host.Seconds(1f);
+        float rest = ball.Node.Position.X;
+        play.Host.Input.Down(0, MapPlay.Behind);
+        Assert.True(play.Host.Until(() => head.Position.X < rest - 0.4f, 30), "backed over the ball");
+        // It may still roll a little, but nothing knocks it along any more.
+        Assert.InRange(ball.Node.Position.X, rest - 0.2f, rest + 0.2f);
+        Assert.Equal(["ball_bump", "ball_bump", "ball_bump"], play.SoundsOf(ball.Node));
+    }
+
+    [Fact]
+    public void A_snowball_bursts_once_when_the_train_runs_into_it_and_melts_away()
+    {
+        using var play = MapPlay.Open("e_snowfield");
+        var ball = play.Runtime.Objects.FindAll<SnowBall>(includeInactive: true).OrderBy(b => b.Node.Position.X).First();
+        string path = ball.Node.Path;
+        play.DriveUntil(() => ball.IsPlaying(), 30);
+        Assert.False(ball.GetComponent<TrainYard.Platform.Physics.Collider2D>()!.Enabled);
+        float start = ball.Node.LocalPosition.X;
+        play.Host.Seconds(0.25f);
+        Assert.True(ball.Node.LocalPosition.X < start, "rolls off");
+        play.Host.Seconds(2f);
+        Assert.False(ball.IsAlive);
+        Assert.Equal(["snowball_hit"], play.SoundsOf(path));
+    }
+}
