@@ -213,30 +213,35 @@ public sealed partial class PhysicsWorld2D
     private void Deliver(Note note)
     {
         var p = note.Pair;
+        // Each side's listeners are looked up only after the other side's handlers ran: they may add some.
         if (p.IsTrigger)
         {
-            SendTrigger(p.A.Node, p.B, note.Kind);
-            if (p.HostA != null) SendTrigger(p.HostA, p.B, note.Kind);
-            SendTrigger(p.B.Node, p.A, note.Kind);
-            if (p.HostB != null) SendTrigger(p.HostB, p.A, note.Kind);
+            SendTrigger(p.A.Listeners.Of(p.A.Node, p.HostA), p.B, note.Kind);
+            SendTrigger(p.B.Listeners.Of(p.B.Node, p.HostB), p.A, note.Kind);
             return;
         }
         bool contacts = note.Kind != NoteKind.Exit;
         bool enter = note.Kind == NoteKind.Enter;
-        _collision.Fill(p, true, contacts, enter);
-        SendCollision(p.A.Node, note.Kind);
-        if (p.HostA != null) SendCollision(p.HostA, note.Kind);
-        _collision.Fill(p, false, contacts, enter);
-        SendCollision(p.B.Node, note.Kind);
-        if (p.HostB != null) SendCollision(p.HostB, note.Kind);
+        var heard = p.A.Listeners.Of(p.A.Node, p.HostA);
+        if (heard.Count > 0)
+        {
+            _collision.Fill(p, true, contacts, enter);
+            SendCollision(heard, note.Kind);
+        }
+        heard = p.B.Listeners.Of(p.B.Node, p.HostB);
+        if (heard.Count > 0)
+        {
+            _collision.Fill(p, false, contacts, enter);
+            SendCollision(heard, note.Kind);
+        }
     }
 
-    private void SendTrigger(Node node, Collider2D other, NoteKind kind)
+    private void SendTrigger(List<Component> listeners, Collider2D other, NoteKind kind)
     {
-        var list = node.Components;
-        for (int i = 0; i < list.Count; i++)
+        for (int i = 0; i < listeners.Count; i++)
         {
-            if (list[i] is not ITriggerHandler2D h || !list[i].IsActiveAndEnabled) continue;
+            var c = listeners[i];
+            if (c is not ITriggerHandler2D h || !c.IsActiveAndEnabled) continue;
             try
             {
                 switch (kind)
@@ -246,16 +251,16 @@ public sealed partial class PhysicsWorld2D
                     default: h.OnTriggerExit2D(other); break;
                 }
             }
-            catch (Exception e) { _runtime.Log.Exception(e, list[i].ToString()); }
+            catch (Exception e) { _runtime.Log.Exception(e, c.ToString()); }
         }
     }
 
-    private void SendCollision(Node node, NoteKind kind)
+    private void SendCollision(List<Component> listeners, NoteKind kind)
     {
-        var list = node.Components;
-        for (int i = 0; i < list.Count; i++)
+        for (int i = 0; i < listeners.Count; i++)
         {
-            if (list[i] is not ICollisionHandler2D h || !list[i].IsActiveAndEnabled) continue;
+            var c = listeners[i];
+            if (c is not ICollisionHandler2D h || !c.IsActiveAndEnabled) continue;
             try
             {
                 switch (kind)
@@ -265,7 +270,7 @@ public sealed partial class PhysicsWorld2D
                     default: h.OnCollisionExit2D(_collision); break;
                 }
             }
-            catch (Exception e) { _runtime.Log.Exception(e, list[i].ToString()); }
+            catch (Exception e) { _runtime.Log.Exception(e, c.ToString()); }
         }
     }
 }
