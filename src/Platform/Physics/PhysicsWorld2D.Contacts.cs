@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld2D
     private readonly Collision2D _collision = new();
     private readonly OverlapTest _overlap = new();
     private readonly BroadPhaseQueryCallback _triggerQuery;
+    private readonly IBroadPhase _broadPhase;
     private Collider2D? _queryTrigger;
     private Fixture? _queryFixture;
     private int _queryChild;
@@ -132,22 +133,21 @@ public sealed partial class PhysicsWorld2D
                     _queryChild = child;
                     // Measured from the shape itself: the broad phase keeps enlarged boxes.
                     f.Shape.ComputeAABB(out _queryBox, ref _queryTransform, child);
-                    BroadPhase.Query(_triggerQuery, ref _queryBox);
+                    _broadPhase.Query(_triggerQuery, ref _queryBox);
                 }
         }
         _queryTrigger = null;
         _queryFixture = null;
     }
 
-    private IBroadPhase BroadPhase => World.ContactManager.BroadPhase;
-
     private bool TriggerQuery(int proxyId)
     {
-        var proxy = BroadPhase.GetProxy(proxyId);
+        var proxy = _broadPhase.GetProxy(proxyId);
         var other = proxy.Fixture;
-        var t = _queryTrigger!;
         var f = _queryFixture!;
-        if (other.Tag is not Collider2D o || o == t || other.Body == f.Body) return true;
+        // Most of what a train's trigger meets is its own body's shapes.
+        if (other.Body == f.Body || other.Tag is not Collider2D o) return true;
+        var t = _queryTrigger!;
         if (f.Body.BodyType == BodyType.Static && other.Body.BodyType == BodyType.Static) return true;
         if (!LayersCollide(t.AppliedLayer, o.AppliedLayer) || t.Ignores(o)) return true;
         if (_pairs.TryGetValue(KeyOf(t, o, true), out var seen) && seen.Step == StepCount) return true;

@@ -37,6 +37,7 @@ public sealed partial class PhysicsWorld2D
         World.ContactManager.ContactFilter = ShouldCollide;
         World.ContactManager.BeginContact = OnBeginContact;
         Array.Fill(_layerMasks, -1);
+        _broadPhase = World.ContactManager.BroadPhase;
         _triggerQuery = TriggerQuery;
         _pointQuery = PointQuery;
         _rayQuery = RayQuery;
