@@ -49,7 +49,8 @@ internal static class Benchmark
         var update = new double[frames];
         var alloc = new long[frames];
         var mirror = BareEngineMirror.Of(rt);
-        double bare = 0, wall = 0;
+        var bare = new double[frames];
+        double wall = 0;
         int gen0 = 0;
         double gameStart = rt.Clock.Time;
         for (int i = 0; i < frames; i++)
@@ -63,7 +64,7 @@ internal static class Benchmark
             gen0 += GC.CollectionCount(0) - c0;
             wall += update[i] / 1000;
             // Outside the frame's own figures: the same world in a bare engine, from the same state.
-            bare += mirror?.CatchUp(rt.Clock.FixedDeltaTime) ?? 0;
+            bare[i] = mirror?.CatchUp(rt.Clock.FixedDeltaTime) ?? 0;
         }
         double game = rt.Clock.Time - gameStart;
         rt.PhaseTimer = null;
@@ -76,9 +77,12 @@ internal static class Benchmark
         Print($"  physics ms/frame:      mean {Stopwatch.GetElapsedTime(0, timer.Total[(int)FramePhase.Physics]).TotalMilliseconds / frames:0.000}");
         if (mirror != null)
         {
-            double frame = update.Average(), engine = bare / frames;
-            Print($"  bare engine ms/frame:  mean {engine:0.000} ({mirror.Contents})");
-            Print($"  frame / bare engine:   {frame / engine:0.00}x  (runtime's own share of a frame {100 * (1 - engine / frame):0} %)");
+            // Frames where the machine took the thread away (either figure over 4x its median) would swamp the ratio.
+            double slowFrame = 4 * Percentile(update, 0.5), slowStep = 4 * Percentile(bare.Where(b => b > 0).ToArray(), 0.5);
+            var kept = Enumerable.Range(0, frames).Where(k => update[k] <= slowFrame && bare[k] <= slowStep).ToArray();
+            double frame = kept.Average(k => update[k]), engine = kept.Average(k => bare[k]);
+            Print($"  bare engine ms/frame:  mean {bare.Average():0.000} ({mirror.Contents})");
+            Print($"  frame / bare engine:   {frame / engine:0.00}x  (runtime's own share of a frame {100 * (1 - engine / frame):0} %; {frames - kept.Length} interrupted frames left out)");
         }
         Print($"  speed:                 {game / wall:0.0}x real time ({game:0.0} game s in {wall:0.000} s)");
         Print($"  cold start to first frame: {coldStart:0.000} s");
