@@ -5,6 +5,8 @@ public enum FramePhase
 {
     /// <summary>The physics step after each fixed step.</summary>
     Physics,
+    /// <summary>The physics engine's own step, inside <see cref="Physics"/>.</summary>
+    Engine,
     /// <summary>The host's drawing of the world and the GUI.</summary>
     Render,
 }
