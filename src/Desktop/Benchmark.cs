@@ -50,9 +50,12 @@ internal static class Benchmark
         // A rehearsal of the same run, then the scene afresh: the figures are those of code the JIT has
         // finished optimising, as in any run past its first seconds, not of its quick first compiles.
         // The JIT starts counting calls only after a pause in its work, hence the pauses.
+        var firstAlloc = new long[frames];
         for (int i = 0; i < frames; i++)
         {
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
             host.Frame();
+            firstAlloc[i] = GC.GetAllocatedBytesForCurrentThread() - a0;
             mirror?.CatchUp(dt);
             if (i % 60 == 59) Thread.Sleep(120);
         }
@@ -95,6 +98,7 @@ internal static class Benchmark
         Print($"Benchmark (headless) scene '{rt.Scenes.ActiveSceneName}', {frames} frames at {options.Fps} fps after {warmup} warm-up frames and a rehearsal");
         Print($"  update ms/frame:       mean {update.Average():0.000}  p50 {Percentile(update, 0.5):0.000}  p99 {Percentile(update, 0.99):0.000}  max {update.Max():0.000}");
         Print($"  allocated bytes/frame: mean {alloc.Average():0.0}  p50 {Percentile(alloc.Select(x => (double)x).ToArray(), 0.5):0}  max {alloc.Max()}  frames allocating {alloc.Count(x => x > 0)}");
+        Print($"  the rehearsal:         mean {firstAlloc.Average():0.0}  max {firstAlloc.Max()}  frames allocating {firstAlloc.Count(x => x > 0)} (first use: pools, pages, plots)");
         Print($"  gen-0 collections:     {gen0}");
         Print($"  physics ms/frame:      mean {Stopwatch.GetElapsedTime(0, timer.Total[(int)FramePhase.Physics]).TotalMilliseconds / frames:0.000}  (the engine's own step {engine.Average():0.000})");
         if (mirror != null)
