@@ -101,7 +101,7 @@ internal static class Benchmark
         Print($"  the rehearsal:         mean {firstAlloc.Average():0.0}  max {firstAlloc.Max()}  frames allocating {firstAlloc.Count(x => x > 0)} (first use: pools, pages, plots)");
         Print($"  gen-0 collections:     {gen0}");
         Print($"  physics ms/frame:      mean {Stopwatch.GetElapsedTime(0, timer.Total[(int)FramePhase.Physics]).TotalMilliseconds / frames:0.000}  (the engine's own step {engine.Average():0.000})");
-        if (mirror != null)
+        if (mirror != null && bare.Any(b => b > 0))
         {
             // Frames where the machine took the thread away (either figure over 4x its median) would swamp the figures.
             double slowFrame = 4 * Percentile(update, 0.5), slowStep = 4 * Percentile(bare.Where(b => b > 0).ToArray(), 0.5);
@@ -151,7 +151,7 @@ internal static class Benchmark
         return true;
     }
 
-    /// <summary>Waits while the JIT is still recompiling hot methods in the background (at most two seconds).</summary>
+    /// <summary>Waits while the JIT is still recompiling hot methods in the background (at most three seconds).</summary>
     private static void SettleJit()
     {
         long before = -1;

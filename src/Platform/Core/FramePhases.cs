@@ -5,10 +5,10 @@ public enum FramePhase
 {
     /// <summary>The physics step after each fixed step.</summary>
     Physics,
-    /// <summary>The physics engine's own step, inside <see cref="Physics"/>.</summary>
-    Engine,
     /// <summary>The host's drawing of the world and the GUI.</summary>
     Render,
+    /// <summary>The physics engine's own step, inside <see cref="Physics"/>.</summary>
+    Engine,
 }
 
 /// <summary>
