@@ -22,8 +22,8 @@ internal static class Benchmark
 
     private sealed class PhaseTimer : IFramePhaseTimer
     {
-        private readonly long[] _started = new long[2];
-        public readonly long[] Total = new long[2];
+        private readonly long[] _started = new long[Enum.GetValues<FramePhase>().Length];
+        public readonly long[] Total = new long[Enum.GetValues<FramePhase>().Length];
         public void Begin(FramePhase phase) => _started[(int)phase] = Stopwatch.GetTimestamp();
         public void End(FramePhase phase) => Total[(int)phase] += Stopwatch.GetTimestamp() - _started[(int)phase];
     }
@@ -41,43 +41,74 @@ internal static class Benchmark
         while (rt.Scenes.ActiveSceneName.Length == 0 && rt.Clock.FrameCount < 10) host.Frame();
         host.Frame();
         double coldStart = SinceProcessStart();
+        string scene = rt.Scenes.ActiveSceneName;
         for (int i = 0; i < warmup; i++) host.Frame();
         if (DriveMap(host)) frames = options.Frames ?? MapFrames;
+        var mirror = BareEngineMirror.Of(rt);
+        float dt = rt.Clock.FixedDeltaTime;
+
+        // A rehearsal of the same run, then the scene afresh: the figures are those of code the JIT has
+        // finished optimising, as in any run past its first seconds, not of its quick first compiles.
+        // The JIT starts counting calls only after a pause in its work, hence the pauses.
+        var firstAlloc = new long[frames];
+        for (int i = 0; i < frames; i++)
+        {
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            host.Frame();
+            firstAlloc[i] = GC.GetAllocatedBytesForCurrentThread() - a0;
+            mirror?.CatchUp(dt);
+            if (i % 60 == 59) Thread.Sleep(120);
+        }
+        host.Input.Up(0);
+        SettleJit();
+        rt.Scenes.Load(scene);
+        for (int i = 0; i < warmup; i++) host.Frame();
+        DriveMap(host);
+        SettleJit();
+        mirror?.Skip();
 
         var timer = new PhaseTimer();
         rt.PhaseTimer = timer;
         var update = new double[frames];
+        var engine = new double[frames];
+        var bare = new double[frames];
         var alloc = new long[frames];
-        var mirror = BareEngineMirror.Of(rt);
-        double bare = 0, wall = 0;
+        double wall = 0;
         int gen0 = 0;
         double gameStart = rt.Clock.Time;
         for (int i = 0; i < frames; i++)
         {
             int c0 = GC.CollectionCount(0);
+            long e0 = timer.Total[(int)FramePhase.Engine];
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             host.Frame();
             update[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             alloc[i] = GC.GetAllocatedBytesForCurrentThread() - a0;
+            engine[i] = Stopwatch.GetElapsedTime(0, timer.Total[(int)FramePhase.Engine] - e0).TotalMilliseconds;
             gen0 += GC.CollectionCount(0) - c0;
             wall += update[i] / 1000;
             // Outside the frame's own figures: the same world in a bare engine, from the same state.
-            bare += mirror?.CatchUp(rt.Clock.FixedDeltaTime) ?? 0;
+            bare[i] = mirror?.CatchUp(dt) ?? 0;
         }
         double game = rt.Clock.Time - gameStart;
         rt.PhaseTimer = null;
 
-        Print($"Benchmark (headless) scene '{rt.Scenes.ActiveSceneName}', {frames} frames at {options.Fps} fps after {warmup} warm-up frames");
+        Print($"Benchmark (headless) scene '{rt.Scenes.ActiveSceneName}', {frames} frames at {options.Fps} fps after {warmup} warm-up frames and a rehearsal");
         Print($"  update ms/frame:       mean {update.Average():0.000}  p50 {Percentile(update, 0.5):0.000}  p99 {Percentile(update, 0.99):0.000}  max {update.Max():0.000}");
         Print($"  allocated bytes/frame: mean {alloc.Average():0.0}  p50 {Percentile(alloc.Select(x => (double)x).ToArray(), 0.5):0}  max {alloc.Max()}  frames allocating {alloc.Count(x => x > 0)}");
+        Print($"  the rehearsal:         mean {firstAlloc.Average():0.0}  max {firstAlloc.Max()}  frames allocating {firstAlloc.Count(x => x > 0)} (first use: pools, pages, plots)");
         Print($"  gen-0 collections:     {gen0}");
-        Print($"  physics ms/frame:      mean {Stopwatch.GetElapsedTime(0, timer.Total[(int)FramePhase.Physics]).TotalMilliseconds / frames:0.000}");
-        if (mirror != null)
+        Print($"  physics ms/frame:      mean {Stopwatch.GetElapsedTime(0, timer.Total[(int)FramePhase.Physics]).TotalMilliseconds / frames:0.000}  (the engine's own step {engine.Average():0.000})");
+        if (mirror != null && bare.Any(b => b > 0))
         {
-            double frame = update.Average(), engine = bare / frames;
-            Print($"  bare engine ms/frame:  mean {engine:0.000} ({mirror.Contents})");
-            Print($"  frame / bare engine:   {frame / engine:0.00}x  (runtime's own share of a frame {100 * (1 - engine / frame):0} %)");
+            // Frames where the machine took the thread away (either figure over 4x its median) would swamp the figures.
+            double slowFrame = 4 * Percentile(update, 0.5), slowStep = 4 * Percentile(bare.Where(b => b > 0).ToArray(), 0.5);
+            var kept = Enumerable.Range(0, frames).Where(k => update[k] <= slowFrame && bare[k] <= slowStep).ToArray();
+            double frame = kept.Average(k => update[k]);
+            Print($"  runtime's own share:   {100 * (1 - kept.Average(k => engine[k]) / frame):0} % of a frame (all but the engine's step)");
+            Print($"  bare engine ms/frame:  mean {bare.Average():0.000} ({mirror.Contents})");
+            Print($"  frame / bare engine:   {frame / kept.Average(k => bare[k]):0.00}x  ({frames - kept.Length} interrupted frames left out)");
         }
         Print($"  speed:                 {game / wall:0.0}x real time ({game:0.0} game s in {wall:0.000} s)");
         Print($"  cold start to first frame: {coldStart:0.000} s");
@@ -117,6 +148,19 @@ internal static class Benchmark
         // Into the run: past the first page change and up to speed.
         for (int i = 0; i < host.Fps; i++) host.Frame();
         return true;
+    }
+
+    /// <summary>Waits while the JIT is still recompiling hot methods in the background (at most three seconds).</summary>
+    private static void SettleJit()
+    {
+        long before = -1;
+        for (int i = 0; i < 20; i++)
+        {
+            Thread.Sleep(150);
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (now == before) return;
+            before = now;
+        }
     }
 
     private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;

@@ -7,6 +7,8 @@ public enum FramePhase
     Physics,
     /// <summary>The host's drawing of the world and the GUI.</summary>
     Render,
+    /// <summary>The physics engine's own step, inside <see cref="Physics"/>.</summary>
+    Engine,
 }
 
 /// <summary>

@@ -102,6 +102,7 @@ public sealed partial class Node
         var pos = Position; var rot = Rotation; var scale = LossyScale;
         if (_parent == null) Runtime.Objects.RemoveRoot(this); else _parent._children.Remove(this);
         _parent = parent;
+        Runtime.Objects.HierarchyVersion++;
         if (parent == null) { Runtime.Objects.AddRoot(this); }
         else { parent._children.Add(this); Persistent = false; SceneName = parent.Root.SceneName; }
         if (keepWorldPose)
@@ -151,11 +152,18 @@ public sealed partial class Node
         if (!IsAlive) throw new InvalidOperationException($"'{Name}' is destroyed");
         c.Attach(this);
         _components.Add(c);
+        ComponentsVersion++;
         Runtime.Lifecycle.Added(c);
         return c;
     }
 
-    internal void DetachComponent(Component c) => _components.Remove(c);
+    internal void DetachComponent(Component c)
+    {
+        if (_components.Remove(c)) ComponentsVersion++;
+    }
+
+    /// <summary>Bumped whenever a component is added or removed (caches of this object's components check it).</summary>
+    internal int ComponentsVersion { get; private set; }
 
     /// <summary>The first live component of type T on this object.</summary>
     public T? GetComponent<T>() where T : class
@@ -221,6 +229,7 @@ public sealed partial class Node
             for (int i = 0; i < _components.Count; i++) Runtime.Lifecycle.Deactivated(_components[i]);
         for (int i = _components.Count - 1; i >= 0; i--) Runtime.Lifecycle.Destroyed(_components[i]);
         _components.Clear();
+        ComponentsVersion++;
         IsAlive = false;
         ActiveInHierarchy = false;
         if (_parent != null) { _parent._children.Remove(this); _parent = null; }

@@ -8,6 +8,9 @@ public sealed class ObjectRegistry
     /// <summary>Root objects in creation order.</summary>
     public IReadOnlyList<Node> Roots => _roots;
 
+    /// <summary>Bumped whenever an object changes parent (lookups up the tree check it).</summary>
+    internal int HierarchyVersion { get; set; }
+
     internal void AddRoot(Node n) => _roots.Add(n);
     internal void RemoveRoot(Node n) => _roots.Remove(n);
     internal int RootIndex(Node n) => _roots.IndexOf(n);

@@ -31,6 +31,9 @@ public sealed class BareEngineMirror
     /// <summary>What the last rebuild copied, for the report.</summary>
     public string Contents => $"{_built.Bodies} bodies, {_built.Fixtures} fixtures ({_built.Sensors} sensors), {_built.Joints} joints";
 
+    /// <summary>Lets the live world's steps so far go by without stepping the bare one.</summary>
+    public void Skip() => _stepsSeen = _live.StepCount;
+
     /// <summary>
     /// Steps the bare world as many times as the live one stepped since the last call, starting from
     /// the live world's present state (rebuilt first when bodies, shapes or joints came or went).

@@ -29,7 +29,7 @@ public abstract class Collider2D : Component, IHitArea
     private Rigidbody2D? _attached;
     private Body? _builtOn;
     private Matrix3x2 _relative;
-    private int _poseVersion = -1, _epoch = -1;
+    private int _poseVersion = -1, _epoch = -1, _hierarchy = -1;
     private bool _shapeDirty = true;
     private bool _builtTrigger;
     private Vector2 _builtOffset;
@@ -43,6 +43,8 @@ public abstract class Collider2D : Component, IHitArea
     internal int AppliedLayer { get; private set; }
     internal bool AppliedTrigger => _builtTrigger;
     internal List<Fixture> Fixtures => _fixtures;
+    /// <summary>Who hears this collider's notifications.</summary>
+    internal Listeners Listeners { get; } = new();
 
     /// <summary>Shortcut for the object's tag ("ExpTrain", "Prop", ...).</summary>
     public string Tag => Node.Tag;
@@ -126,9 +128,12 @@ public abstract class Collider2D : Component, IHitArea
         var node = Node;
         int version = node.PoseVersion;
         bool moved = version != _poseVersion;
-        if (moved || _epoch != world.BodyEpoch)
+        // Which body it belongs to changes only when bodies come or go or objects change parent, not on a move.
+        int hierarchy = Runtime.Objects.HierarchyVersion;
+        if (_epoch != world.BodyEpoch || _hierarchy != hierarchy)
         {
             _epoch = world.BodyEpoch;
+            _hierarchy = hierarchy;
             var rb = node.GetComponentInParent<Rigidbody2D>();
             if (rb != _attached) { Release(); _attached = rb; _shapeDirty = true; moved = true; }
         }
@@ -136,7 +141,7 @@ public abstract class Collider2D : Component, IHitArea
         Body? body;
         if (_attached != null)
         {
-            body = _attached.LiveBody();
+            body = _attached.EngineBody();
             if (body == null) { ReleaseFixtures(); return; }
         }
         else

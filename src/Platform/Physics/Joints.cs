@@ -55,12 +55,12 @@ public abstract class Joint2D : Component
 
     internal void Sync(PhysicsWorld2D world)
     {
-        var own = Node.GetComponent<Rigidbody2D>()?.LiveBody();
+        var own = Node.GetComponent<Rigidbody2D>()?.EngineBody();
         Body? other;
         Node? otherNode = null;
         if (ConnectedBody is null) other = world.Ground;
         else if (!ConnectedBody.IsAlive) other = null;
-        else { other = ConnectedBody.LiveBody(); otherNode = ConnectedBody.Node; }
+        else { other = ConnectedBody.EngineBody(); otherNode = ConnectedBody.Node; }
         if (own == null || other == null || own == other) { Drop(); return; }
 
         if (_joint != null && (_joint.World == null || _bodyA != other || _bodyB != own || _builtConnected != ConnectedBody

@@ -11,57 +11,67 @@ namespace TrainYard.Platform.Physics;
 /// </summary>
 internal sealed class OverlapTest
 {
-    private Vector2[] _a = new Vector2[8], _b = new Vector2[8];
+    private Vector2[] _a = new Vector2[8], _b = new Vector2[8], _normalsA = new Vector2[8], _normalsB = new Vector2[8];
 
     public bool Test(Shape a, int childA, ref Transform xfA, Shape b, int childB, ref Transform xfB)
     {
-        int na = Load(a, childA, ref xfA, ref _a, out float ra);
-        int nb = Load(b, childB, ref xfB, ref _b, out float rb);
+        int na = Load(a, childA, ref xfA, ref _a, ref _normalsA, out float ra);
+        int nb = Load(b, childB, ref xfB, ref _b, ref _normalsB, out float rb);
         if (na == 0 || nb == 0 || (na == 2 && nb == 2)) return false;
         float reach = ra + rb;
         if (na == 1) return DistanceSquared(_a[0], _b, nb) <= reach * reach;
         if (nb == 1) return DistanceSquared(_b[0], _a, na) <= reach * reach;
-        return !Separated(_a, na, _b, nb, reach) && !Separated(_b, nb, _a, na, reach);
+        return !Separated(_normalsA, na == 2 ? 1 : na, _a, na, _b, nb, reach)
+               && !Separated(_normalsB, nb == 2 ? 1 : nb, _b, nb, _a, na, reach);
     }
 
-    /// <summary>Puts the shape's corners in world space; a circle is its centre, a line its two ends.</summary>
-    private static int Load(Shape s, int child, ref Transform xf, ref Vector2[] into, out float radius)
+    /// <summary>
+    /// Puts the shape's corners and side normals in world space; a circle is its centre, a line its
+    /// two ends and one normal.
+    /// </summary>
+    private static int Load(Shape s, int child, ref Transform xf, ref Vector2[] corners, ref Vector2[] normals, out float radius)
     {
         radius = s.Radius;
         switch (s)
         {
             case CircleShape c:
-                into[0] = Transform.Multiply(c.Position, ref xf);
+                corners[0] = Transform.Multiply(c.Position, ref xf);
                 return 1;
             case EdgeShape e:
-                into[0] = Transform.Multiply(e.Vertex1, ref xf);
-                into[1] = Transform.Multiply(e.Vertex2, ref xf);
-                return 2;
+                return Line(Transform.Multiply(e.Vertex1, ref xf), Transform.Multiply(e.Vertex2, ref xf), corners, normals);
             case ChainShape ch:
-                into[0] = Transform.Multiply(ch.Vertices[child], ref xf);
-                into[1] = Transform.Multiply(ch.Vertices[child + 1], ref xf);
-                return 2;
+                return Line(Transform.Multiply(ch.Vertices[child], ref xf), Transform.Multiply(ch.Vertices[child + 1], ref xf), corners, normals);
             case PolygonShape p:
                 var v = p.Vertices;
-                if (into.Length < v.Count) into = new Vector2[v.Count];
-                for (int i = 0; i < v.Count; i++) into[i] = Transform.Multiply(v[i], ref xf);
+                var n = p.Normals;
+                if (corners.Length < v.Count) { corners = new Vector2[v.Count]; normals = new Vector2[v.Count]; }
+                for (int i = 0; i < v.Count; i++)
+                {
+                    corners[i] = Transform.Multiply(v[i], ref xf);
+                    normals[i] = Complex.Multiply(n[i], ref xf.q);
+                }
                 return v.Count;
             default:
                 return 0;
         }
     }
 
-    /// <summary>True when one of <paramref name="a"/>'s sides (or a line's normal) parts the two by more than <paramref name="reach"/>.</summary>
-    private static bool Separated(Vector2[] a, int na, Vector2[] b, int nb, float reach)
+    private static int Line(Vector2 from, Vector2 to, Vector2[] corners, Vector2[] normals)
     {
-        int sides = na == 2 ? 1 : na;
-        for (int i = 0; i < sides; i++)
+        corners[0] = from;
+        corners[1] = to;
+        var d = to - from;
+        float len = MathF.Sqrt(Dot(d, d));
+        normals[0] = len > 1e-12f ? new Vector2(d.Y / len, -d.X / len) : new Vector2(0, 1);
+        return 2;
+    }
+
+    /// <summary>True when one of the normals parts the two point sets by more than <paramref name="reach"/>.</summary>
+    private static bool Separated(Vector2[] normals, int count, Vector2[] a, int na, Vector2[] b, int nb, float reach)
+    {
+        for (int i = 0; i < count; i++)
         {
-            var edge = a[(i + 1) % na] - a[i];
-            var axis = new Vector2(edge.Y, -edge.X);
-            float len = axis.Length();
-            if (len < 1e-12f) continue;
-            axis /= len;
+            var axis = normals[i];
             Project(a, na, axis, out float minA, out float maxA);
             Project(b, nb, axis, out float minB, out float maxB);
             if (minB - maxA > reach || minA - maxB > reach) return true;
@@ -88,7 +98,7 @@ internal sealed class OverlapTest
         float best = float.MaxValue;
         for (int i = 0; i < n; i++)
         {
-            Vector2 from = pts[i], to = pts[(i + 1) % n];
+            Vector2 from = pts[i], to = pts[i + 1 == n ? 0 : i + 1];
             if (MathUtils.Cross(to - from, p - from) < 0) inside = false;
             best = MathF.Min(best, ToSegment(p, from, to));
         }

@@ -24,10 +24,10 @@ public sealed partial class PhysicsWorld2D
     private readonly Collision2D _collision = new();
     private readonly OverlapTest _overlap = new();
     private readonly BroadPhaseQueryCallback _triggerQuery;
-    private Collider2D? _queryTrigger;
-    private Fixture? _queryFixture;
-    private int _queryChild;
-    private AABB _queryBox;
+    private readonly IBroadPhase _broadPhase;
+    private readonly List<Collider2D> _triggers = new(32);
+    private readonly List<TriggerPiece> _pieces = new(16);
+    private Body? _queryBody;
     private Transform _queryTransform;
 
     /// <summary>Pairs that touch or overlap now.</summary>
@@ -113,50 +113,81 @@ public sealed partial class PhysicsWorld2D
 
     /// <summary>
     /// Finds what each trigger overlaps: anything but a shape of its own body, when one of the two can move.
-    /// The broad phase hands over only the shapes (and chain links) whose boxes meet the trigger's.
+    /// The triggers of one body ask the broad phase once, for the shapes (and chain links) whose boxes
+    /// meet theirs.
     /// </summary>
     private void CollectTriggers()
     {
+        GatherTriggersByBody();
+        for (int i = 0; i < _triggers.Count;)
+        {
+            var body = _triggers[i].Fixtures[0].Body;
+            body.GetTransform(out _queryTransform);
+            _pieces.Clear();
+            var all = default(AABB);
+            for (; i < _triggers.Count && _triggers[i].Fixtures[0].Body == body; i++)
+                foreach (var f in _triggers[i].Fixtures)
+                    for (int child = 0; child < f.Shape.ChildCount; child++)
+                    {
+                        // Measured from the shape itself: the broad phase keeps enlarged boxes.
+                        f.Shape.ComputeAABB(out var box, ref _queryTransform, child);
+                        if (_pieces.Count == 0) all = box;
+                        else all.Combine(ref box);
+                        _pieces.Add(new TriggerPiece(_triggers[i], f, child, box));
+                    }
+            _queryBody = body;
+            _broadPhase.Query(_triggerQuery, ref all);
+        }
+        _queryBody = null;
+        _pieces.Clear();
+        _triggers.Clear();
+    }
+
+    /// <summary>This step's switched-on triggers, those of one body next to each other.</summary>
+    private void GatherTriggersByBody()
+    {
+        _triggers.Clear();
         for (int i = 0; i < _colliders.Count; i++)
         {
             var t = _colliders[i];
-            if (!t.AppliedTrigger) continue;
-            var fixtures = t.Fixtures;
-            if (fixtures.Count == 0 || !fixtures[0].Body.Enabled) continue;
-            _queryTrigger = t;
-            fixtures[0].Body.GetTransform(out _queryTransform);
-            foreach (var f in fixtures)
-                for (int child = 0; child < f.Shape.ChildCount; child++)
-                {
-                    _queryFixture = f;
-                    _queryChild = child;
-                    // Measured from the shape itself: the broad phase keeps enlarged boxes.
-                    f.Shape.ComputeAABB(out _queryBox, ref _queryTransform, child);
-                    BroadPhase.Query(_triggerQuery, ref _queryBox);
-                }
+            if (!t.AppliedTrigger || t.Fixtures.Count == 0 || !t.Fixtures[0].Body.Enabled) continue;
+            var body = t.Fixtures[0].Body;
+            int at = _triggers.Count;
+            while (at > 0 && _triggers[at - 1].Fixtures[0].Body != body) at--;
+            _triggers.Insert(at > 0 ? at : _triggers.Count, t);
         }
-        _queryTrigger = null;
-        _queryFixture = null;
     }
-
-    private IBroadPhase BroadPhase => World.ContactManager.BroadPhase;
 
     private bool TriggerQuery(int proxyId)
     {
-        var proxy = BroadPhase.GetProxy(proxyId);
+        var proxy = _broadPhase.GetProxy(proxyId);
         var other = proxy.Fixture;
-        var t = _queryTrigger!;
-        var f = _queryFixture!;
-        if (other.Tag is not Collider2D o || o == t || other.Body == f.Body) return true;
-        if (f.Body.BodyType == BodyType.Static && other.Body.BodyType == BodyType.Static) return true;
-        if (!LayersCollide(t.AppliedLayer, o.AppliedLayer) || t.Ignores(o)) return true;
-        if (_pairs.TryGetValue(KeyOf(t, o, true), out var seen) && seen.Step == StepCount) return true;
+        var body = _queryBody!;
+        // Most of what a train's triggers meet is their own body's shapes.
+        if (other.Body == body || other.Tag is not Collider2D o) return true;
+        if (body.BodyType == BodyType.Static && other.Body.BodyType == BodyType.Static) return true;
         other.Body.GetTransform(out var xf);
         other.Shape.ComputeAABB(out var box, ref xf, proxy.ChildIndex);
-        if (AABB.TestOverlap(ref box, ref _queryBox)
-            && _overlap.Test(f.Shape, _queryChild, ref _queryTransform, other.Shape, proxy.ChildIndex, ref xf))
-            Mark(t, o, true);
+        for (int i = 0; i < _pieces.Count; i++)
+        {
+            var piece = _pieces[i];
+            var t = piece.Trigger;
+            if (!AABB.TestOverlap(ref box, ref piece.Box)) continue;
+            if (!LayersCollide(t.AppliedLayer, o.AppliedLayer) || t.Ignores(o)) continue;
+            if (_pairs.TryGetValue(KeyOf(t, o, true), out var seen) && seen.Step == StepCount) continue;
+            if (_overlap.Test(piece.Fixture.Shape, piece.Child, ref _queryTransform, other.Shape, proxy.ChildIndex, ref xf))
+                Mark(t, o, true);
+        }
         return true;
+    }
+
+    /// <summary>One child shape of a trigger and its box this step.</summary>
+    private struct TriggerPiece(Collider2D trigger, Fixture fixture, int child, AABB box)
+    {
+        public readonly Collider2D Trigger = trigger;
+        public readonly Fixture Fixture = fixture;
+        public readonly int Child = child;
+        public AABB Box = box;
     }
 
     // ---------- delivery ----------
@@ -213,30 +244,35 @@ public sealed partial class PhysicsWorld2D
     private void Deliver(Note note)
     {
         var p = note.Pair;
+        // Each side's listeners are looked up only after the other side's handlers ran: they may add some.
         if (p.IsTrigger)
         {
-            SendTrigger(p.A.Node, p.B, note.Kind);
-            if (p.HostA != null) SendTrigger(p.HostA, p.B, note.Kind);
-            SendTrigger(p.B.Node, p.A, note.Kind);
-            if (p.HostB != null) SendTrigger(p.HostB, p.A, note.Kind);
+            SendTrigger(p.A.Listeners.Of(p.A.Node, p.HostA), p.B, note.Kind);
+            SendTrigger(p.B.Listeners.Of(p.B.Node, p.HostB), p.A, note.Kind);
             return;
         }
         bool contacts = note.Kind != NoteKind.Exit;
         bool enter = note.Kind == NoteKind.Enter;
-        _collision.Fill(p, true, contacts, enter);
-        SendCollision(p.A.Node, note.Kind);
-        if (p.HostA != null) SendCollision(p.HostA, note.Kind);
-        _collision.Fill(p, false, contacts, enter);
-        SendCollision(p.B.Node, note.Kind);
-        if (p.HostB != null) SendCollision(p.HostB, note.Kind);
+        var heard = p.A.Listeners.Of(p.A.Node, p.HostA);
+        if (heard.Count > 0)
+        {
+            _collision.Fill(p, true, contacts, enter);
+            SendCollision(heard, note.Kind);
+        }
+        heard = p.B.Listeners.Of(p.B.Node, p.HostB);
+        if (heard.Count > 0)
+        {
+            _collision.Fill(p, false, contacts, enter);
+            SendCollision(heard, note.Kind);
+        }
     }
 
-    private void SendTrigger(Node node, Collider2D other, NoteKind kind)
+    private void SendTrigger(List<Component> listeners, Collider2D other, NoteKind kind)
     {
-        var list = node.Components;
-        for (int i = 0; i < list.Count; i++)
+        for (int i = 0; i < listeners.Count; i++)
         {
-            if (list[i] is not ITriggerHandler2D h || !list[i].IsActiveAndEnabled) continue;
+            var c = listeners[i];
+            if (c is not ITriggerHandler2D h || !c.IsActiveAndEnabled) continue;
             try
             {
                 switch (kind)
@@ -246,16 +282,16 @@ public sealed partial class PhysicsWorld2D
                     default: h.OnTriggerExit2D(other); break;
                 }
             }
-            catch (Exception e) { _runtime.Log.Exception(e, list[i].ToString()); }
+            catch (Exception e) { _runtime.Log.Exception(e, c.ToString()); }
         }
     }
 
-    private void SendCollision(Node node, NoteKind kind)
+    private void SendCollision(List<Component> listeners, NoteKind kind)
     {
-        var list = node.Components;
-        for (int i = 0; i < list.Count; i++)
+        for (int i = 0; i < listeners.Count; i++)
         {
-            if (list[i] is not ICollisionHandler2D h || !list[i].IsActiveAndEnabled) continue;
+            var c = listeners[i];
+            if (c is not ICollisionHandler2D h || !c.IsActiveAndEnabled) continue;
             try
             {
                 switch (kind)
@@ -265,7 +301,7 @@ public sealed partial class PhysicsWorld2D
                     default: h.OnCollisionExit2D(_collision); break;
                 }
             }
-            catch (Exception e) { _runtime.Log.Exception(e, list[i].ToString()); }
+            catch (Exception e) { _runtime.Log.Exception(e, c.ToString()); }
         }
     }
 }

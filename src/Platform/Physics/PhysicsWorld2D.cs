@@ -37,6 +37,7 @@ public sealed partial class PhysicsWorld2D
         World.ContactManager.ContactFilter = ShouldCollide;
         World.ContactManager.BeginContact = OnBeginContact;
         Array.Fill(_layerMasks, -1);
+        _broadPhase = World.ContactManager.BroadPhase;
         _triggerQuery = TriggerQuery;
         _pointQuery = PointQuery;
         _rayQuery = RayQuery;
@@ -185,7 +186,9 @@ public sealed partial class PhysicsWorld2D
             StepCount++;
             // The engine keeps this switch process-wide; each world applies its own before it steps.
             nkast.Aether.Physics2D.Settings.ContinuousPhysics = ContinuousCollision;
+            _runtime.PhaseTimer?.Begin(FramePhase.Engine);
             World.Step(_dt);
+            _runtime.PhaseTimer?.End(FramePhase.Engine);
             for (int i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep();
             for (int i = 0; i < _bodies.Count; i++) _bodies[i].RewriteIfCarried();
         }

@@ -202,6 +202,9 @@ public sealed class Rigidbody2D : Component
         return _body;
     }
 
+    /// <summary>The engine body as it stands (made on first use), without applying the fields again: each step's sync does that once.</summary>
+    internal Body? EngineBody() => IsAlive ? _body ?? LiveBody() : null;
+
     private bool _configured, _stepped;
 
     private void ApplyConfig(Body b)
