@@ -6,7 +6,6 @@ using TrainYard.Platform.Physics;
 namespace TrainYard.Tests.Platform.Physics;
 
 /// <summary>Where triggers of every shape begin and stop overlapping, and who hears them.</summary>
-[Collection("runtime")]
 public sealed class TriggerShapeTests : IDisposable
 {
     private readonly HeadlessHost _host = new(fps: 50);
