@@ -115,8 +115,12 @@ public sealed class DesignTrain : Component
             if (i != exceptSlot && m_CoachPoses[i].m_Coach is { } c) TweenPosition.Begin(c.Node, 0.15f, Vector3.Zero);
     }
 
-    /// <summary>Offers a place to a coach: a preview while dragging, or putting a coach back.</summary>
-    public void InsertCoach(Coach coach, int slot, bool keepLayout)
+    /// <summary>
+    /// Offers a place to a coach: a preview while dragging, or putting a coach back. The train itself
+    /// stays where it is, so the place a child is aiming at never slides away from the held coach;
+    /// it re-centres once the coach is bound.
+    /// </summary>
+    public void InsertCoach(Coach coach, int slot)
     {
         var poses = m_CoachPoses;
         if (poses[slot].m_Coach == coach) return;
@@ -130,7 +134,6 @@ public sealed class DesignTrain : Component
         poses[slot].m_Coach = coach;
         coach.m_InTrainNum = slot;
         m_Placed++;
-        if (!keepLayout) LayoutTrain(m_Placed);
         SettleCoaches(slot);
     }
 
@@ -149,7 +152,6 @@ public sealed class DesignTrain : Component
         {
             poses[slot].m_Coach = null;
             m_Placed--;
-            if (coach.m_State == CoachState.BagDrag) LayoutTrain(m_Placed);
             return;
         }
         for (int i = 0; i < 3; i++)
@@ -163,7 +165,6 @@ public sealed class DesignTrain : Component
         // Nothing behind it moved up into its place: the place is simply empty now.
         if (poses[slot].m_Coach == coach) poses[slot].m_Coach = null;
         m_Placed--;
-        if (coach.m_State == CoachState.BagDrag) LayoutTrain(m_Placed);
         SettleCoaches(-1);
     }
 
@@ -178,7 +179,7 @@ public sealed class DesignTrain : Component
     public void PutCoach(Coach coach, int slot)
     {
         var poses = m_CoachPoses;
-        if (poses[slot].m_Coach != coach) InsertCoach(coach, slot, true);
+        if (poses[slot].m_Coach != coach) InsertCoach(coach, slot);
         if (poses[3].m_Coach is { } pushedOut)
         {
             (App.Instance.MgrScene as MS_Design)?.m_Bag?.PutCoach(pushedOut, pushedOut.m_InBagNum, 0.3f);

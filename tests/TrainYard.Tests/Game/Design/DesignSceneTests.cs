@@ -189,7 +189,7 @@ public sealed class DesignSceneTests
     }
 
     [Fact]
-    public void Hovering_over_a_coupling_previews_the_coach_there_and_recentres_the_train_until_it_moves_away()
+    public void Hovering_over_a_coupling_previews_the_coach_there_while_the_train_stays_under_the_finger()
     {
         using var yard = new Yard();
         yard.Bind(0);
@@ -197,15 +197,57 @@ public sealed class DesignSceneTests
         yard.DragCoach(yard.CoachOf(1), yard.Train.m_HingePoses[1].m_Transform!, release: false);
         yard.Game.Host.Seconds(0.3f);
         Assert.Equal([0, 1, -1, -1], yard.SlotIds);
-        Assert.Equal(headAtOne - 125, yard.Train.m_HeadPos.LocalPosition.X, 2);
+        Assert.Equal(headAtOne, yard.Train.m_HeadPos.LocalPosition.X, 2);
         Assert.Equal(1, yard.Train.GetStage());
 
         var away = yard.Game.Host.Input;
         away.Move(0, yard.Touch(yard.Bag.Node) + new Vector2(0, 400));
         yard.Game.Host.Seconds(0.3f);
         Assert.Equal([0, -1, -1, -1], yard.SlotIds);
-        Assert.Equal(headAtOne, yard.Train.m_HeadPos.LocalPosition.X, 2);
         yard.Release();
         Assert.Equal(CoachState.InBag, yard.CoachOf(1).m_State);
+    }
+
+    public static TheoryData<string, float> ScenesAndPaces()
+    {
+        var data = new TheoryData<string, float>();
+        foreach (var theme in new[] { "car", "circus", "farm", "mineral", "passenger", "zoo" })
+            foreach (float seconds in new[] { 0.2f, 0.5f, 0.8f, 1.0f, 1.5f, 3f })
+                data.Add("d_" + theme, seconds);
+        return data;
+    }
+
+    /// <summary>
+    /// A child's drag from the bag to the next drop place, at any pace: straight, bowed up through the
+    /// couplings, or with a rest on the way and another just short of the place.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ScenesAndPaces))]
+    public void A_coach_let_go_on_the_drop_place_binds_whatever_the_pace_and_path_of_the_drag(string scene, float seconds)
+    {
+        using var yard = new Yard(scene);
+        var input = yard.Game.Host.Input;
+        for (int stage = 0; stage < 3; stage++)
+        {
+            var coach = yard.CoachOf(stage * 2 + 1);
+            var from = yard.Touch(coach.Node);
+            var to = from + yard.Screen(yard.Slot(stage).Position) - yard.Screen(coach.Node.Position);
+            input.Down(0, from);
+            yard.Game.Host.Frame();
+            int frames = Math.Max(2, (int)(seconds * yard.Game.Host.Fps));
+            for (int k = 1; k <= frames; k++)
+            {
+                float t = k / (float)frames;
+                var at = Vector2.Lerp(from, to, t);
+                if (stage == 1) at.Y += 160 * MathF.Sin(MathF.PI * t);
+                input.Move(0, at);
+                yard.Game.Host.Frame();
+                if (stage == 2 && (k == frames / 2 || k == frames * 9 / 10)) yard.Game.Host.Seconds(0.6f);
+            }
+            yard.Release();
+            Assert.True(coach.m_State == CoachState.Binding, $"coach {coach.m_ID} at stage {stage} went back to the bag");
+            Assert.Equal(stage + 1, yard.Train.GetStage());
+        }
+        Assert.DoesNotContain("train-back", yard.Sounds());
     }
 }
