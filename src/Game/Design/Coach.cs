@@ -75,7 +75,7 @@ public sealed class Coach : DragItem, IPressHandler
         }
         if (m_State == CoachState.InBag)
         {
-            TweenScale.Begin(Node, 0.15f, new Vector3(1, 1, 0));
+            TweenScale.Begin(Node, 0.15f, m_Bag?.HeldScale ?? new Vector3(1, 1, 0));
             m_State = CoachState.BagDrag;
         }
     }

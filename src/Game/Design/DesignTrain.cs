@@ -49,6 +49,9 @@ public sealed class DesignTrain : Component
     /// <summary>Marker i shows where the next coach goes while i coaches are bound.</summary>
     public Node?[] m_Ranges = new Node?[3];
 
+    /// <summary>Room kept between a fitted train and the screen's sides, in UI units.</summary>
+    private const float Margin = 20f;
+
     private Complete? m_Complete;
     private int m_Placed;
     private int m_Spacing;
@@ -69,6 +72,31 @@ public sealed class DesignTrain : Component
         m_HeadStart = m_HeadPos?.LocalPosition ?? Vector3.Zero;
         foreach (var s in slots) s.m_StartPos = s.m_Transform?.LocalPosition ?? Vector3.Zero;
         foreach (var h in m_HingePoses) h.m_StartPos = h.m_Transform?.LocalPosition ?? Vector3.Zero;
+        FitToScreen();
+    }
+
+    /// <summary>On a narrow screen the finished train shrinks until all of it fits between the sides.</summary>
+    private void FitToScreen()
+    {
+        var screen = Runtime.Screen;
+        float room = screen.Width * 768f / Math.Max(1, screen.Height) - 2 * Margin;
+        float width = m_CoachPoses[2].m_StartPos.X + m_Spacing * 0.5f - Nose(m_HeadStart.X);
+        float s = Math.Min(1f, room / width);
+        Node.LocalScale = new Vector3(s, s, 1);
+    }
+
+    private float Nose(float headX) =>
+        headX - (m_HeadPos?.GetComponent<UIWidget>() is { } head ? head.Width * 0.5f * m_HeadPos.LocalScale.X : 0);
+
+    /// <summary>
+    /// What must stay on the screen, as x in the train's parent from the locomotive's nose to the far end of the place
+    /// the next coach goes (of the last coach once the train is complete).
+    /// </summary>
+    public (float Left, float Right) Span()
+    {
+        float s = Node.LocalScale.X;
+        var next = m_CoachPoses[Math.Min(m_Stage, 2)].m_Transform;
+        return (Nose(m_HeadPos?.LocalPosition.X ?? 0) * s, ((next?.LocalPosition.X ?? 0) + m_Spacing * 0.5f) * s);
     }
 
     /// <summary>How many coaches are bound.</summary>
