@@ -119,6 +119,8 @@ public sealed class DesignTrain : Component
         else
         {
             foreach (var r in m_Ranges) r?.SetActive(false);
+            // The train is complete: the couplings stop glowing.
+            foreach (var h in m_HingePoses) if (h.m_Higne is { } hinge) hinge.Enabled = false;
             m_Complete?.Show();
         }
         m_Stage = n;
