@@ -132,7 +132,7 @@ internal static class TrainTemplates
         {
             // Spinning pictures and still rolling circles are separate, so spinning never reshapes the body.
             var picture = Sprite(body, sprite + "_" + i, atlas, sprite, at[i].X, at[i].Y, depth);
-            picture.Node.AddComponent<Wheel>();
+            picture.Node.AddComponent<Wheel>().m_Radius = radius;
             var rim = Child(body, "Rim" + i + "_" + sprite, at[i].X, at[i].Y);
             rim.Tag = "ExpTrain";
             var circle = rim.AddComponent<CircleCollider2D>();

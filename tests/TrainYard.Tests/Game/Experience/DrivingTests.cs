@@ -155,4 +155,27 @@ public sealed class DrivingTests
         Assert.Equal(RigidbodyConstraints2D.FreezeRotation, train.HeadBody.Constraints);
         Assert.False(train.HeadBody.IsKinematic);
     }
+
+    [Fact]
+    public void Wheels_roll_anticlockwise_reversing_and_clockwise_running_right_turning_once_per_round_of_ground()
+    {
+        var (game, train) = Drive();
+        using var _ = game;
+        var wheel = game.Runtime.Objects.FindAll<Wheel>().First(w => w.m_Radius > 0);
+        float radius = wheel.m_Radius * MathF.Abs(wheel.Node.LossyScale.X);
+        foreach (var (finger, sign) in new[] { (Behind, 1f), (Ahead, -1f) })
+        {
+            game.Host.Input.Down(0, finger);
+            game.Host.Seconds(2f);
+            float x = train.HeadBody!.Node.Position.X, turned = wheel.Node.LocalRotation;
+            game.Host.Seconds(1f);
+            float ground = train.HeadBody!.Node.Position.X - x;
+            float degrees = wheel.Node.LocalRotation - turned;
+            Lift(game);
+            game.Host.Seconds(2f);
+            Assert.True(MathF.Sign(ground) == -sign, $"the train did not move the way the finger asked ({ground})");
+            // Rolling without a skid: the rim covers the ground the train does, turning clockwise (negative) to the right.
+            Assert.Equal(-ground / radius * 180f / MathF.PI, degrees, 0.1f * MathF.Abs(degrees));
+        }
+    }
 }
