@@ -1,5 +1,6 @@
 using System.Numerics;
 using TrainYard.Game.Ads;
+using TrainYard.Game.Flow;
 using TrainYard.Game.Props;
 using TrainYard.Platform.Animation;
 using TrainYard.Platform.Core;
@@ -25,6 +26,10 @@ internal static class AdTemplates
     public static AdButton AdButtonAt(Node ui, float x, float y)
     {
         var anchor = Child(ui, "AdButton", x, y);
+        // Kept as far in from the right edge as it was placed from a 16:9 screen's.
+        var edge = anchor.AddComponent<EdgeAnchor>();
+        edge.m_Edge = ScreenEdge.Right;
+        edge.m_Inset = 683 - x;
         var button = anchor.AddComponent<AdButton>();
         var ad = Child(anchor, "Ad", -110, 0);
         var picture = Child(ad, "Picture", 0, 260);

@@ -29,6 +29,8 @@ public sealed class AdButton : Component
     /// <inheritdoc/>
     protected override void OnStart()
     {
+        // Until a picture has come in there is nothing to see, so nothing to touch.
+        SetTouchable(false);
         StartSequence(LoadAdConfig());
         if (_Button != null) UIEventListener.Get(_Button).OnClick += OnClick;
     }
@@ -82,7 +84,13 @@ public sealed class AdButton : Component
             widget.Height = texture.Height / 2;
             if (_Button.GetComponent<BoxCollider2D>() is { } box) box.Size = new System.Numerics.Vector2(widget.Width, widget.Height);
         }
+        SetTouchable(true);
         if (_Tween != null) { _Tween.Enabled = true; _Tween.PlayForward(); }
+    }
+
+    private void SetTouchable(bool touchable)
+    {
+        if (_Button?.GetComponent<Collider2D>() is { } box) box.Enabled = touchable;
     }
 
     /// <summary>Opens the ad page; taps are ignored for 0.3 s after.</summary>
@@ -102,6 +110,7 @@ public sealed class AdButton : Component
                 var page = parent != null ? UITools.AddChild(parent, template) : template.Instantiate();
                 var view = page.GetComponent<AdView>();
                 if (view != null) view._AdButton = this;
+                SetTouchable(false);
                 _Tween?.PlayReverse();
             }
         }

@@ -63,6 +63,7 @@ public sealed class AdView : Component
             Detection.AdjustForWideScreen(_Close, DetectionTarget.AdClose);
             UIEventListener.Get(_Close).OnPress = OnClosePress;
         }
+        BackStack.Register(this, () => OnClosePress(true));
         if (_Down != null) _Down.LocalPosition = new Vector3(0, 1 - ScreenUnits, 0);
         var message = Message;
         if (message == null) return;
