@@ -129,12 +129,12 @@ public static class ParentTemplates
     public static IEnumerable<Node> PrivacyEnglish()
     {
         yield return Page("privacy_english", "Privacy",
-            "This game asks for no names, photos or contacts and keeps nothing about your child. "
-            + "It notes which screens are opened in a file on this device only: nothing personal, nothing sent. "
-            + "To show our other apps it downloads their pictures from our server.",
+            "No names, photos or contacts are asked for, and nothing about your child is kept. "
+            + "The screens opened are counted on this device only, never sent. "
+            + "Pictures of our other apps come from our server.",
             "Read the full policy",
-            ("Links to stores and websites wait behind a grown-ups' question.",
-             "The rating and policy buttons are for grown-ups: they open the store or the web page at once."));
+            ("Store and web links wait behind a grown-ups' question.",
+             "Store and web links open at once: they are for grown-ups."));
     }
 
     /// <summary>The privacy page in Chinese.</summary>
@@ -142,11 +142,11 @@ public static class ParentTemplates
     {
         yield return Page("privacy_chinese", "隐私政策",
             "本游戏不收集姓名、照片或联系人，也不保存任何关于孩子的信息。"
-            + "它只在本机的文件里记下打开过哪些页面，不含个人信息，也不会发送出去。"
-            + "为了展示我们的其他应用，它会从我们的服务器下载这些应用的图片。",
+            + "打开过哪些页面只记在本机上，从不发送。"
+            + "我们其他应用的图片来自我们的服务器。",
             "阅读完整政策",
             ("前往商店和网站的链接都需要家长先答题。",
-             "评分和政策按钮是给家长用的：点一下就会直接打开商店或网页。"));
+             "商店和网页链接会直接打开，请家长使用。"));
     }
 
     /// <summary>The contact page in English.</summary>
@@ -177,8 +177,8 @@ public static class ParentTemplates
         var frame = Sprite(root, "Frame", common, "dialog_frame", 0, 0, 151);
         Box(frame.Node, frame.Width, frame.Height);
         Label(root, "Title", title, 0, 170, 48, Ink, 155);
-        var text = Label(root, "Body", body, 0, links == null ? 20 : 45, 28, Ink, 155);
-        text.MaxWidth = 560;
+        var text = Label(root, "Body", body, 0, links == null ? 20 : 55, links == null ? 28 : 24, Ink, 155);
+        text.MaxWidth = 580;
         if (links is var (gated, open))
         {
             page._GatedNote = Note(root, "Gated", gated);
@@ -198,8 +198,8 @@ public static class ParentTemplates
 
     private static Node Note(Node page, string name, string text)
     {
-        var label = Label(page, name, text, 0, -95, 24, Ink, 155);
-        label.MaxWidth = 560;
+        var label = Label(page, name, text, 0, -95, 22, Link, 155);
+        label.MaxWidth = 580;
         label.Node.SetActive(false);
         return label.Node;
     }
