@@ -205,7 +205,8 @@ internal static class FlowScenes
 
         var cn = Child(ui, "TitleCn");
         cn.AddComponent<FitWidth>();
-        controller.m_TitleWord = Part(cn, "Word", art, "title_cn_word", 0, 215, 10, 1f);
+        // Low and small enough to pass under the grown-ups' buttons in the top-right corner.
+        controller.m_TitleWord = Part(cn, "Word", art, "title_cn_word", 0, 170, 10, 0.85f);
         controller.m_TitleTrain = Part(cn, "TrainArt", art, "title_cn_train", -370, 30, 9, 0.6f);
         controller.m_TitleBuilder = Part(cn, "Builders", art, "title_cn_builder", 390, 20, 9, 0.75f);
         controller.m_TitleCn = cn;
