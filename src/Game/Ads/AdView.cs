@@ -33,8 +33,11 @@ public sealed class AdView : Component
     public AdButton? _AdButton;
 
     private readonly int m_PosterSpacing = 570;
-    private readonly Vector3 m_IconOrigin = new(-310, -345, 0);
-    private readonly Vector2 m_IconStep = new(122, 128);
+    // Four big icons to a row fill the page below the posters.
+    private const int IconColumns = 4;
+    private const float IconScale = 1.5f;
+    private readonly Vector3 m_IconOrigin = new(-300, -384, 0);
+    private readonly Vector2 m_IconStep = new(200, 200);
     private PosterMove? m_PosterMove;
     private UIPanel? m_Panel;
 
@@ -102,7 +105,7 @@ public sealed class AdView : Component
         }
     }
 
-    /// <summary>Fills the icon grid six to a row, one icon every 0.06 s, then sizes the scroll range.</summary>
+    /// <summary>Fills the icon grid four to a row, one icon every 0.06 s, then sizes the scroll range.</summary>
     public IEnumerator CreateIcons(List<int> ids)
     {
         var message = Message;
@@ -113,9 +116,10 @@ public sealed class AdView : Component
             if (id == App.Instance._AppID) continue;
             foreach (var entry in AdPicking.EntriesOf(message, id).ToList())
             {
-                int column = k % 6, row = k / 6;
+                int column = k % IconColumns, row = k / IconColumns;
                 var node = UITools.AddChild(_MoveView, _AdItem);
                 node.LocalPosition = m_IconOrigin + new Vector3(column * m_IconStep.X, -row * m_IconStep.Y, 0);
+                node.LocalScale = new Vector3(IconScale, IconScale, 1);
                 if (node.GetComponent<AdItem>() is { } item) item.StartSequence(item.Load(entry));
                 lastRow = row;
                 k++;
