@@ -11,7 +11,7 @@ namespace TrainYard.Desktop.Window;
 /// up from them), keys by the game's names. Positions become pixels from the bottom-left. The devices
 /// are polled once a frame and the changes handed on as events.
 /// </summary>
-internal sealed class DesktopInput(Microsoft.Xna.Framework.Game game) : IInputSource
+internal sealed class DesktopInput(Letterbox letterbox) : IInputSource
 {
     private readonly Dictionary<int, int> _touchFingers = new(10);
     private readonly List<int> _gone = new(10);
@@ -32,7 +32,8 @@ internal sealed class DesktopInput(Microsoft.Xna.Framework.Game game) : IInputSo
     private void PollFingers(List<(int Index, NVector2 Position)> down)
     {
         _keys = Keyboard.GetState();
-        int height = game.GraphicsDevice.PresentationParameters.BackBufferHeight;
+        // Pixels from the bottom-left of the game's letterboxed area.
+        var area = letterbox.Area;
         var touches = TouchPanel.GetState();
         bool anyTouch = false;
         _gone.Clear();
@@ -43,12 +44,12 @@ internal sealed class DesktopInput(Microsoft.Xna.Framework.Game game) : IInputSo
             anyTouch = true;
             _gone.Remove(t.Id);
             if (!_touchFingers.TryGetValue(t.Id, out int index)) _touchFingers[t.Id] = index = FreeIndex();
-            down.Add((index, new NVector2(t.Position.X, height - t.Position.Y)));
+            down.Add((index, new NVector2(t.Position.X - area.X, area.Bottom - t.Position.Y)));
         }
         foreach (var id in _gone) _touchFingers.Remove(id);
         if (anyTouch) return;
         var mouse = Mouse.GetState();
-        if (mouse.LeftButton == ButtonState.Pressed) down.Add((0, new NVector2(mouse.X, height - mouse.Y)));
+        if (mouse.LeftButton == ButtonState.Pressed) down.Add((0, new NVector2(mouse.X - area.X, area.Bottom - mouse.Y)));
     }
 
     private bool IsKeyHeld(Key key) => _keys.IsKeyDown(key switch
