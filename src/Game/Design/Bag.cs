@@ -1,5 +1,6 @@
 using System.Numerics;
 using TrainYard.Game.Core;
+using TrainYard.Game.Flow;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Physics;
 using TrainYard.Platform.Tweens;
@@ -66,8 +67,7 @@ public sealed class Bag : DragItem
     private void FitToScreen()
     {
         if (GetComponent<BoxCollider2D>() is not { } box) return;
-        var screen = Runtime.Screen;
-        float room = screen.Width * 768f / Math.Max(1, screen.Height) - 2 * Margin;
+        float room = UIScreen.Width(Runtime) - 2 * Margin;
         float s = Math.Min(1f, room / box.Size.X);
         var p = Node.LocalPosition;
         Node.LocalPosition = new Vector3(p.X, p.Y - (1 - s) * box.Size.Y * 0.5f, 0);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TrainYard.Game.Core;
+using TrainYard.Game.Flow;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Physics;
 using TrainYard.Platform.Tweens;
@@ -78,8 +79,7 @@ public sealed class DesignTrain : Component
     /// <summary>On a narrow screen the finished train shrinks until all of it fits between the sides.</summary>
     private void FitToScreen()
     {
-        var screen = Runtime.Screen;
-        float room = screen.Width * 768f / Math.Max(1, screen.Height) - 2 * Margin;
+        float room = UIScreen.Width(Runtime) - 2 * Margin;
         float width = m_CoachPoses[2].m_StartPos.X + m_Spacing * 0.5f - Nose(m_HeadStart.X);
         float s = Math.Min(1f, room / width);
         Node.LocalScale = new Vector3(s, s, 1);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TrainYard.Game.Core;
+using TrainYard.Game.Flow;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Physics;
 using TrainYard.Platform.UI;
@@ -56,7 +57,7 @@ public sealed class DragBG : Component, IDragHandler
         if (m_Train != null)
         {
             var (left, right) = m_Train.Span();
-            float half = Runtime.Screen.Width * m_ScaleFactor * 0.5f - Margin;
+            float half = UIScreen.Width(Runtime) * 0.5f - Margin;
             float inLo = -half - left - m_TrainStart, inHi = half - right - m_TrainStart;
             // A train wider than the screen stays centred.
             if (inLo > inHi) inLo = inHi = (inLo + inHi) * 0.5f;

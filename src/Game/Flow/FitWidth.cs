@@ -31,7 +31,7 @@ public sealed class FitWidth : Component
     private void Fit()
     {
         m_Aspect = Runtime.Screen.Aspect;
-        float s = Math.Min(1f, 768f * m_Aspect / m_Width);
+        float s = Math.Min(1f, UIScreen.Width(Runtime) / m_Width);
         Node.LocalScale = new Vector3(m_Scale.X * s, m_Scale.Y * s, m_Scale.Z);
     }
 }
