@@ -159,7 +159,8 @@ internal static class DesignScenes
 
     private static Bag BagOf(Node ui, Atlas common)
     {
-        var bagArt = Sprite(ui, "Bag", common, "bag", 0, -270, 10);
+        // Its bottom edge rests on the screen's.
+        var bagArt = Sprite(ui, "Bag", common, "bag", 0, -259, 10);
         Box(bagArt.Node, bagArt.Width, bagArt.Height);
         var bag = bagArt.Node.AddComponent<Bag>();
         bag.m_Items = new Bag.Item[6];

@@ -69,7 +69,7 @@ internal static class SelectionScenes
         Scenery(ui, select, common);
 
         // Set a little right and low, so the top-left globe stays clear of the home button.
-        var grid = Child(ui, "Maps", 0, -30);
+        var grid = Child(ui, "Maps", 0, -40);
         grid.AddComponent<FitWidth>().m_Width = 1170;
         var maps = Enum.GetValues<ExperienceScene>();
         for (int i = 0; i < maps.Length; i++)

@@ -68,6 +68,10 @@ public sealed class DesignSceneTests
             return (Math.Min(a, b), Math.Max(a, b));
         }
 
+        /// <summary>An object's touch area in window pixels from the top-left: x, y, width, height.</summary>
+        public Vector4 Rect(Node n) =>
+            ScreenLocator.WindowRect(Game.Runtime, UIRoot.CameraOf(n)!, ScreenLocator.HitArea(n)!.WorldBounds);
+
         /// <summary>A swipe across the sky, well above the train.</summary>
         public void SwipeSky(float dx)
         {
@@ -266,6 +270,15 @@ public sealed class DesignSceneTests
         }
         var last = yard.InSlot(2)!.m_CoachSprite!;
         Assert.True(yard.ScreenSpan(last).Right <= width);
+        // The pull handle comes in clear of every coach.
+        yard.Game.Host.Seconds(1f);
+        var handle = yard.Rect(yard.Scene.m_Complete!.m_Pull!);
+        Assert.True(handle.Y >= 0, "the handle is cut at the top");
+        for (int slot = 0; slot < 3; slot++)
+        {
+            var coach = yard.Rect(yard.InSlot(slot)!.Node);
+            Assert.True(handle.Y + handle.W <= coach.Y || handle.X + handle.Z <= coach.X, $"the handle covers the coach in place {slot}");
+        }
     }
 
     public static TheoryData<string, float> ScenesAndPaces()
