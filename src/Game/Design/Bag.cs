@@ -9,7 +9,7 @@ using TrainYard.Platform.UI;
 namespace TrainYard.Game.Design;
 
 /// <summary>The bag of six pockets the coaches come from; it slides sideways when dragged.</summary>
-public sealed class Bag : DragItem
+public sealed class Bag : DragItem, IPressHandler
 {
     /// <summary>One pocket.</summary>
     public sealed class Item
@@ -98,6 +98,12 @@ public sealed class Bag : DragItem
         coach.m_State = CoachState.InBag;
         coach.m_InBagNum = pocket;
         m_Items[pocket].m_HasCoach = true;
+    }
+
+    /// <summary>A touch on the bag beside the coaches answers with a soft sound.</summary>
+    public void OnPress(bool pressed)
+    {
+        if (pressed) App.Audio.PlaySound(Node, "button_press", false, 1f);
     }
 
     /// <summary>Marks a pocket free.</summary>

@@ -209,6 +209,7 @@ public sealed class DesignSceneTests
         yard.Game.Host.Frame();
         yard.Release();
         Assert.Equal(at, bag.LocalPosition);
+        Assert.Equal("button_press", yard.Sounds().Last());
         var art = bag.GetComponent<UIWidget>()!;
         var (left, right) = yard.ScreenSpan(art);
         Assert.InRange(left, 0, width);
