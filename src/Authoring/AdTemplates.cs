@@ -1,5 +1,6 @@
 using System.Numerics;
 using TrainYard.Game.Ads;
+using TrainYard.Game.Flow;
 using TrainYard.Game.Props;
 using TrainYard.Platform.Animation;
 using TrainYard.Platform.Core;
@@ -25,6 +26,10 @@ internal static class AdTemplates
     public static AdButton AdButtonAt(Node ui, float x, float y)
     {
         var anchor = Child(ui, "AdButton", x, y);
+        // Kept as far in from the right edge as it was placed from a 16:9 screen's.
+        var edge = anchor.AddComponent<EdgeAnchor>();
+        edge.m_Edge = ScreenEdge.Right;
+        edge.m_Inset = 683 - x;
         var button = anchor.AddComponent<AdButton>();
         var ad = Child(anchor, "Ad", -110, 0);
         var picture = Child(ad, "Picture", 0, 260);
@@ -114,7 +119,13 @@ internal static class AdTemplates
         root.AddComponent<AdScroll>()._View = view;
         view._BG = bg;
 
-        var content = Child(root, "MoveView", 0, 324);
+        // The scrolling content shows only below the title bar.
+        var frame = Child(root, "Frame");
+        var clip = frame.AddComponent<UIPanel>();
+        clip.Depth = 50;
+        clip.Clip = true;
+        clip.ClipRect = new Vector4(-2000, -384, 4000, 708);
+        var content = Child(frame, "MoveView", 0, 324);
         view._MoveView = content;
         var posters = Child(content, "PosterMove");
         var carousel = posters.AddComponent<PosterMove>();
@@ -125,7 +136,10 @@ internal static class AdTemplates
         Stretched(root, "TitleBar", common, "white", 0, 354, 4000, 60, 20).Color = Rgb(255, 196, 60);
         Sprite(root, "Title", promo, "ad_title_bar", 0, 350, 21, 0.5f);
         Label(root, "TitleText", "More fun", 0, 350, 34, Ink, 22);
-        view._Close = Button(root, "Close", common, "btn_close", 600, 330, 25, 0.6f).Node;
+        // The close button keeps to the right edge on every screen.
+        var corner = Child(root, "TopRight", 0, 330);
+        corner.AddComponent<EdgeAnchor>().m_Edge = ScreenEdge.Right;
+        view._Close = Button(corner, "Close", common, "btn_close", -83, 0, 25, 0.6f).Node;
 
         view._AdPoster = TemplateRef("Ad/AdPoster");
         view._AdItem = TemplateRef("Ad/AdItem");

@@ -101,7 +101,8 @@ internal static class DesignScenes
 
         scene.m_DesignTrain = Train(ui, theme, trainArt, common);
         scene.m_Bag = BagOf(ui, common);
-        scene.m_Complete = Handle(ui, common);
+        // The handle rests above the coaches' roofs, so even on a narrow screen it never covers the last coach.
+        scene.m_Complete = Handle(ui, common, cornerY: 714, box: new Vector2(180, 140), boxOffsetY: -55);
 
         FlowScenes.HomeButton(ui, common, "title");
         Child(ui, "Back").AddComponent<QuitApp>().LevelName = "selecttrain";
@@ -159,7 +160,8 @@ internal static class DesignScenes
 
     private static Bag BagOf(Node ui, Atlas common)
     {
-        var bagArt = Sprite(ui, "Bag", common, "bag", 0, -270, 10);
+        // Its bottom edge rests on the screen's.
+        var bagArt = Sprite(ui, "Bag", common, "bag", 0, -259, 10);
         Box(bagArt.Node, bagArt.Width, bagArt.Height);
         var bag = bagArt.Node.AddComponent<Bag>();
         bag.m_Items = new Bag.Item[6];
@@ -173,16 +175,18 @@ internal static class DesignScenes
         return bag;
     }
 
-    internal static Complete Handle(Node ui, Atlas common)
+    /// <summary>The pull handle, hanging from above the top right corner; its touch box covers the knob.</summary>
+    internal static Complete Handle(Node ui, Atlas common, float cornerY = 504, Vector2? box = null, float boxOffsetY = -100)
     {
-        var corner = Child(ui, "TopRight", 0, 504);
+        var corner = Child(ui, "TopRight", 0, cornerY);
         corner.AddComponent<EdgeAnchor>().m_Edge = ScreenEdge.Right;
         var holder = Child(corner, "Complete");
         var complete = holder.AddComponent<Complete>();
         complete.m_Pos = holder;
         // Out of view above the screen until the train is complete.
         var handle = Child(holder, "Handle", -95, 200);
-        Box(handle, 180, 220).Offset = new Vector2(0, -100);
+        var size = box ?? new Vector2(180, 220);
+        Box(handle, size.X, size.Y).Offset = new Vector2(0, boxOffsetY);
         var rope = Stretched(handle, "Rope", common, "pull_rope", 0, 0, 24, 1200, 49);
         rope.Pivot = UIPivot.Bottom;
         var knob = Sprite(handle, "Knob", common, "pull_handle", 0, 8, 50);

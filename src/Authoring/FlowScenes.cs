@@ -185,6 +185,7 @@ internal static class FlowScenes
         controller.m_Ner = Layer(ui, "Near", art, "title_near", -330, 5, 200);
 
         var en = Child(ui, "TitleEn");
+        en.AddComponent<FitWidth>();
         var title1 = Sprite(en, "Title1", art, "title_en", 0, 170, 10);
         title1.Node.LocalScale = Vector3.Zero;
         Animator(title1.Node, Appear());
@@ -204,7 +205,9 @@ internal static class FlowScenes
         controller.m_TitleEn = en;
 
         var cn = Child(ui, "TitleCn");
-        controller.m_TitleWord = Part(cn, "Word", art, "title_cn_word", 0, 215, 10, 1f);
+        cn.AddComponent<FitWidth>();
+        // Low and small enough to pass under the grown-ups' buttons in the top-right corner.
+        controller.m_TitleWord = Part(cn, "Word", art, "title_cn_word", 0, 170, 10, 0.85f);
         controller.m_TitleTrain = Part(cn, "TrainArt", art, "title_cn_train", -370, 30, 9, 0.6f);
         controller.m_TitleBuilder = Part(cn, "Builders", art, "title_cn_builder", 390, 20, 9, 0.75f);
         controller.m_TitleCn = cn;

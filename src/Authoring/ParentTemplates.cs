@@ -1,4 +1,5 @@
 using System.Numerics;
+using TrainYard.Game.Flow;
 using TrainYard.Game.Gate;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Physics;
@@ -28,7 +29,15 @@ public static class ParentTemplates
     private const float ButtonScale = 0.6f;
 
     /// <summary>The top-right row holding the grown-ups' buttons, made on first use.</summary>
-    public static Node Bar(Node ui) => ui.Find("ParentBar") ?? Child(ui, "ParentBar", 620, 370);
+    public static Node Bar(Node ui)
+    {
+        if (ui.Find("ParentBar") is { } bar) return bar;
+        bar = Child(ui, "ParentBar", 620, 370);
+        var anchor = bar.AddComponent<EdgeAnchor>();
+        anchor.m_Edge = ScreenEdge.Right;
+        anchor.m_Inset = 63;
+        return bar;
+    }
 
     /// <summary>Adds the rating, privacy and contact buttons to the top-right row of a UI root.</summary>
     public static void AddButtons(Node ui)
@@ -96,7 +105,7 @@ public static class ParentTemplates
         var rate = n.AddComponent<CenterRate>();
         var all = Child(n, "All");
         rate._All = all;
-        Veil(all, common, 0.45f, 120);
+        rate._Mask = Veil(all, common, 0.45f, 120);
         var panel = Sprite(all, "Panel", promo, "rate_panel", 0, 0, 121);
         Box(panel.Node, panel.Width, panel.Height);
         for (int i = 0; i < 5; i++) Sprite(all, "Star" + i, promo, "rate_star_full", -200 + i * 100, 75, 125, 0.8f);
@@ -111,7 +120,7 @@ public static class ParentTemplates
             logos[i].SetActive(false);
         }
         rate._Platforms = logos;
-        rate._OK = Button(all, "OK", common, "btn_ok", 120, -150, 130, 0.8f).Node;
+        rate._OK = Button(all, "OK", common, "btn_thumbs_up", 120, -150, 130, 0.8f).Node;
         rate._Late = Button(all, "Late", common, "btn_later", -120, -150, 130, 0.8f).Node;
         return rate;
     }
@@ -120,10 +129,12 @@ public static class ParentTemplates
     public static IEnumerable<Node> PrivacyEnglish()
     {
         yield return Page("privacy_english", "Privacy",
-            "This game asks for no names, photos or contacts and keeps nothing about your child. "
-            + "It counts which screens are opened, without any personal data, to make the game better. "
-            + "Links to stores and websites wait behind a grown-ups' question.",
-            "Read the full policy");
+            "No names, photos or contacts are asked for, and nothing about your child is kept. "
+            + "The screens opened are counted on this device only, never sent. "
+            + "Pictures of our other apps come from our server.",
+            "Read the full policy",
+            ("Store and web links wait behind a grown-ups' question.",
+             "Store and web links open at once: they are for grown-ups."));
     }
 
     /// <summary>The privacy page in Chinese.</summary>
@@ -131,9 +142,11 @@ public static class ParentTemplates
     {
         yield return Page("privacy_chinese", "隐私政策",
             "本游戏不收集姓名、照片或联系人，也不保存任何关于孩子的信息。"
-            + "我们只统计打开了哪些页面（不含个人信息），用来改进游戏。"
-            + "前往商店和网站的链接都需要家长先答题。",
-            "阅读完整政策");
+            + "打开过哪些页面只记在本机上，从不发送。"
+            + "我们其他应用的图片来自我们的服务器。",
+            "阅读完整政策",
+            ("前往商店和网站的链接都需要家长先答题。",
+             "商店和网页链接会直接打开，请家长使用。"));
     }
 
     /// <summary>The contact page in English.</summary>
@@ -150,7 +163,11 @@ public static class ParentTemplates
             "有问题或建议？每封来信我们都会认真阅读。\n" + SupportMail, null);
     }
 
-    private static Node Page(string name, string title, string body, string? link)
+    /// <summary>
+    /// An information page; <paramref name="links"/> tells how its edition opens links, behind the
+    /// number gate or at once, and the page shows the line that is true where it runs.
+    /// </summary>
+    private static Node Page(string name, string title, string body, string? link, (string Gated, string Open)? links = null)
     {
         var common = Atlas("Common");
         var root = new Node(name) { Layer = UiLayer };
@@ -160,8 +177,13 @@ public static class ParentTemplates
         var frame = Sprite(root, "Frame", common, "dialog_frame", 0, 0, 151);
         Box(frame.Node, frame.Width, frame.Height);
         Label(root, "Title", title, 0, 170, 48, Ink, 155);
-        var text = Label(root, "Body", body, 0, 20, 28, Ink, 155);
-        text.MaxWidth = 560;
+        var text = Label(root, "Body", body, 0, links == null ? 20 : 55, links == null ? 28 : 24, Ink, 155);
+        text.MaxWidth = 580;
+        if (links is var (gated, open))
+        {
+            page._GatedNote = Note(root, "Gated", gated);
+            page._OpenNote = Note(root, "Open", open);
+        }
         page._CloseButton = Button(root, "Close", common, "btn_close", 300, 200, 158, 0.8f).Node;
         if (link != null)
         {
@@ -172,6 +194,14 @@ public static class ParentTemplates
             page._Url = PolicyUrl;
         }
         return root;
+    }
+
+    private static Node Note(Node page, string name, string text)
+    {
+        var label = Label(page, name, text, 0, -95, 22, Link, 155);
+        label.MaxWidth = 580;
+        label.Node.SetActive(false);
+        return label.Node;
     }
 
     private static Node Veil(Node parent, Atlas common, float alpha, int depth)

@@ -28,19 +28,22 @@ internal static class SelectionScenes
         ui.AddComponent<MS_SelectTrain>().m_Atlases = [select, common, Atlas("Promo"), .. themes.Select(t => Atlas("Train_" + t.ToString()[2..]))];
         Scenery(ui, select, common);
 
+        // Each card trails its two coaches on the left, clear of the card and of its neighbour.
+        var grid = Child(ui, "Trains");
+        grid.AddComponent<FitWidth>().m_Width = 1460;
         for (int i = 0; i < themes.Length; i++)
         {
             string theme = themes[i].ToString()[2..];
-            float x = -390 + (i % 3) * 430, y = i < 3 ? 95 : -215;
-            var slot = Child(ui, "Train_" + theme, x, y);
+            float x = -386 + (i % 3) * 480, y = i < 3 ? 95 : -215;
+            var slot = Child(grid, "Train_" + theme, x, y);
             // A gentle idle sway so the cards look alive before a child picks one.
             var sway = slot.AddComponent<TweenRotation>();
             sway.From = -1.5f; sway.To = 1.5f; sway.Duration = 1.3f + 0.15f * i;
             sway.Style = TweenStyle.PingPong; sway.Method = TweenMethod.EaseInOut;
             var trainArt = Atlas("Train_" + theme);
-            Sprite(slot, "Coach1", trainArt, $"coach_{theme}_1", -222, -60, 3, 0.4f);
-            Sprite(slot, "Coach0", trainArt, $"coach_{theme}_0", -152, -60, 4, 0.4f);
-            var card = Button(slot, "Card", select, "train_button_" + theme, 0, 0, 5, 0.92f);
+            Sprite(slot, "Coach1", trainArt, $"coach_{theme}_1", -285, -60, 3, 0.36f);
+            Sprite(slot, "Coach0", trainArt, $"coach_{theme}_0", -195, -60, 4, 0.36f);
+            var card = Button(slot, "Card", select, "train_button_" + theme, 0, 0, 5, 0.85f);
             var sparkle = Child(slot, "Sparkle").AddComponent<ParticleSystem>();
             Burst(sparkle, common);
             var button = slot.AddComponent<TrainButton>();
@@ -65,12 +68,15 @@ internal static class SelectionScenes
         ui.AddComponent<MS_SelectExperience>().m_Atlases = [select, common];
         Scenery(ui, select, common);
 
+        // Set a little right and low, so the top-left globe stays clear of the home button.
+        var grid = Child(ui, "Maps", 0, -40);
+        grid.AddComponent<FitWidth>().m_Width = 1170;
         var maps = Enum.GetValues<ExperienceScene>();
         for (int i = 0; i < maps.Length; i++)
         {
             string map = maps[i].ToString()[2..];
-            float x = -400 + (i % 3) * 400, y = i < 3 ? 150 : -190;
-            var slot = Child(ui, "Map_" + map, x, y);
+            float x = -360 + (i % 3) * 400, y = i < 3 ? 150 : -180;
+            var slot = Child(grid, "Map_" + map, x, y);
             var point = Sprite(slot, "Point", select, "圆盘1", 0, -125, 3, 1.3f);
             var picture = Sprite(slot, "Button", select, $"map_{map}_01", 0, 10, 5, 0.9f);
             picture.Alpha = 0;

@@ -132,7 +132,7 @@ internal static class TrainTemplates
         {
             // Spinning pictures and still rolling circles are separate, so spinning never reshapes the body.
             var picture = Sprite(body, sprite + "_" + i, atlas, sprite, at[i].X, at[i].Y, depth);
-            picture.Node.AddComponent<Wheel>();
+            picture.Node.AddComponent<Wheel>().m_Radius = radius;
             var rim = Child(body, "Rim" + i + "_" + sprite, at[i].X, at[i].Y);
             rim.Tag = "ExpTrain";
             var circle = rim.AddComponent<CircleCollider2D>();
@@ -156,7 +156,8 @@ internal static class TrainTemplates
         var smoke = SceneKit.Smoke(head, cx, cy);
         smoke.EmissionRate = 3f;
         smoke.StartLifetime = new MinMax(1.4f, 2.0f);
-        smoke.StartSpeed = new MinMax(120f, 170f);
+        // Quick to rise: the puffs the train leaves behind pass above the cab, clear of the driver's face.
+        smoke.StartSpeed = new MinMax(200f, 250f);
         smoke.StartSize = new MinMax(70f, 110f);
         smoke.SizeOverLifetime = Curve.Linear((0, 0.5f), (1, 1.8f));
         return smoke;

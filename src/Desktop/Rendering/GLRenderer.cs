@@ -11,7 +11,7 @@ namespace TrainYard.Desktop.Rendering;
 /// Draws a frame with MonoGame: each enabled camera in depth order clears (if it does) and draws the
 /// drawables of active objects on layers it sees, in draw-list order; then the GUI canvas on top.
 /// </summary>
-internal sealed class GLRenderer(GraphicsDevice device) : IFrameRenderer, IDisposable
+internal sealed class GLRenderer(GraphicsDevice device, Window.Letterbox letterbox) : IFrameRenderer, IDisposable
 {
     private readonly QuadBatch _batch = new(device);
     private readonly TextureCache _textures = new(device);
@@ -28,6 +28,8 @@ internal sealed class GLRenderer(GraphicsDevice device) : IFrameRenderer, IDispo
         _batch.ResetCount();
         var pp = device.PresentationParameters;
         device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        if (letterbox.HasBars) device.Clear(XnaColor.Black);
+        device.Viewport = new Viewport(letterbox.Area);
         _cameras.Clear();
         runtime.Objects.FindAll(false, _cameras);
         _cameras.RemoveAll(static c => !c.IsActiveAndEnabled);

@@ -17,7 +17,7 @@ internal sealed class DesktopInput : IInputSource
     // The device key of each game key, in the order of GameKeys.
     private static readonly Keys[] DeviceKeys = GameKeys.Select(DeviceKey).ToArray();
 
-    private readonly Microsoft.Xna.Framework.Game game;
+    private readonly Letterbox _letterbox;
     private readonly Dictionary<int, int> _touchFingers = new(10);
     private readonly List<int> _gone = new(10);
     private readonly PolledInput _polled = new();
@@ -27,9 +27,9 @@ internal sealed class DesktopInput : IInputSource
     private readonly bool[] _pressedSince = new bool[GameKeys.Length];
     private KeyboardState _keys;
 
-    public DesktopInput(Microsoft.Xna.Framework.Game game)
+    public DesktopInput(Microsoft.Xna.Framework.Game game, Letterbox letterbox)
     {
-        this.game = game;
+        _letterbox = letterbox;
         game.Window.KeyDown += (_, e) =>
         {
             int k = Array.IndexOf(DeviceKeys, e.Key);
@@ -57,7 +57,8 @@ internal sealed class DesktopInput : IInputSource
     private void PollFingers(List<(int Index, NVector2 Position)> down)
     {
         _keys = Keyboard.GetState();
-        int height = game.GraphicsDevice.PresentationParameters.BackBufferHeight;
+        // Pixels from the bottom-left of the game's letterboxed area.
+        var area = _letterbox.Area;
         var touches = TouchPanel.GetState();
         bool anyTouch = false;
         _gone.Clear();
@@ -68,12 +69,12 @@ internal sealed class DesktopInput : IInputSource
             anyTouch = true;
             _gone.Remove(t.Id);
             if (!_touchFingers.TryGetValue(t.Id, out int index)) _touchFingers[t.Id] = index = FreeIndex();
-            down.Add((index, new NVector2(t.Position.X, height - t.Position.Y)));
+            down.Add((index, new NVector2(t.Position.X - area.X, area.Bottom - t.Position.Y)));
         }
         foreach (var id in _gone) _touchFingers.Remove(id);
         if (anyTouch) return;
         var mouse = Mouse.GetState();
-        if (mouse.LeftButton == ButtonState.Pressed) down.Add((0, new NVector2(mouse.X, height - mouse.Y)));
+        if (mouse.LeftButton == ButtonState.Pressed) down.Add((0, new NVector2(mouse.X - area.X, area.Bottom - mouse.Y)));
     }
 
     private static Keys DeviceKey(Key key) => key switch

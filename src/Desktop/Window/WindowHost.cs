@@ -30,6 +30,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
     private readonly WindowRunStats? _stats;
     private Runtime? _runtime;
     private GLRenderer? _renderer;
+    private readonly Letterbox _letterbox = new();
     private long _lastTicks;
     private int _frames;
     private bool _resizing;
@@ -65,9 +66,9 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         _runtime = new Runtime(_options.Seed);
-        _renderer = new GLRenderer(GraphicsDevice);
+        _renderer = new GLRenderer(GraphicsDevice, _letterbox);
         _runtime.Renderer = _renderer;
-        HostSetup.Apply(_runtime, _options, new DesktopInput(this));
+        HostSetup.Apply(_runtime, _options, new DesktopInput(this, _letterbox));
         // Game code may ask mid-frame; the window changes between frames.
         _runtime.Screen.ResolutionRequested += (w, h, full) => _requested = (w, h, full);
         SyncScreen();
@@ -156,8 +157,10 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
     private void SyncScreen()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        _runtime!.Screen.Width = pp.BackBufferWidth;
-        _runtime.Screen.Height = pp.BackBufferHeight;
+        // The game sees only its letterboxed area.
+        _letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        _runtime!.Screen.Width = _letterbox.Area.Width;
+        _runtime.Screen.Height = _letterbox.Area.Height;
     }
 
     protected override void Dispose(bool disposing)

@@ -2,6 +2,7 @@ using System.Collections;
 using TrainYard.Game.Core;
 using TrainYard.Game.Flow;
 using TrainYard.Platform.Core;
+using TrainYard.Platform.Physics;
 using TrainYard.Platform.Tweens;
 using TrainYard.Platform.UI;
 
@@ -28,6 +29,8 @@ public sealed class AdButton : Component
     /// <inheritdoc/>
     protected override void OnStart()
     {
+        // Until a picture has come in there is nothing to see, so nothing to touch.
+        SetTouchable(false);
         StartSequence(LoadAdConfig());
         if (_Button != null) UIEventListener.Get(_Button).OnClick += OnClick;
     }
@@ -75,7 +78,13 @@ public sealed class AdButton : Component
         if (texture == null || _Button == null) return;
         // The picture fills the button's own box, whatever its size, so it never covers the menu.
         if (_Button.GetComponent<UITexture>() is { } widget) widget.Texture = texture;
+        SetTouchable(true);
         if (_Tween != null) { _Tween.Enabled = true; _Tween.PlayForward(); }
+    }
+
+    private void SetTouchable(bool touchable)
+    {
+        if (_Button?.GetComponent<Collider2D>() is { } box) box.Enabled = touchable;
     }
 
     /// <summary>Opens the ad page; taps are ignored for 0.3 s after.</summary>
@@ -95,6 +104,7 @@ public sealed class AdButton : Component
                 var page = parent != null ? UITools.AddChild(parent, template) : template.Instantiate();
                 var view = page.GetComponent<AdView>();
                 if (view != null) view._AdButton = this;
+                SetTouchable(false);
                 _Tween?.PlayReverse();
             }
         }

@@ -33,8 +33,11 @@ public sealed class AdView : Component
     public AdButton? _AdButton;
 
     private readonly int m_PosterSpacing = 570;
-    private readonly Vector3 m_IconOrigin = new(-310, -345, 0);
-    private readonly Vector2 m_IconStep = new(122, 128);
+    // Four big icons to a row fill the page below the posters.
+    private const int IconColumns = 4;
+    private const float IconScale = 1.5f;
+    private readonly Vector3 m_IconOrigin = new(-300, -384, 0);
+    private readonly Vector2 m_IconStep = new(200, 200);
     private PosterMove? m_PosterMove;
     private UIPanel? m_Panel;
 
@@ -63,6 +66,7 @@ public sealed class AdView : Component
             Detection.AdjustForWideScreen(_Close, DetectionTarget.AdClose);
             UIEventListener.Get(_Close).OnPress = OnClosePress;
         }
+        BackStack.Register(this, () => OnClosePress(true));
         if (_Down != null) _Down.LocalPosition = new Vector3(0, 1 - ScreenUnits, 0);
         var message = Message;
         if (message == null) return;
@@ -99,7 +103,7 @@ public sealed class AdView : Component
         }
     }
 
-    /// <summary>Fills the icon grid six to a row, one icon every 0.06 s (ten rows at most), then sizes the scroll range.</summary>
+    /// <summary>Fills the icon grid four to a row, one icon every 0.06 s (as many as a page shows at most), then sizes the scroll range.</summary>
     public IEnumerator CreateIcons(List<int> ids)
     {
         var message = Message;
@@ -110,9 +114,10 @@ public sealed class AdView : Component
         int lastRow = 0;
         for (int k = 0; k < shown.Count; k++)
         {
-            int column = k % 6, row = k / 6;
+            int column = k % IconColumns, row = k / IconColumns;
             var node = UITools.AddChild(_MoveView, _AdItem);
             node.LocalPosition = m_IconOrigin + new Vector3(column * m_IconStep.X, -row * m_IconStep.Y, 0);
+            node.LocalScale = new Vector3(IconScale, IconScale, 1);
             if (node.GetComponent<AdItem>() is { } item) item.StartSequence(item.Load(shown[k]));
             lastRow = row;
             yield return Wait.Seconds(0.06f);

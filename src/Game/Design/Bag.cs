@@ -1,5 +1,6 @@
 using System.Numerics;
 using TrainYard.Game.Core;
+using TrainYard.Game.Flow;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Physics;
 using TrainYard.Platform.Tweens;
@@ -8,7 +9,7 @@ using TrainYard.Platform.UI;
 namespace TrainYard.Game.Design;
 
 /// <summary>The bag of six pockets the coaches come from; it slides sideways when dragged.</summary>
-public sealed class Bag : DragItem
+public sealed class Bag : DragItem, IPressHandler
 {
     /// <summary>One pocket.</summary>
     public sealed class Item
@@ -22,6 +23,9 @@ public sealed class Bag : DragItem
     /// <summary>The pockets from left to right.</summary>
     public Item[] m_Items = [];
 
+    /// <summary>Room kept between a fitted bag and the screen's sides, in UI units.</summary>
+    private const float Margin = 10f;
+
     private DesignTrain? m_Train;
     private float m_Limit;
 
@@ -32,6 +36,7 @@ public sealed class Bag : DragItem
     protected override void OnStart()
     {
         m_Train = (App.Instance.MgrScene as MS_Design)?.m_DesignTrain;
+        FitToScreen();
         Init();
     }
 
@@ -55,7 +60,28 @@ public sealed class Bag : DragItem
             }
             m_Items[i].m_HasCoach = true;
         }
-        m_Limit = SlideLimit(GetComponent<BoxCollider2D>()?.Size.X ?? 0);
+        m_Limit = SlideLimit((GetComponent<BoxCollider2D>()?.Size.X ?? 0) * Node.LocalScale.X);
+    }
+
+    /// <summary>Every pocket shows whole on any screen: a bag wider than the screen shrinks to fit, standing on its bottom edge.</summary>
+    private void FitToScreen()
+    {
+        if (GetComponent<BoxCollider2D>() is not { } box) return;
+        float room = UIScreen.Width(Runtime) - 2 * Margin;
+        float s = Math.Min(1f, room / box.Size.X);
+        var p = Node.LocalPosition;
+        Node.LocalPosition = new Vector3(p.X, p.Y - (1 - s) * box.Size.Y * 0.5f, 0);
+        Node.LocalScale = new Vector3(s, s, 1);
+    }
+
+    /// <summary>A coach held out of this bag is the size of the train's coaches (in the bag's own scale).</summary>
+    public Vector3 HeldScale
+    {
+        get
+        {
+            float s = (m_Train?.Node.LocalScale.X ?? 1f) / Node.LocalScale.X;
+            return new Vector3(s, s, 0);
+        }
     }
 
     /// <summary>Tucks a coach into a pocket (a coach coming off the train takes the first free one if its own is taken).</summary>
@@ -72,6 +98,12 @@ public sealed class Bag : DragItem
         coach.m_State = CoachState.InBag;
         coach.m_InBagNum = pocket;
         m_Items[pocket].m_HasCoach = true;
+    }
+
+    /// <summary>A touch on the bag beside the coaches answers with a soft sound.</summary>
+    public void OnPress(bool pressed)
+    {
+        if (pressed) App.Audio.PlaySound(Node, "button_press", false, 1f);
     }
 
     /// <summary>Marks a pocket free.</summary>

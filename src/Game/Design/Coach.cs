@@ -75,7 +75,7 @@ public sealed class Coach : DragItem, IPressHandler
         }
         if (m_State == CoachState.InBag)
         {
-            TweenScale.Begin(Node, 0.15f, new Vector3(1, 1, 0));
+            TweenScale.Begin(Node, 0.15f, m_Bag?.HeldScale ?? new Vector3(1, 1, 0));
             m_State = CoachState.BagDrag;
         }
     }
@@ -84,25 +84,11 @@ public sealed class Coach : DragItem, IPressHandler
     public override void OnDrag(Vector2 delta)
     {
         base.OnDrag(delta);
-        if (m_Train == null) return;
-        var slots = m_Train.m_CoachPoses;
-        var hinges = m_Train.m_HingePoses;
-        if (m_State == CoachState.BagDrag)
-        {
-            for (int i = 0; i < 3; i++)
-            {
-                if (!slots[i].m_CanBinding) continue;
-                if (Near(slots[i].m_Transform)) { m_Train.InsertCoach(this, i, true); return; }
-                // Over a coupling the train also makes room for one more coach.
-                if (Near(hinges[i].m_Transform)) { m_Train.InsertCoach(this, i, false); return; }
-            }
-        }
-        else if (m_State == CoachState.BingingDrag)
-        {
-            for (int i = 0; i < m_Train.GetStage(); i++)
-                if (Near(slots[i].m_Transform) || Near(hinges[i].m_Transform)) { m_Train.InsertCoach(this, i, true); return; }
-        }
-        else return;
+        if (m_Train == null || m_State is not (CoachState.BagDrag or CoachState.BingingDrag)) return;
+        // A bound coach only moves among the bound places.
+        int places = m_State == CoachState.BagDrag ? 3 : m_Train.GetStage();
+        for (int i = 0; i < places; i++)
+            if (m_Train.m_CoachPoses[i].m_CanBinding && Over(i)) { m_Train.InsertCoach(this, i); return; }
         m_Train.RemoveCoach(this);
     }
 
@@ -123,7 +109,7 @@ public sealed class Coach : DragItem, IPressHandler
             App.Audio.PlaySound(Node, "train-back", false, 1f);
             TweenPosition.Begin(Node, 0.15f, Vector3.Zero);
             m_InTrainNum = m_PickUpSlot;
-            m_Train.InsertCoach(this, m_PickUpSlot, true);
+            m_Train.InsertCoach(this, m_PickUpSlot);
             m_State = CoachState.Binding;
         }
     }
@@ -132,11 +118,9 @@ public sealed class Coach : DragItem, IPressHandler
     public bool TryBindToTrain()
     {
         if (m_Train == null || m_Bag == null) return false;
-        var slots = m_Train.m_CoachPoses;
-        var hinges = m_Train.m_HingePoses;
         for (int i = 0; i < 3; i++)
         {
-            if (!(Near(slots[i].m_Transform) || Near(hinges[i].m_Transform)) || !slots[i].m_CanBinding) continue;
+            if (!m_Train.m_CoachPoses[i].m_CanBinding || !Over(i)) continue;
             // A bound coach only moves to a place another bound coach holds.
             if (m_State == CoachState.BingingDrag && i > m_Train.GetStage() - 1) return false;
             if (m_State == CoachState.BagDrag) m_Bag.TakeCoach(this, m_InBagNum);
@@ -162,6 +146,9 @@ public sealed class Coach : DragItem, IPressHandler
         }
         return false;
     }
+
+    /// <summary>Over place i: on its slot or on the coupling in front of it.</summary>
+    private bool Over(int i) => Near(m_Train!.m_CoachPoses[i].m_Transform) || Near(m_Train.m_HingePoses[i].m_Transform);
 
     private bool Near(Node? target)
     {

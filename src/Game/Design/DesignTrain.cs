@@ -1,5 +1,6 @@
 using System.Numerics;
 using TrainYard.Game.Core;
+using TrainYard.Game.Flow;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Physics;
 using TrainYard.Platform.Tweens;
@@ -49,6 +50,9 @@ public sealed class DesignTrain : Component
     /// <summary>Marker i shows where the next coach goes while i coaches are bound.</summary>
     public Node?[] m_Ranges = new Node?[3];
 
+    /// <summary>Room kept between a fitted train and the screen's sides, in UI units.</summary>
+    private const float Margin = 20f;
+
     private Complete? m_Complete;
     private int m_Placed;
     private int m_Spacing;
@@ -69,6 +73,30 @@ public sealed class DesignTrain : Component
         m_HeadStart = m_HeadPos?.LocalPosition ?? Vector3.Zero;
         foreach (var s in slots) s.m_StartPos = s.m_Transform?.LocalPosition ?? Vector3.Zero;
         foreach (var h in m_HingePoses) h.m_StartPos = h.m_Transform?.LocalPosition ?? Vector3.Zero;
+        FitToScreen();
+    }
+
+    /// <summary>On a narrow screen the finished train shrinks until all of it fits between the sides.</summary>
+    private void FitToScreen()
+    {
+        float room = UIScreen.Width(Runtime) - 2 * Margin;
+        float width = m_CoachPoses[2].m_StartPos.X + m_Spacing * 0.5f - Nose(m_HeadStart.X);
+        float s = Math.Min(1f, room / width);
+        Node.LocalScale = new Vector3(s, s, 1);
+    }
+
+    private float Nose(float headX) =>
+        headX - (m_HeadPos?.GetComponent<UIWidget>() is { } head ? head.Width * 0.5f * m_HeadPos.LocalScale.X : 0);
+
+    /// <summary>
+    /// What must stay on the screen, as x in the train's parent from the locomotive's nose to the far end of the place
+    /// the next coach goes (of the last coach once the train is complete).
+    /// </summary>
+    public (float Left, float Right) Span()
+    {
+        float s = Node.LocalScale.X;
+        var next = m_CoachPoses[Math.Min(m_Stage, 2)].m_Transform;
+        return (Nose(m_HeadPos?.LocalPosition.X ?? 0) * s, ((next?.LocalPosition.X ?? 0) + m_Spacing * 0.5f) * s);
     }
 
     /// <summary>How many coaches are bound.</summary>
@@ -91,6 +119,8 @@ public sealed class DesignTrain : Component
         else
         {
             foreach (var r in m_Ranges) r?.SetActive(false);
+            // The train is complete: the couplings stop glowing.
+            foreach (var h in m_HingePoses) if (h.m_Higne is { } hinge) hinge.Enabled = false;
             m_Complete?.Show();
         }
         m_Stage = n;
@@ -115,8 +145,12 @@ public sealed class DesignTrain : Component
             if (i != exceptSlot && m_CoachPoses[i].m_Coach is { } c) TweenPosition.Begin(c.Node, 0.15f, Vector3.Zero);
     }
 
-    /// <summary>Offers a place to a coach: a preview while dragging, or putting a coach back.</summary>
-    public void InsertCoach(Coach coach, int slot, bool keepLayout)
+    /// <summary>
+    /// Offers a place to a coach: a preview while dragging, or putting a coach back. The train itself
+    /// stays where it is, so the place a child is aiming at never slides away from the held coach;
+    /// it re-centres once the coach is bound.
+    /// </summary>
+    public void InsertCoach(Coach coach, int slot)
     {
         var poses = m_CoachPoses;
         if (poses[slot].m_Coach == coach) return;
@@ -130,7 +164,6 @@ public sealed class DesignTrain : Component
         poses[slot].m_Coach = coach;
         coach.m_InTrainNum = slot;
         m_Placed++;
-        if (!keepLayout) LayoutTrain(m_Placed);
         SettleCoaches(slot);
     }
 
@@ -149,7 +182,6 @@ public sealed class DesignTrain : Component
         {
             poses[slot].m_Coach = null;
             m_Placed--;
-            if (coach.m_State == CoachState.BagDrag) LayoutTrain(m_Placed);
             return;
         }
         for (int i = 0; i < 3; i++)
@@ -163,7 +195,6 @@ public sealed class DesignTrain : Component
         // Nothing behind it moved up into its place: the place is simply empty now.
         if (poses[slot].m_Coach == coach) poses[slot].m_Coach = null;
         m_Placed--;
-        if (coach.m_State == CoachState.BagDrag) LayoutTrain(m_Placed);
         SettleCoaches(-1);
     }
 
@@ -178,7 +209,7 @@ public sealed class DesignTrain : Component
     public void PutCoach(Coach coach, int slot)
     {
         var poses = m_CoachPoses;
-        if (poses[slot].m_Coach != coach) InsertCoach(coach, slot, true);
+        if (poses[slot].m_Coach != coach) InsertCoach(coach, slot);
         if (poses[3].m_Coach is { } pushedOut)
         {
             (App.Instance.MgrScene as MS_Design)?.m_Bag?.PutCoach(pushedOut, pushedOut.m_InBagNum, 0.3f);

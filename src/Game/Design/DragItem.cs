@@ -21,8 +21,11 @@ public abstract class DragItem : Component, IDragHandler
     {
         // A slide still running from an earlier snap would pull the object away from the finger.
         if (Node.GetComponent<TweenPosition>() is { Enabled: true } slide) slide.Enabled = false;
+        // Measured against the UI root, so a coach in a shrunken bag still keeps up with the finger.
+        float parentScale = Node.Parent is { } parent && UIRoot.Of(Node) is { } root ? parent.LossyScale.X / root.Node.LossyScale.X : 1f;
+        var step = delta * (m_ScaleFactor / parentScale);
         var p = Node.LocalPosition;
-        m_DragPos = new Vector3(p.X + delta.X * m_ScaleFactor, p.Y + delta.Y * m_ScaleFactor, 0);
+        m_DragPos = new Vector3(p.X + step.X, p.Y + step.Y, 0);
         Node.LocalPosition = m_DragPos;
     }
 

@@ -20,15 +20,16 @@ public static class LevelBenchmark
     private static readonly string[] Script =
     [
         """{"t": 17.0, "do": "tap", "target": "UI Root/Play"}""",
-        """{"t": 23.0, "do": "tap", "target": "UI Root/Train_farm/Card"}""",
+        """{"t": 23.0, "do": "tap", "target": "UI Root/Trains/Train_farm/Card"}""",
         """{"t": 30.0, "do": "drag", "target": "UI Root/Bag/Pocket2/Coach2", "to": "UI Root/Train/Slot0/Marker", "dur": 0.8}""",
         """{"t": 32.0, "do": "drag", "target": "UI Root/Bag/Pocket3/Coach3", "to": "UI Root/Train/Slot1/Marker", "dur": 0.8}""",
         """{"t": 34.0, "do": "drag", "target": "UI Root/Bag/Pocket1/Coach1", "to": "UI Root/Train/Slot2/Marker", "dur": 0.6}""",
         """{"t": 36.5, "do": "drag", "target": "UI Root/TopRight/Complete/Handle", "to": {"x": 1191, "y": 690}, "dur": 1.0}""",
-        """{"t": 45.0, "do": "tap", "target": "UI Root/Map_hill/Button"}""",
+        """{"t": 45.0, "do": "tap", "target": "UI Root/Maps/Map_hill/Button"}""",
     ];
 
-    private static readonly Vector2 Ahead = new(1200, 300);
+    // Low on the earth under the line, where no prop stands to take the finger.
+    private static readonly Vector2 Ahead = new(1200, 60);
 
     private sealed class Change(string from, string to, double asked)
     {

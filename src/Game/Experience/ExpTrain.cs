@@ -324,11 +324,14 @@ public sealed class ExpTrain : Component
         {
             if (m_Force == 0)
             {
+                // Still rolling ahead: the brakes answer before the train backs.
+                if (m_Speed > 0.05f) PlayBrakeSounds();
                 m_DriveState = TrainDriveState.Back;
                 MakeHeadDynamic();
             }
-            else if (m_Force > BrakeForce)
+            else
             {
+                // However gently it still pulls, a touch behind brakes it.
                 m_DriveState = TrainDriveState.Brake;
                 PlayBrakeSounds();
             }

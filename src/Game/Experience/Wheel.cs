@@ -1,18 +1,31 @@
 using TrainYard.Game.Core;
 using TrainYard.Platform.Core;
+using TrainYard.Platform.UI;
 
 namespace TrainYard.Game.Experience;
 
-/// <summary>A wheel picture that spins with the scene's train.</summary>
+/// <summary>
+/// A wheel picture that rolls with the scene's train: clockwise while the train runs right, one turn
+/// for each wheel's round of ground covered, so it never seems to skid.
+/// </summary>
 public sealed class Wheel : Component
 {
     /// <summary>Kept for the editor; the wheel always follows the scene's train.</summary>
     public ExpTrain? m_ExpTrain;
+    /// <summary>Radius of the drawn rim in the picture's own units; 0 takes half the picture's width.</summary>
+    public float m_Radius;
 
     /// <inheritdoc/>
     protected override void OnUpdate()
     {
         if (App.Instance.MgrScene is not MS_Expresience { m_ExpTrain: { } train } || !train.IsAlive) return;
-        Node.LocalRotation += 300f * train.m_Speed * Runtime.Clock.DeltaTime;
+        var scale = Node.LossyScale;
+        float local = m_Radius > 0 ? m_Radius : (GetComponent<UIWidget>()?.Width ?? 0) * 0.5f;
+        float radius = local * MathF.Abs(scale.X);
+        if (radius <= 0) return;
+        float degrees = -train.m_Speed / radius * (180f / MathF.PI);
+        // Under a mirrored parent the same local turn shows the other way round.
+        if (scale.X * scale.Y < 0) degrees = -degrees;
+        Node.LocalRotation += degrees * Runtime.Clock.DeltaTime;
     }
 }

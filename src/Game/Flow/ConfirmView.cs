@@ -20,6 +20,7 @@ public sealed class ConfirmView : Component
         var shown = Language.IsChinese(Runtime) ? _Chinese : _English;
         shown?.SetActive(true);
         Runtime.Clock.TimeScale = 0;
+        BackStack.Register(this, Close);
         if (closeButton != null) UIEventListener.Get(closeButton).OnClick += Close;
         if (trueButton != null) UIEventListener.Get(trueButton).OnClick += Confirm;
     }

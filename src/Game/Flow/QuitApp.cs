@@ -26,6 +26,8 @@ public sealed class QuitApp : Component
     {
         // One press goes back one screen: a key held down does nothing more.
         if (!Runtime.Input.GetKeyDown(Key.Escape)) return;
+        // A page or dialog over the screen goes first.
+        if (BackStack.CloseNewest(Runtime)) return;
         switch (_BackType)
         {
             case ConfirmKind.Quit:

@@ -1,4 +1,5 @@
 using TrainYard.Game.Core;
+using TrainYard.Game.Flow;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Services;
 using TrainYard.Platform.UI;
@@ -22,6 +23,8 @@ public sealed class CenterRate : Component
     public Node? _OK;
     /// <summary>Asks again later.</summary>
     public Node? _Late;
+    /// <summary>The veil behind the pop-up.</summary>
+    public Node? _Mask;
     /// <summary>Store logos: Google, Amazon, Huawei.</summary>
     public Node[] _Platforms = [];
     /// <summary>Text groups in Chinese (Simplified).</summary>
@@ -52,6 +55,8 @@ public sealed class CenterRate : Component
             foreach (var t in texts) t.SetActive(true);
             // Taps in the pop-up's first second are ignored: a child tapping on may not answer it.
             App.Tool.RunAfter(Listen, 1f);
+            if (_Mask != null) UIEventListener.Get(_Mask).OnClick += OnMaskClick;
+            BackStack.Register(this, OnLateClick);
         }
         if (settings != null) settings.SetInt(CounterKey, settings.GetInt(CounterKey) + 1);
     }
@@ -86,16 +91,30 @@ public sealed class CenterRate : Component
         if (_Late != null) UIEventListener.Get(_Late).OnClick += OnLateClick;
     }
 
+    /// <summary>A tap beside the pop-up: the answers wiggle, asking for one of them.</summary>
+    private void OnMaskClick()
+    {
+        App.Audio.PlaySound(Node, "button_press", false, 1f);
+        if (_OK != null) App.Tool.SoftBounce(_OK, 0f);
+        if (_Late != null) App.Tool.SoftBounce(_Late, 0.1f);
+    }
+
     /// <summary>OK: the store page and done; the gated edition has no store page here.</summary>
     public void OnOkClick()
     {
+        App.Audio.PlaySound(Node, "button_press", false, 1f);
+        if (_OK != null) App.Tool.SoftBounce(_OK, 0f);
         if (Outbound.IsGated) return;
         Outbound.Open(App.Instance.RateUrl);
         Answered();
     }
 
     /// <summary>Later: done for now.</summary>
-    public void OnLateClick() => Answered();
+    public void OnLateClick()
+    {
+        App.Audio.PlaySound(Node, "button_press", false, 1f);
+        Answered();
+    }
 
     private void Answered()
     {

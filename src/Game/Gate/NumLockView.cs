@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using TrainYard.Game.Core;
+using TrainYard.Game.Flow;
 using TrainYard.Platform.Animation;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Tweens;
@@ -33,6 +34,7 @@ public sealed class NumLockView : Component
     private int m_AnswerIndex;
     private Animator? m_Animator;
     private Vector3 m_RestScale;
+    private bool m_Passed;
 
     /// <summary>Index of the button holding the right sum.</summary>
     public int AnswerIndex => m_AnswerIndex;
@@ -53,6 +55,7 @@ public sealed class NumLockView : Component
         if (_Close != null) UIEventListener.Get(_Close).OnPress += pressed => OnClosePress(_Close, pressed);
         foreach (var button in _Anses)
             UIEventListener.Get(button).OnPress += pressed => OnAnswerPress(button, pressed);
+        BackStack.Register(this, Cancel);
     }
 
     /// <summary>Draws a new question: three different answers from 1 to 9, one of them the sum.</summary>
@@ -76,10 +79,12 @@ public sealed class NumLockView : Component
     /// <summary>Press notification of an answer button.</summary>
     public void OnAnswerPress(Node button, bool pressed)
     {
+        if (m_Passed) return;
         bool right = _Anses.Length > m_AnswerIndex && _Anses[m_AnswerIndex] == button;
         if (pressed)
         {
             PunchScale(button, true, 0.2f, 1.2f);
+            App.Audio.PlaySound(Node, right ? "button_press" : "train-back", false, 1f);
             if (!right && m_Animator != null)
             {
                 m_Animator.Play("Shake");
@@ -88,6 +93,8 @@ public sealed class NumLockView : Component
             return;
         }
         if (!right) return;
+        m_Passed = true;
+        App.Audio.PlaySound(Node, "confirm", false, 1f);
         if (_QuePos != null) TweenPosition.Begin(button, 0.3f, _QuePos.LocalPosition).IgnoreTimeScale = true;
         RunAfterRealtime(() => m_PassAction?.Invoke(), 0.5f);
         RunAfterRealtime(() => Runtime.Destroy(Node), 0.6f);
@@ -96,7 +103,12 @@ public sealed class NumLockView : Component
     /// <summary>Press notification of the close button: cancels on touch down.</summary>
     public void OnClosePress(Node button, bool pressed)
     {
-        if (!pressed) return;
+        if (pressed) Cancel();
+    }
+
+    private void Cancel()
+    {
+        App.Audio.PlaySound(Node, "button_press", false, 1f);
         m_CancelAction?.Invoke();
         Runtime.DestroyNow(Node);
     }

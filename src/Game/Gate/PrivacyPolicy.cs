@@ -1,3 +1,5 @@
+using TrainYard.Game.Core;
+using TrainYard.Game.Flow;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.UI;
 
@@ -17,6 +19,8 @@ public sealed class PrivacyPolicy : Component
     public Node? _UrlButton;
     /// <summary>The web address of the full text.</summary>
     public string _Url = "";
+    /// <summary>What the page says about links: shown on the gated edition, and on the others.</summary>
+    public Node? _GatedNote, _OpenNote;
 
     /// <inheritdoc/>
     protected override void OnStart()
@@ -24,9 +28,16 @@ public sealed class PrivacyPolicy : Component
         if (_CloseButton != null) UIEventListener.Get(_CloseButton).OnClick += Close;
         if (_Mask != null) UIEventListener.Get(_Mask).OnClick += Close;
         if (_UrlButton != null) UIEventListener.Get(_UrlButton).OnPress += OnUrlPress;
+        BackStack.Register(this, Close);
+        _GatedNote?.SetActive(Outbound.IsGated);
+        _OpenNote?.SetActive(!Outbound.IsGated);
     }
 
-    private void Close() => Runtime.Destroy(Node);
+    private void Close()
+    {
+        App.Audio.PlaySound(Node, "button_press", false, 1f);
+        Runtime.Destroy(Node);
+    }
 
     /// <summary>Press notification of the web button: touch down opens the address; the page stays.</summary>
     public void OnUrlPress(bool pressed)

@@ -196,6 +196,8 @@ public sealed class UIEventSystem
                 // UI objects answer only to their own root's camera; world objects to the other cameras.
                 var root = UIRoot.Of(n);
                 if (root != null ? root.Camera != cam : uiCamera) continue;
+                // Outside its clipping panel an object is not shown, so it is not touched.
+                if (UIPanel.ClipOf(n) is { } clip && !Inside(clip.WorldClip, world)) continue;
                 float key = DepthKey(n);
                 if (cam.Depth > bestCamera || key > bestKey)
                 {
@@ -205,6 +207,8 @@ public sealed class UIEventSystem
         }
         return best;
     }
+
+    private static bool Inside(Vector4 box, Vector3 p) => p.X >= box.X && p.X <= box.Z && p.Y >= box.Y && p.Y <= box.W;
 
     private float DepthKey(Node n)
     {

@@ -81,10 +81,49 @@ public abstract class UIWidget : Component, IDrawable
     /// <summary>Adds the widget's quads; <paramref name="alpha"/> is the final alpha.</summary>
     protected abstract void CollectQuads(DrawList list, float alpha);
 
+    /// <summary>
+    /// Cuts the rectangle and its texture region to the part inside a world clip (min x, min y, max x,
+    /// max y); false when nothing is left. A turned widget is drawn whole.
+    /// </summary>
+    private bool ClipTo(Vector4 clip, ref Vector4 r, ref int srcX, ref int srcY, ref int srcW, ref int srcH, bool flipX, bool flipY)
+    {
+        var m = Node.WorldMatrix;
+        if (m.M12 != 0 || m.M21 != 0 || r.Z <= 0 || r.W <= 0) return true;
+        if (!Cut(r.X, r.Z, m.M11, m.M31, clip.X, clip.Z, out float x0, out float x1)) return false;
+        if (!Cut(r.Y, r.W, m.M22, m.M32, clip.Y, clip.W, out float y0, out float y1)) return false;
+        if (x0 == 0 && x1 == 1 && y0 == 0 && y1 == 1) return true;
+        r = new Vector4(r.X + x0 * r.Z, r.Y + y0 * r.W, (x1 - x0) * r.Z, (y1 - y0) * r.W);
+        if (srcW <= 0 || srcH <= 0) return true;
+        // Texture columns follow the quad's x (reversed when flipped); rows run top-down while y runs up.
+        float u0 = flipX ? 1 - x1 : x0, u1 = flipX ? 1 - x0 : x1;
+        float v0 = flipY ? 1 - y1 : y0, v1 = flipY ? 1 - y0 : y1;
+        int left = srcX + (int)MathF.Round(u0 * srcW), right = srcX + (int)MathF.Round(u1 * srcW);
+        int top = srcY + (int)MathF.Round((1 - v1) * srcH), bottom = srcY + (int)MathF.Round((1 - v0) * srcH);
+        srcX = left; srcW = Math.Max(1, right - left);
+        srcY = top; srcH = Math.Max(1, bottom - top);
+        return true;
+    }
+
+    // One axis: the local span [start, start + size] mapped by scale and offset, cut to [min, max], as fractions of the span.
+    private static bool Cut(float start, float size, float scale, float offset, float min, float max, out float f0, out float f1)
+    {
+        float a = start * scale + offset, b = (start + size) * scale + offset;
+        float lo = MathF.Min(a, b), hi = MathF.Max(a, b);
+        float c0 = MathF.Max(lo, min), c1 = MathF.Min(hi, max);
+        f0 = 0; f1 = 1;
+        if (c0 >= c1) return false;
+        f0 = (c0 - lo) / (hi - lo);
+        f1 = (c1 - lo) / (hi - lo);
+        // A mirrored axis counts its fractions from the other end.
+        if (a > b) (f0, f1) = (1 - f1, 1 - f0);
+        return true;
+    }
+
     /// <summary>Adds one quad that stretches a texture region over the widget's rectangle.</summary>
     protected void AddQuad(DrawList list, Texture? texture, int srcX, int srcY, int srcW, int srcH, Vector4 color, bool flipX = false, bool flipY = false)
     {
         var r = LocalRect;
+        if (UIPanel.ClipOf(Node) is { } panel && !ClipTo(panel.WorldClip, ref r, ref srcX, ref srcY, ref srcW, ref srcH, flipX, flipY)) return;
         float sw = srcW == 0 ? 1f : srcW, sh = srcH == 0 ? 1f : srcH;
         float sx = r.Z / sw, sy = r.W / sh;
         // The quad spans (0,0)-(srcW,srcH) in its own space; flip about its centre, then fit the rectangle.

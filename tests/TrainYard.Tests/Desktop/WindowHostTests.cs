@@ -78,6 +78,31 @@ public sealed class WindowHostTests
         Assert.Equal((800, 600), (bmp.Width, bmp.Height));
     }
 
+    [XdotoolFact]
+    public void A_tall_window_letterboxes_the_game_and_the_mouse_still_finds_its_buttons()
+    {
+        var dir = Directory.CreateTempSubdirectory("trainyard-tall");
+        var trace = Path.Combine(dir.FullName, "trace.jsonl");
+        var png = Path.Combine(dir.FullName, "last.png");
+        // In 400 x 700 the game draws a 400 x 300 picture 200 px down; the play button (UI 0,-60) sits at (200, 373).
+        var (code, output) = ProcessRunner.RunShellWindowed($$"""
+            dotnet "$GAME" --start title --size 400x700 --seconds 12 --trace "{{trace}}" --screenshot "{{png}}" &
+            game=$!
+            window=$(xdotool search --sync --name "Little Train Yard" | head -1)
+            xdotool windowmove $window 0 0; sleep 5
+            xdotool mousemove 200 373 mousedown 1; sleep 0.3; xdotool mouseup 1
+            wait $game
+            """);
+        Assert.True(code == 0, output);
+        var lines = File.ReadAllLines(trace);
+        Assert.Contains(lines, l => l.Contains("\"clip\":\"train-whistle\""));
+        using var bmp = SKBitmap.Decode(png);
+        Assert.Equal((400, 700), (bmp.Width, bmp.Height));
+        // Above and below the picture only the bars show: one plain colour across the window.
+        Assert.Equal(bmp.GetPixel(10, 50), bmp.GetPixel(390, 150));
+        Assert.Equal(bmp.GetPixel(10, 50), bmp.GetPixel(200, 650));
+    }
+
     /// <summary>Largest absolute sample of a 16-bit or float WAV file, 0..1.</summary>
     private static double WavPeak(string path)
     {

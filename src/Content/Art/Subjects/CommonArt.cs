@@ -93,6 +93,20 @@ internal static class CommonArt
             path.MoveTo(x - rad * 0.42f, y + rad * 0.02f); path.LineTo(x - rad * 0.1f, y + rad * 0.34f); path.LineTo(x + rad * 0.45f, y - rad * 0.3f);
             Buttons.IconStroke(cv, path, rad * 0.22f, Line(Palette.Green));
         }));
+        r.Add("btn_thumbs_up", 150, 150, c => Buttons.Round(c, 150, Palette.Green, (cv, x, y, rad) =>
+        {
+            // "Yes, I like it": a fist with the thumb up, beside its sleeve.
+            using var hand = new SKPath();
+            hand.AddRoundRect(new SKRect(x - rad * 0.26f, y - rad * 0.06f, x + rad * 0.36f, y + rad * 0.46f), rad * 0.12f, rad * 0.12f);
+            hand.AddRoundRect(new SKRect(x - rad * 0.2f, y - rad * 0.56f, x + rad * 0.04f, y + rad * 0.04f), rad * 0.12f, rad * 0.12f);
+            using var whole = hand.Simplify() ?? new SKPath(hand);
+            Buttons.IconPath(cv, whole, Line(Palette.Green), 8);
+            using var sleeve = new SKPath();
+            sleeve.AddRoundRect(new SKRect(x - rad * 0.5f, y - rad * 0.1f, x - rad * 0.32f, y + rad * 0.5f), rad * 0.05f, rad * 0.05f);
+            Buttons.IconPath(cv, sleeve, Line(Palette.Green), 8);
+            using var fingers = Pens.Stroke(Line(Palette.Green), rad * 0.05f);
+            for (int i = 1; i < 3; i++) cv.DrawLine(x - rad * 0.02f, y + rad * (0.06f + 0.13f * i), x + rad * 0.3f, y + rad * (0.06f + 0.13f * i), fingers);
+        }));
         r.Add("btn_later", 150, 150, c => Buttons.Round(c, 150, Palette.Sky, (cv, x, y, rad) =>
         {
             // A little clock: "not now, later".

@@ -434,7 +434,8 @@ internal static class MapArt
                 break;
             case "country":
                 At(cx - 120, ground - 160, 0.55f, Barn);
-                At(cx + 20, ground - 226, 0.55f, Windmill);
+                // Small enough that the turning sails stay inside the badge.
+                At(cx + 10, ground - 170, 0.42f, Windmill);
                 break;
             case "forest":
                 for (var i = 0; i < 4; i++) Scenery.Tree(c, cx - 90 + i * 60, ground + 4, 150 - (i % 2) * 30, TreeKind.Pine, i % 2 == 0 ? Hex(0x2FA35A) : Hex(0x3FBF6A));

@@ -90,7 +90,8 @@ public sealed class AdFlowTests(AdServerFixture server) : IClassFixture<AdServer
 
         var items = game.Runtime.Objects.FindAll<AdItem>().ToList();
         Assert.DoesNotContain(items, i => i.Entry!.AppID == ThisApp);
-        Assert.Equal(new Vector3(-310, -473, 0), items.Single(i => i.Entry!.AppID == 1027).Node.LocalPosition);
+        // The seventh icon: second row, third column.
+        Assert.Equal(new Vector3(100, -584, 0), items.Single(i => i.Entry!.AppID == 1027).Node.LocalPosition);
         Assert.Equal("Zoo Park", items.Single(i => i.Entry!.AppID == 1027)._IconName!.Text);
         var posters = game.Runtime.Objects.FindAll<AdPoster>().ToList();
         Assert.Equal([1021, 1022, 1023, 1024], posters.Select(p => p.Entry!.AppID));

@@ -58,6 +58,29 @@ public sealed class DesignSceneTests
             for (int i = 0; i < ids.Length; i++) DragCoach(CoachOf(ids[i]), Slot(Train.GetStage()));
         }
 
+        /// <summary>Left and right screen x of a widget's rectangle.</summary>
+        public (float Left, float Right) ScreenSpan(UIWidget w)
+        {
+            var r = w.LocalRect;
+            float a = Screen(new Vector3(w.Node.TransformPoint(new Vector2(r.X, r.Y)), 0)).X;
+            float b = Screen(new Vector3(w.Node.TransformPoint(new Vector2(r.X + r.Z, r.Y)), 0)).X;
+            return (Math.Min(a, b), Math.Max(a, b));
+        }
+
+        /// <summary>An object's touch area in window pixels from the top-left: x, y, width, height.</summary>
+        public Vector4 Rect(Node n) =>
+            ScreenLocator.WindowRect(Game.Runtime, UIRoot.CameraOf(n)!, ScreenLocator.HitArea(n)!.WorldBounds);
+
+        /// <summary>A swipe across the sky, well above the train.</summary>
+        public void SwipeSky(float dx)
+        {
+            var from = new Vector2(Game.Runtime.Screen.Width * 0.5f - dx * 0.5f, Game.Runtime.Screen.Height * 0.85f);
+            Game.Host.Input.Down(0, from);
+            Game.Host.Frame();
+            for (int k = 1; k <= 10; k++) { Game.Host.Input.Move(0, from + new Vector2(dx * k / 10f, 0)); Game.Host.Frame(); }
+            Release();
+        }
+
         public IEnumerable<string> Sounds() => Game.Trace("sound").Select(e => e.GetProperty("clip").GetString()!);
 
         public void Dispose() => Game.Dispose();
@@ -169,26 +192,45 @@ public sealed class DesignSceneTests
         Assert.Equal("train-back", yard.Sounds().Last());
     }
 
-    [Fact]
-    public void Dragging_the_bag_stops_at_its_scroll_limit_and_never_moves_it_up_or_down()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 886)]
+    public void The_bag_shows_every_pocket_whole_and_a_drag_on_it_never_moves_it(int width, int height)
     {
-        using var yard = new Yard();
+        using var yard = new Yard(options: new HostOptions { Headless = true, Width = width, Height = height });
         var bag = yard.Bag.Node;
-        float y = bag.LocalPosition.Y;
-        var from = yard.Touch(bag) + new Vector2(0, -100);
+        var at = bag.LocalPosition;
+        var from = yard.Touch(bag) + new Vector2(0, -40);
         yard.Game.Host.Input.Down(0, from);
         yard.Game.Host.Frame();
         yard.Game.Host.Input.Move(0, from + new Vector2(900, 200));
         yard.Game.Host.Frame();
         yard.Release();
-        Assert.Equal(yard.Bag.ScrollLimit, bag.LocalPosition.X, 2);
-        Assert.Equal(y, bag.LocalPosition.Y);
-        // 820 half width - 682.7 half screen - 5.
-        Assert.Equal(132.3f, yard.Bag.ScrollLimit, 1);
+        Assert.Equal(at, bag.LocalPosition);
+        Assert.Equal("button_press", yard.Sounds().Last());
+        var art = bag.GetComponent<UIWidget>()!;
+        var (left, right) = yard.ScreenSpan(art);
+        Assert.InRange(left, 0, width);
+        Assert.InRange(right, 0, width);
+        // A coach picked from the shrunken bag is carried at full size and keeps up with the finger.
+        var coach = yard.CoachOf(5);
+        yard.DragCoach(coach, yard.Slot(0), release: false);
+        yard.Game.Host.Seconds(0.3f);
+        Assert.Equal(1f, coach.Node.LossyScale.X / yard.Slot(0).LossyScale.X, 3);
+        Assert.Equal(yard.Screen(yard.Slot(0).Position), yard.Screen(coach.Node.Position), new Vector2Comparer(1.5f));
+        yard.Release();
+        Assert.Equal(CoachState.Binding, coach.m_State);
+    }
+
+    private sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector2 v) => 0;
     }
 
     [Fact]
-    public void Hovering_over_a_coupling_previews_the_coach_there_and_recentres_the_train_until_it_moves_away()
+    public void Hovering_over_a_coupling_previews_the_coach_there_while_the_train_stays_under_the_finger()
     {
         using var yard = new Yard();
         yard.Bind(0);
@@ -196,15 +238,89 @@ public sealed class DesignSceneTests
         yard.DragCoach(yard.CoachOf(1), yard.Train.m_HingePoses[1].m_Transform!, release: false);
         yard.Game.Host.Seconds(0.3f);
         Assert.Equal([0, 1, -1, -1], yard.SlotIds);
-        Assert.Equal(headAtOne - 125, yard.Train.m_HeadPos.LocalPosition.X, 2);
+        Assert.Equal(headAtOne, yard.Train.m_HeadPos.LocalPosition.X, 2);
         Assert.Equal(1, yard.Train.GetStage());
 
         var away = yard.Game.Host.Input;
         away.Move(0, yard.Touch(yard.Bag.Node) + new Vector2(0, 400));
         yard.Game.Host.Seconds(0.3f);
         Assert.Equal([0, -1, -1, -1], yard.SlotIds);
-        Assert.Equal(headAtOne, yard.Train.m_HeadPos.LocalPosition.X, 2);
         yard.Release();
         Assert.Equal(CoachState.InBag, yard.CoachOf(1).m_State);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 886)]
+    public void Swipes_across_the_sky_never_pan_the_locomotive_or_the_next_drop_place_off_the_screen(int width, int height)
+    {
+        using var yard = new Yard(options: new HostOptions { Headless = true, Width = width, Height = height });
+        var head = yard.Train.m_HeadPos!.GetComponent<UIWidget>()!;
+        for (int stage = 0; stage <= 3; stage++)
+        {
+            var place = yard.Train.m_Ranges[Math.Min(stage, 2)]!.GetComponent<UIWidget>()!;
+            foreach (float dx in new[] { 3000f, -3000f, 3000f })
+            {
+                yard.SwipeSky(dx);
+                Assert.True(yard.ScreenSpan(head).Left >= 0, $"locomotive off the left at stage {stage} after a swipe of {dx}");
+                if (stage < 3) Assert.True(yard.ScreenSpan(place).Right <= width, $"drop place off the right at stage {stage} after a swipe of {dx}");
+            }
+            if (stage < 3) yard.Bind(stage);
+        }
+        var last = yard.InSlot(2)!.m_CoachSprite!;
+        Assert.True(yard.ScreenSpan(last).Right <= width);
+        // The pull handle comes in clear of every coach.
+        yard.Game.Host.Seconds(1f);
+        var handle = yard.Rect(yard.Scene.m_Complete!.m_Pull!);
+        Assert.True(handle.Y >= 0, "the handle is cut at the top");
+        for (int slot = 0; slot < 3; slot++)
+        {
+            var coach = yard.Rect(yard.InSlot(slot)!.Node);
+            Assert.True(handle.Y + handle.W <= coach.Y || handle.X + handle.Z <= coach.X, $"the handle covers the coach in place {slot}");
+        }
+    }
+
+    public static TheoryData<string, float> ScenesAndPaces()
+    {
+        var data = new TheoryData<string, float>();
+        foreach (var theme in new[] { "car", "circus", "farm", "mineral", "passenger", "zoo" })
+            foreach (float seconds in new[] { 0.2f, 0.5f, 0.8f, 1.0f, 1.5f, 3f })
+                data.Add("d_" + theme, seconds);
+        return data;
+    }
+
+    /// <summary>
+    /// A child's drag from the bag to the next drop place, at any pace: straight, bowed up through the
+    /// couplings, or with a rest on the way and another just short of the place.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ScenesAndPaces))]
+    public void A_coach_let_go_on_the_drop_place_binds_whatever_the_pace_and_path_of_the_drag(string scene, float seconds)
+    {
+        using var yard = new Yard(scene);
+        var input = yard.Game.Host.Input;
+        for (int stage = 0; stage < 3; stage++)
+        {
+            var coach = yard.CoachOf(stage * 2 + 1);
+            var from = yard.Touch(coach.Node);
+            var to = from + yard.Screen(yard.Slot(stage).Position) - yard.Screen(coach.Node.Position);
+            input.Down(0, from);
+            yard.Game.Host.Frame();
+            int frames = Math.Max(2, (int)(seconds * yard.Game.Host.Fps));
+            for (int k = 1; k <= frames; k++)
+            {
+                float t = k / (float)frames;
+                var at = Vector2.Lerp(from, to, t);
+                if (stage == 1) at.Y += 160 * MathF.Sin(MathF.PI * t);
+                input.Move(0, at);
+                yard.Game.Host.Frame();
+                if (stage == 2 && (k == frames / 2 || k == frames * 9 / 10)) yard.Game.Host.Seconds(0.6f);
+            }
+            yard.Release();
+            Assert.True(coach.m_State == CoachState.Binding, $"coach {coach.m_ID} at stage {stage} went back to the bag");
+            Assert.Equal(stage + 1, yard.Train.GetStage());
+        }
+        Assert.DoesNotContain("train-back", yard.Sounds());
     }
 }

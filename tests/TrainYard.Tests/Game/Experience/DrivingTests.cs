@@ -69,16 +69,31 @@ public sealed class DrivingTests
 
     [Theory]
     [InlineData(0f, TrainDriveState.Back)]
-    [InlineData(1f, TrainDriveState.Inertia)]
-    [InlineData(20000f, TrainDriveState.Inertia)]
+    [InlineData(1f, TrainDriveState.Brake)]
+    [InlineData(20000f, TrainDriveState.Brake)]
     [InlineData(20001f, TrainDriveState.Brake)]
-    public void A_touch_behind_the_first_coupling_reverses_only_at_zero_force_and_brakes_only_above_20000(float force, TrainDriveState expected)
+    public void A_touch_behind_the_first_coupling_reverses_at_zero_force_and_brakes_with_a_squeal_while_it_still_pulls(float force, TrainDriveState expected)
     {
         var (game, train) = Drive();
         using var _ = game;
         train.m_Force = force;
         train.OnFingerDown(0, Behind);
         Assert.Equal(expected, train.m_DriveState);
+        Assert.Equal(force > 0, game.Trace("sound").Any(s => s.GetProperty("clip").GetString() == "brake-squeel"));
+    }
+
+    [Fact]
+    public void A_touch_behind_while_the_train_still_rolls_on_without_pull_squeals_before_it_backs()
+    {
+        var (game, train) = Drive();
+        using var _ = game;
+        Hold(game, Ahead, 3f);
+        Lift(game);
+        Assert.True(game.Host.Until(() => train.m_Force == 0, 10));
+        Assert.True(train.m_Speed > 0.05f);
+        game.Host.Tap(Behind);
+        game.Host.Frame();
+        Assert.Contains(game.Trace("sound"), s => s.GetProperty("clip").GetString() == "brake-squeel");
     }
 
     [Fact]
@@ -153,5 +168,28 @@ public sealed class DrivingTests
         game.Host.Seconds(1f);
         Assert.Equal(RigidbodyConstraints2D.FreezeRotation, train.HeadBody.Constraints);
         Assert.False(train.HeadBody.IsKinematic);
+    }
+
+    [Fact]
+    public void Wheels_roll_anticlockwise_reversing_and_clockwise_running_right_turning_once_per_round_of_ground()
+    {
+        var (game, train) = Drive();
+        using var _ = game;
+        var wheel = game.Runtime.Objects.FindAll<Wheel>().First(w => w.m_Radius > 0);
+        float radius = wheel.m_Radius * MathF.Abs(wheel.Node.LossyScale.X);
+        foreach (var (finger, sign) in new[] { (Behind, 1f), (Ahead, -1f) })
+        {
+            game.Host.Input.Down(0, finger);
+            game.Host.Seconds(2f);
+            float x = train.HeadBody!.Node.Position.X, turned = wheel.Node.LocalRotation;
+            game.Host.Seconds(1f);
+            float ground = train.HeadBody!.Node.Position.X - x;
+            float degrees = wheel.Node.LocalRotation - turned;
+            Lift(game);
+            game.Host.Seconds(2f);
+            Assert.True(MathF.Sign(ground) == -sign, $"the train did not move the way the finger asked ({ground})");
+            // Rolling without a skid: the rim covers the ground the train does, turning clockwise (negative) to the right.
+            Assert.Equal(-ground / radius * 180f / MathF.PI, degrees, 0.1f * MathF.Abs(degrees));
+        }
     }
 }

@@ -30,9 +30,9 @@ public sealed class SelectionTests
         using var game = Open("selecttrain");
         game.Host.Seconds(0.5f);
         var zoo = game.Runtime.Objects.FindAll<TrainButton>().Single(b => b.m_TrainType == DesignScene.d_zoo);
-        game.Host.Tap(At(game, "UI Root/Train_zoo/Card"));
+        game.Host.Tap(At(game, "UI Root/Trains/Train_zoo/Card"));
         game.Host.Frame();
-        game.Host.Tap(At(game, "UI Root/Train_car/Card"));
+        game.Host.Tap(At(game, "UI Root/Trains/Train_car/Card"));
         game.Host.Frame();
         Assert.Equal(DesignScene.d_zoo, App.Data.m_SelestDesignScene);
         Assert.True(zoo.m_Particle!.IsPlaying);
@@ -63,7 +63,7 @@ public sealed class SelectionTests
         Assert.Equal(1f, picture.Alpha);
 
         var pointY = sea.m_Button.LocalPosition.Y;
-        game.Host.Tap(At(game, "UI Root/Map_sea/Button"));
+        game.Host.Tap(At(game, "UI Root/Maps/Map_sea/Button"));
         game.Host.Seconds(0.3f);
         Assert.Equal(ExperienceScene.e_sea, App.Data.m_SelectExperienceScene);
         Assert.Equal("圆盘2", sea.m_Point!.SpriteName);
@@ -77,7 +77,7 @@ public sealed class SelectionTests
     {
         using var game = Open("selectexperience");
         game.Host.Seconds(0.3f);
-        game.Host.Tap(At(game, "UI Root/Map_city/Button"));
+        game.Host.Tap(At(game, "UI Root/Maps/Map_city/Button"));
         game.Host.Seconds(0.2f);
         Assert.Empty(Levels(game));
     }

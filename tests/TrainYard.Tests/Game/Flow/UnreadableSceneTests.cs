@@ -84,7 +84,7 @@ public sealed class UnreadableSceneTests(PackedContent packed) : IClassFixture<P
     {
         game.Runtime.Scenes.Load("selectexperience");
         game.Host.Seconds(2);
-        game.Host.Tap(ScreenLocator.VisiblePoint(game.Runtime, "UI Root/Map_hill/Button")!.Value);
+        game.Host.Tap(ScreenLocator.VisiblePoint(game.Runtime, "UI Root/Maps/Map_hill/Button")!.Value);
         Assert.True(game.Host.Until(() => App.Level.IsBusy, 1), "the tap chose the map");
         Assert.True(game.Host.Until(() => !App.Level.IsBusy, 10), "the change ends");
         Assert.Equal("selectexperience", game.Runtime.Scenes.ActiveSceneName);

@@ -268,4 +268,18 @@ public sealed class EventSystemTests : IDisposable
         Assert.Equal(384f, ui.X, 2);
         Assert.Equal(-100f, ui.Y, 2);
     }
+
+    [Fact]
+    public void A_button_scrolled_out_of_its_clipping_panel_takes_no_touch()
+    {
+        var frame = UITools.AddChild(_root.Node, "frame").AddComponent<UIPanel>();
+        frame.Clip = true;
+        frame.ClipRect = new Vector4(-300, -300, 600, 600);
+        Button("inside", 0, 0, depth: 1, frame.Node);
+        Button("outside", 0, 340, depth: 1, frame.Node);
+        _host.Tap(Screen(0, 340));
+        Assert.Empty(_log);
+        _host.Tap(Screen(0, 0));
+        Assert.Equal(["inside press True", "inside press False", "inside click"], _log);
+    }
 }

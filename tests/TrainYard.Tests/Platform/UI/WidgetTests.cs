@@ -140,4 +140,35 @@ public sealed class WidgetTests : IDisposable
         var item = Collect(null, t)[0];
         Assert.Equal((50, 30, 50, 20), (item.SrcX, item.SrcY, item.SrcW, item.SrcH));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_clipping_panel_cuts_the_quads_below_it_to_its_rectangle_and_drops_those_outside(bool flipped)
+    {
+        var panel = new Node("frame").AddComponent<UIPanel>();
+        panel.Clip = true;
+        panel.ClipRect = new Vector4(0, 0, 100, 100);
+        // 80 x 40 over the right edge: half of it inside, and the half of the texture that shows there.
+        var half = Sprite(panel.Node, "half", 0);
+        half.Width = 80; half.Height = 40;
+        half.Pivot = UIPivot.BottomLeft;
+        half.Node.LocalPosition = new Vector3(60, 10, 0);
+        half.Flip = flipped ? UIFlip.Horizontally : UIFlip.Nothing;
+        var gone = Sprite(panel.Node, "gone", 0);
+        gone.Node.LocalPosition = new Vector3(300, 50, 0);
+
+        var list = Collect(null, half, gone);
+        Assert.Equal(1, list.Count);
+        var item = list[0];
+        // Flipped, the half that shows is the texture's right half.
+        Assert.Equal(flipped ? 20 : 0, item.SrcX);
+        Assert.Equal(20, item.SrcW);
+        Assert.Equal(20, item.SrcH);
+        var corners = new[] { Vector2.Transform(Vector2.Zero, item.World), Vector2.Transform(new Vector2(item.SrcW, item.SrcH), item.World) };
+        Assert.Equal(60, corners.Min(c => c.X), 3);
+        Assert.Equal(100, corners.Max(c => c.X), 3);
+        Assert.Equal(10, corners.Min(c => c.Y), 3);
+        Assert.Equal(50, corners.Max(c => c.Y), 3);
+    }
 }
