@@ -108,6 +108,6 @@ public sealed class AdButton : Component
                 _Tween?.PlayReverse();
             }
         }
-        App.Tool.RunAfter(() => { if (_Button.Alive()) UIEventListener.Get(_Button).OnClick += OnClick; }, 0.3f);
+        After(0.3f, () => { if (_Button.Alive()) UIEventListener.Get(_Button).OnClick += OnClick; });
     }
 }

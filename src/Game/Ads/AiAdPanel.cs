@@ -63,7 +63,7 @@ public sealed class AiAdPanel : Component
         Runtime.Log.Info("AIAD :" + UnitList.Count);
         if (UnitList.Count != 3 || _Icons.Length < 3) yield break;
         for (int i = 0; i < 3; i++) _Icons[i].StartSequence(_Icons[i].Load(UnitList[i]));
-        App.Tool.RunAfter(() => { if (IsAlive) StartSequence(IE_ShakeAni()); }, 1.5f);
+        After(1.5f, () => StartSequence(IE_ShakeAni()));
         if (_TweenPosition != null) { _TweenPosition.Enabled = true; _TweenPosition.PlayForward(); }
     }
 

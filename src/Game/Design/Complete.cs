@@ -66,7 +66,7 @@ public sealed class Complete : Component
         SetAnimating(true);
         m_State = CompleteState.Appear;
         Anim?.Play("Appear");
-        App.Tool.RunAfter(() => { if (IsAlive) App.Audio.PlaySound(Node, "train-complete-alert", false, 1f); }, 0.1f);
+        After(0.1f, () => App.Audio.PlaySound(Node, "train-complete-alert", false, 1f));
     }
 
     /// <summary>Takes the handle away (nothing when it is already away).</summary>
@@ -146,13 +146,13 @@ public sealed class Complete : Component
 
     private void Rock(bool hide)
     {
-        App.Tool.RunAfter(() =>
+        After(0.5f, () =>
         {
-            if (!IsAlive || Anim == null) return;
+            if (Anim == null) return;
             SetAnimating(true);
             Anim.ResetToDefaultPose();
             Anim.Play("Rock");
-            App.Tool.RunAfter(() => { if (hide && IsAlive) Hide(); }, 1f);
-        }, 0.5f);
+            if (hide) After(1f, Hide);
+        });
     }
 }
