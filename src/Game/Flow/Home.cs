@@ -33,7 +33,7 @@ public sealed class Home : Component, IPressHandler, IClickHandler
     /// <inheritdoc/>
     public void OnPress(bool pressed)
     {
-        if (m_Blocked) return;
+        // The button swells under a finger even in its first second, when a tap does not go home yet.
         var shown = m_Closed ? _LockSprite : _UnlockSprite;
         if (shown != null) TweenScale.Begin(shown, 0.2f, Vector3.One * (pressed ? 1.2f : 1f));
     }
