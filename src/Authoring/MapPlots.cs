@@ -5,72 +5,128 @@ using TrainYard.Platform.Animation;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Rendering;
 using TrainYard.Platform.Tweens;
+using TrainYard.Platform.UI;
 using static TrainYard.Authoring.SceneKit;
 
 namespace TrainYard.Authoring;
 
-/// <summary>The plots placed along the maps, and the pull handle that ends them.</summary>
+/// <summary>The machines placed along the maps, and the pull handle that ends their plots.</summary>
 internal static class MapPlots
 {
+    /// <summary>Half the drawbridge's opening: three rail tiles wide in all, so the gap starts and ends at tile joints.</summary>
+    private const float HalfGap = 384f;
+
     /// <summary>
-    /// Gives the map its pull handle and, on the city map, a drawbridge on the page before the station's,
-    /// well past the stretch of open line where the train first gets going.
+    /// Gives the map its pull handle and its machines. <paramref name="railY"/> is the rail height at
+    /// a world x; drawbridges open the middle of a bridge span already drawn by the map.
     /// </summary>
     public static void Place(string map, MS_Expresience controller, Node[] pages, Node ui, Atlas plots, Atlas common, Func<float, float> railY)
     {
         controller.m_Complete = DesignScenes.Handle(ui, common);
-        if (map != "city" || pages.Length < 3) return;
-        var page = pages[^2];
-        const float x = 700f;
-        Drawbridge(page, plots, x, railY(page.LocalPosition.X + x));
+        switch (map)
+        {
+            case "city":
+                Drawbridge(pages, plots, 4480f, railY);
+                break;
+            case "sea":
+                Drawbridge(pages, plots, 2944f, railY);
+                break;
+        }
     }
 
-    /// <summary>A drawbridge at page x <paramref name="x"/> on a rail at <paramref name="y"/>, its signal well before it.</summary>
-    public static PlotBridge8 Drawbridge(Node page, Atlas plots, float x, float y)
+    /// <summary>The page that holds world x.</summary>
+    private static Node PageAt(Node[] pages, float x) => pages.Last(p => p.LocalPosition.X <= x);
+
+    /// <summary>
+    /// A drawbridge whose opening is centred on world x: the rails, decks and piers drawn there give
+    /// way to two leaves hinged on the banks. Its signal stands well before it.
+    /// </summary>
+    public static PlotBridge8 Drawbridge(Node[] pages, Atlas plots, float x, Func<float, float> railY)
     {
-        var root = Child(page, "PlotBridge8", x, y);
+        Clear(pages, x - HalfGap, x + HalfGap);
+        var page = PageAt(pages, x);
+        float y = railY(x);
+        var root = Child(page, "PlotBridge8", x - page.LocalPosition.X, y);
         var bridge = root.AddComponent<PlotBridge8>();
         bridge.m_RoadState = RoadState.Right;
 
-        var sign = Child(root, "Sign", -900, 30);
-        FramePivot.Apply(Sprite(sign, "Red", plots, "signal_red", 0, 240, -1));
-        var green = FramePivot.Apply(Sprite(sign, "Green", plots, "signal_green", 0, 240, -1));
-        green.Alpha = 0f;
+        var sign = Child(root, "Sign", -HalfGap - 560, 0);
+        FramePivot.Apply(Sprite(sign, "Red", plots, "signal_red", 0, 0, -1));
+        FramePivot.Apply(Sprite(sign, "Green", plots, "signal_green", 0, 0, -1)).Alpha = 0f;
         Box(sign, 20, 600, trigger: true);
         Animator(sign, Lamp("Red", 1f, 0f), Lamp("Green", 0f, 1f));
         bridge.m_Sign = sign;
-        bridge.m_Reset = Child(root, "Reset", 700, 100);
+        bridge.m_Reset = Child(root, "Reset", HalfGap + 500, 100);
         Box(bridge.m_Reset, 20, 600, trigger: true);
+        // A buffer at the near bank holds the train back whenever the leaves are not down.
+        bridge.m_Stop = Child(root, "Stop", -HalfGap - 30, 80);
+        Box(bridge.m_Stop, 20, 200);
 
-        // The lever stands up on the bank, clear of the stopped train, where a finger finds it easily.
-        FramePivot.Apply(Sprite(root, "LeverBase", plots, "bridge_lever_base", -380, 300, 41));
-        var pole = Child(root, "Pole", -380, 320);
+        // The lever stands on the near bank between the stopped train and the opening.
+        const float leverX = -HalfGap - 150;
+        FramePivot.Apply(Sprite(root, "LeverBase", plots, "bridge_lever_base", leverX, 20, 41));
+        var pole = Child(root, "Pole", leverX, 36);
         pole.LocalRotation = LeverPlot.PoleAngle(bridge.m_RoadState);
         var lever = FramePivot.Apply(Sprite(pole, "Lever", plots, "bridge_lever", 0, 0, 42));
         lever.Node.LocalRotation = 180f;
-        var grip = Box(pole, 120, 260);
-        grip.Offset = new Vector2(0, 110);
-        var pulse = pole.AddComponent<TweenScale>();
-        pulse.From = Vector3.One;
-        pulse.To = new Vector3(1.15f, 1.15f, 1f);
-        pulse.Duration = 0.5f;
-        pulse.Style = TweenStyle.PingPong;
+        Box(pole, 110, 250).Offset = new Vector2(0, -140);
+        Pulse(pole);
         bridge.m_Pole = pole;
 
+        // Both hinges are mirrored, so a leaf rises as its lever angle turns away from the bank.
         var (l, r) = PlotBridge8.LeafAngles(bridge.m_RoadState);
-        bridge.m_RoadL = Child(root, "RoadL", -320, 0);
-        bridge.m_RoadL.LocalRotation = l;
-        FramePivot.Apply(Sprite(bridge.m_RoadL, "Leaf", plots, "bridge_leaf", 0, 0, -2));
-        bridge.m_RoadR = Child(root, "RoadR", 320, 0);
-        bridge.m_RoadR.LocalRotation = r;
-        FramePivot.Apply(Sprite(bridge.m_RoadR, "Leaf", plots, "bridge_leaf", 0, 0, -2)).Node.LocalScale = new Vector3(-1, 1, 1);
-        bridge.m_BodyRoadL = bridge.m_RoadL;
-        bridge.m_BodyRoadR = bridge.m_RoadR;
-        bridge.m_L_StartQua = bridge.m_L_EndQua = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, l * MathF.PI / 180f);
-        bridge.m_R_StartQua = bridge.m_R_EndQua = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, r * MathF.PI / 180f);
-        bridge.m_CameraCenter = Child(root, "CameraCenter", -300, 200);
+        bridge.m_RoadL = Leaf(root, plots, "L", -HalfGap, l, mirrored: true);
+        bridge.m_RoadR = Leaf(root, plots, "R", HalfGap, r, mirrored: false);
+        bridge.m_BodyRoadL = bridge.m_RoadL.Children[0];
+        bridge.m_BodyRoadR = bridge.m_RoadR.Children[0];
+        // The leaves give a little under the train as its front crosses.
+        bridge.m_L_StartQua = bridge.m_R_StartQua = Quaternion.Identity;
+        bridge.m_L_EndQua = ZRotation(0.6f);
+        bridge.m_R_EndQua = ZRotation(-0.6f);
+        foreach (float side in new[] { -HalfGap, HalfGap })
+            FramePivot.Apply(Stretched(root, "Abutment", plots, "bridge_pier", side, -24, 120, 260, -4));
+        bridge.m_CameraCenter = Child(root, "CameraCenter", -HalfGap - 76, 215);
+        bridge.m_FieldSize = 0.9f;
         return bridge;
     }
+
+    private static Node Leaf(Node root, Atlas plots, string side, float x, float angle, bool mirrored)
+    {
+        var hinge = Child(root, "Hinge" + side, x, -11);
+        hinge.LocalScale = new Vector3(-1, 1, 1);
+        var road = Child(hinge, "Road" + side);
+        road.LocalRotation = angle;
+        var body = Child(road, "Body");
+        var leaf = Sprite(body, "Leaf", plots, "bridge_leaf", 0, 0, -1);
+        // Hinge to tip spans half the opening.
+        leaf.Width = (int)(HalfGap / 0.96f);
+        FramePivot.Apply(leaf);
+        if (mirrored) body.LocalScale = new Vector3(-1, 1, 1);
+        return road;
+    }
+
+    /// <summary>Switches off the map's own rails, decks and piers whose middle lies between two world x.</summary>
+    private static void Clear(Node[] pages, float from, float to)
+    {
+        foreach (var page in pages)
+            foreach (var part in page.Children)
+            {
+                if (part.Name is not ("Rail" or "Deck" or "Pier")) continue;
+                float mid = page.LocalPosition.X + part.LocalPosition.X + (part.GetComponent<UISprite>() is { } s ? s.LocalRect.X + s.LocalRect.Z * 0.5f : 0);
+                if (mid > from && mid < to) part.SetActive(false);
+            }
+    }
+
+    private static void Pulse(Node node)
+    {
+        var pulse = node.AddComponent<TweenScale>();
+        pulse.From = Vector3.One;
+        pulse.To = new Vector3(1.2f, 1.2f, 1f);
+        pulse.Duration = 0.5f;
+        pulse.Style = TweenStyle.PingPong;
+    }
+
+    private static Quaternion ZRotation(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
 
     private static AnimationClip Lamp(string name, float red, float green) =>
         new AnimationClip(name, 0.1f)
