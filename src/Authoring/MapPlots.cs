@@ -31,6 +31,9 @@ internal static class MapPlots
             case "sea":
                 Drawbridge(pages, plots, 2944f, railY);
                 break;
+            case "forest":
+                Crane(pages, plots, 6000f, railY);
+                break;
         }
     }
 
@@ -88,6 +91,52 @@ internal static class MapPlots
         bridge.m_CameraCenter = Child(root, "CameraCenter", -HalfGap - 76, 215);
         bridge.m_FieldSize = 0.9f;
         return bridge;
+    }
+
+    /// <summary>
+    /// A crane behind the line at world x, its jib reaching over the track with a crate on the hook.
+    /// It is built at two and a half times its size and shown at 0.4, so its pulse (0.4 to 0.5) stays crisp.
+    /// </summary>
+    public static PlotCrane Crane(Node[] pages, Atlas plots, float x, Func<float, float> railY)
+    {
+        const float big = 2.5f;
+        var page = PageAt(pages, x);
+        var root = Child(page, "PlotCrane", x - page.LocalPosition.X, railY(x) + 40);
+        root.LocalScale = new Vector3(0.4f, 0.4f, 1f);
+        var crane = root.AddComponent<PlotCrane>();
+        // The train wakes the crane anywhere along its reach.
+        crane.m_Reach = Child(root, "Reach", 100, 600);
+        Box(crane.m_Reach, 1250, 1500, trigger: true);
+
+        // Behind the train, in front of the line.
+        var foot = FramePivot.Apply(Sprite(root, "CraneD", plots, "crane_base", 0, 0, 1, big));
+        Box(foot.Node, foot.Width, foot.Height).Offset = new Vector2(0, foot.Height * 0.5f);
+        crane.CraneD = foot.Node;
+
+        var jib = Child(root, "CraneUp", 0, 1000);
+        jib.LocalScale = new Vector3(big, big, 1f);
+        var arm = FramePivot.Apply(Sprite(jib, "Jib", plots, "crane_jib", 0, 0, 2));
+        Box(jib, arm.Width, 100).Offset = new Vector2(arm.Width * (0.5f - 0.14f), 0);
+        crane.CraneUp = jib;
+
+        var carriage = Child(jib, "Hinger", 300, -20);
+        crane.Hinger = carriage;
+        // The rope is drawn at a third of its length so its 450 to 600 drop suits the crane's height.
+        const float ropeScale = 0.35f;
+        var rope = Sprite(carriage, "Box", plots, "crane_rope", 0, 0, 3);
+        rope.Pivot = UIPivot.Top;
+        rope.Height = 600;
+        rope.Node.LocalScale = new Vector3(1, ropeScale, 1);
+        Box(rope.Node, 90, 600).Offset = new Vector2(0, -300);
+        var end = Child(rope.Node, "HookEnd", 0, -600);
+        end.LocalScale = new Vector3(1, 1 / ropeScale, 1);
+        FramePivot.Apply(Sprite(end, "Hook", plots, "crane_hook", 0, 0, 4));
+        FramePivot.Apply(Sprite(end, "Crate", plots, "crane_box", 0, -150, 4));
+        crane.Box = rope.Node;
+
+        crane.m_CameraCenter = Child(root, "CameraCenter", 150 * big, 230 * big);
+        crane.m_FieldSize = 0.9f;
+        return crane;
     }
 
     private static Node Leaf(Node root, Atlas plots, string side, float x, float angle, bool mirrored)
