@@ -1,0 +1,91 @@
+using System.Numerics;
+using TrainYard.Game.Core;
+using TrainYard.Game.Experience;
+using TrainYard.Game.Experience.Plots;
+using TrainYard.Platform.Core;
+using TrainYard.Platform.Hosting;
+using TrainYard.Platform.Tweens;
+using TrainYard.Platform.UI;
+
+namespace TrainYard.Tests.Game.Experience.Plots;
+
+/// <summary>The machines beside the line played by touch: the train wakes them, a tap starts the plot, taps work them.</summary>
+[Collection("runtime")]
+public sealed class MachinePlotTests
+{
+    private static (GameHost Game, MS_Expresience Scene) Load(string map, int width = 1280, int height = 720)
+    {
+        var game = new GameHost(new HostOptions { Headless = true, Width = width, Height = height });
+        game.Runtime.Scenes.Load(map);
+        game.Host.Frame();
+        var scene = (MS_Expresience)App.Instance.MgrScene!;
+        Assert.True(game.Host.Until(() => scene.m_ExpTrain!.DrivingEnabled, 6));
+        return (game, scene);
+    }
+
+    /// <summary>Drives until the machine is awake, lifts the finger and taps the part.</summary>
+    private static T WakeAndTap<T>(GameHost game, Func<T, Node> part) where T : MachinePlot
+    {
+        game.Host.Input.Down(0, Touch.Ahead);
+        T? plot = null;
+        Assert.True(game.Host.Until(() => (plot = game.Runtime.Objects.FindAll<T>().FirstOrDefault(p => p.Contacts > 0)) != null, 60), "the train reaches the machine");
+        game.Host.Input.Up(0);
+        game.Host.Frame();
+        game.Host.Tap(Touch.At(game, part(plot!)));
+        Assert.Equal(PlotState.ComeIn, plot!.m_PlotState);
+        Assert.True(game.Host.Until(() => plot.m_PlotState == PlotState.InPlot, 3));
+        return plot;
+    }
+
+    private static int Count(GameHost game, string clip) => game.Trace("sound").Count(s => s.GetProperty("clip").GetString() == clip);
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1560, 720)]
+    public void The_crane_is_framed_with_the_train_and_runs_one_step_a_tap_carrying_on_from_run_to_run(int width, int height)
+    {
+        var (game, scene) = Load("e_forest", width, height);
+        using var _ = game;
+        var train = scene.m_ExpTrain!;
+        var crane = WakeAndTap<PlotCrane>(game, c => c.CraneD!);
+        foreach (var w in new[] { crane.CraneD!, crane.CraneUp!, crane.Box! }.SelectMany(n => n.GetComponentsInChildren<UISprite>()).Append(train.m_Parts.m_HeadSprite!))
+            Assert.True(Touch.OnScreen(game, w), $"{w.Node.Path} {Touch.Rect(w)}");
+
+        // A second tap while a step runs does nothing.
+        game.Host.Tap(Touch.At(game, crane.Box!));
+        Assert.True(crane.Busy);
+        game.Host.Tap(Touch.At(game, crane.CraneUp!));
+        Assert.True(game.Host.Until(() => !crane.Busy, 2));
+        Assert.Equal(2, crane.NextStep);
+        Assert.Equal(13.54f, crane.CraneUp!.LocalRotation, 1);
+        Assert.Equal(450, crane.Box!.GetComponent<UISprite>()!.Height);
+        game.Host.Tap(Touch.At(game, crane.CraneD!));
+        Assert.True(game.Host.Until(() => !crane.Busy, 2));
+        Assert.Equal(37f, crane.Hinger!.LocalPosition.X, 1);
+        Assert.Equal(2, Count(game, "crane_forest"));
+        Assert.Single(game.Trace("plot"), p => p.GetProperty("step").GetString() == "complete");
+
+        Touch.PullHandle(game, scene);
+        Assert.True(game.Host.Until(() => crane.m_PlotState == PlotState.Wait, 5));
+        Assert.Equal(TrainControlState.InPlayerControl, train.m_State);
+
+        // On out of reach, then back: the crane wakes again and the next run carries on at step 3.
+        game.Host.Input.Down(0, Touch.Ahead);
+        Assert.True(game.Host.Until(() => crane.Contacts == 0, 10));
+        game.Host.Input.Up(0);
+        Assert.True(game.Host.Until(() => train.m_Speed < 0.05f, 10));
+        game.Host.Input.Down(0, new Vector2(60, 300));
+        Assert.True(game.Host.Until(() => crane.Contacts > 1 && ScreenLocator.VisiblePoint(game.Runtime, crane.CraneD!.Path) != null, 30), "reversing into reach and view");
+        game.Host.Input.Up(0);
+        game.Host.Frame();
+        Assert.True(crane.Node.GetComponent<TweenScale>()!.Enabled, "it pulses again");
+        game.Host.Tap(Touch.At(game, crane.CraneD!));
+        Assert.True(game.Host.Until(() => crane.m_PlotState == PlotState.InPlot, 3));
+        game.Host.Tap(Touch.At(game, crane.Box!));
+        Assert.True(game.Host.Until(() => !crane.Busy, 2));
+        Assert.Equal(4, crane.NextStep);
+        Assert.Equal(600, crane.Box.GetComponent<UISprite>()!.Height);
+        Assert.Equal(0f, crane.CraneUp.LocalRotation, 1);
+    }
+}
