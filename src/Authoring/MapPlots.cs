@@ -30,6 +30,7 @@ internal static class MapPlots
                 break;
             case "sea":
                 Drawbridge(pages, plots, 2944f, railY);
+                Dock(pages, plots, 6700f, railY);
                 break;
             case "forest":
                 Crane(pages, plots, 6000f, railY);
@@ -137,6 +138,66 @@ internal static class MapPlots
         crane.m_CameraCenter = Child(root, "CameraCenter", 150 * big, 230 * big);
         crane.m_FieldSize = 0.9f;
         return crane;
+    }
+
+    /// <summary>
+    /// A harbour crane on a pier behind the line at world x, over the sea: a ship waits under its
+    /// arm and a pile of boxes stands on the pier.
+    /// </summary>
+    public static PlotDock Dock(Node[] pages, Atlas plots, float x, Func<float, float> railY)
+    {
+        var page = PageAt(pages, x);
+        var root = Child(page, "PlotDock", x - page.LocalPosition.X, railY(x));
+        var dock = root.AddComponent<PlotDock>();
+        dock.m_Reach = Child(root, "Reach", 150, 250);
+        Box(dock.m_Reach, 700, 600, trigger: true);
+        FramePivot.Apply(Sprite(root, "Pier", plots, "dock_pier", -60, 30, -4));
+
+        var tower = FramePivot.Apply(Sprite(root, "Crane", plots, "dock_crane", 0, 40, 1, 1.3f));
+        Box(tower.Node, tower.Width, tower.Height).Offset = new Vector2(0, tower.Height * 0.5f);
+        dock.Crane = tower.Node;
+        var arm = Child(tower.Node, "Rota", 0, tower.Height - 40);
+        arm.LocalRotation = -15.78f;
+        var bar = FramePivot.Apply(Sprite(arm, "Arm", plots, "dock_arm", 0, 0, 2));
+        Box(arm, bar.Width, 90).Offset = new Vector2(bar.Width * 0.4f, 0);
+        dock.Rota = arm;
+
+        // The hook goes from 44.8 to -160 under a pulley drawn at half size, and the ropes from the
+        // arm's end stretch 2.2 times over that drop.
+        var tip = Child(arm, "Tip", bar.Width * 0.82f, 0);
+        const float top = 215.5f, half = 0.5f;
+        var rope1 = Stretched(tip, "Rope1", plots, "dock_rope", -18, 0, 12, (int)((top - 44.80424f) * half), 3);
+        var rope2 = Stretched(tip, "Rope2", plots, "dock_rope", 18, 0, 12, rope1.Height, 3);
+        rope1.Pivot = rope2.Pivot = UIPivot.Top;
+        dock.Rope1 = rope1.Node;
+        dock.Rope2 = rope2.Node;
+        var pulley = Child(tip, "Pulley", 0, -top * half);
+        pulley.LocalScale = new Vector3(half, half, 1);
+        var hook = Child(pulley, "Box", 0, 44.80424f);
+        hook.LocalScale = new Vector3(1 / half, 1 / half, 1);
+        FramePivot.Apply(Sprite(hook, "Hook", plots, "dock_hook", 0, 0, 4));
+        dock.Box = hook;
+        var cargo = Sprite(hook, "BoxBody", plots, "cargo_box_0", 0, -150, 5);
+        Box(cargo.Node, cargo.Width, cargo.Height);
+        dock.BoxBody = cargo.Node;
+        var swing = Sprite(tip, "Rope3", plots, "dock_rope3_01", 40, 0, 3);
+        swing.Pivot = UIPivot.Top;
+        var swinging = swing.Node.AddComponent<TrainYard.Game.Props.SpriteAnimation>();
+        swinging.m_Prefix = "dock_rope3_";
+        swinging.m_Loop = false;
+        swinging.m_AutoPlay = false;
+        dock.Rope3 = swinging;
+
+        // The ship waits in the bay behind the line, its deck where the lowered box comes to rest.
+        var ship = Child(root, "Ship", 375, 10);
+        FramePivot.Apply(Sprite(ship, "Hull", plots, "ship", 0, 0, -5));
+        dock.Ship = ship;
+        dock.IdleBoxes = Enumerable.Range(0, 4)
+            .Select(i => Sprite(root, "Idle" + i, plots, "cargo_box_" + i, -170 + (i % 2) * 125 + (i / 2) * 60, 95 + (i / 2) * 100, 0).Node)
+            .ToArray();
+        dock.m_CameraCenter = Child(root, "CameraCenter", 120, 200);
+        dock.m_FieldSize = 0.9f;
+        return dock;
     }
 
     private static Node Leaf(Node root, Atlas plots, string side, float x, float angle, bool mirrored)
