@@ -47,6 +47,7 @@ public sealed class PlotDock : MachinePlot
     protected override void OnStart()
     {
         base.OnStart();
+        HangStraight();
         if (BoxBody != null) m_BoxBodyStart = BoxBody.Position;
     }
 
@@ -54,7 +55,12 @@ public sealed class PlotDock : MachinePlot
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        // The hook block hangs straight however the arm turns.
+        HangStraight();
+    }
+
+    // The hook block hangs straight however the arm turns.
+    private void HangStraight()
+    {
         if (Box != null) Box.Rotation = 0f;
     }
 

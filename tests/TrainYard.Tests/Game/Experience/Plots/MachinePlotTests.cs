@@ -88,4 +88,44 @@ public sealed class MachinePlotTests
         Assert.Equal(600, crane.Box.GetComponent<UISprite>()!.Height);
         Assert.Equal(0f, crane.CraneUp.LocalRotation, 1);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1560, 720)]
+    public void The_dock_loads_the_ship_once_a_run_and_its_pile_comes_back_after_four(int width, int height)
+    {
+        var (game, scene) = Load("e_sea", width, height);
+        using var _ = game;
+        // The drawbridge first: lower it and drive on.
+        game.Host.Input.Down(0, Touch.Ahead);
+        PlotBridge8? bridge = null;
+        Assert.True(game.Host.Until(() => (bridge = game.Runtime.Objects.FindFirst<PlotBridge8>()) is { m_PlotState: PlotState.InPlot }, 40));
+        game.Host.Input.Up(0);
+        var pivot = bridge!.m_Pole!.Position;
+        Touch.Drag(game, [.. Enumerable.Range(0, 15).Select(i => Touch.Screen(pivot + 0.35f * new Vector3(MathF.Sin((40 - 5 * i) * MathF.PI / 180), MathF.Cos((40 - 5 * i) * MathF.PI / 180), 0)))]);
+        Touch.PullHandle(game, scene);
+
+        var dock = WakeAndTap<PlotDock>(game, d => d.Crane!);
+        foreach (var w in new[] { dock.Crane!, dock.BoxBody! }.Select(n => n.GetComponent<UISprite>()!).Append(scene.m_ExpTrain!.m_Parts.m_HeadSprite!))
+            Assert.True(Touch.OnScreen(game, w), $"{w.Node.Path} {Touch.Rect(w)}");
+        var start = dock.BoxBody!.Position;
+        for (int run = 1; run <= 5; run++)
+        {
+            game.Host.Tap(Touch.At(game, dock.Crane!));
+            Assert.True(dock.Busy);
+            game.Host.Seconds(3f);
+            Assert.Same(dock.Ship, dock.BoxBody!.Parent);
+            game.Host.Tap(Touch.At(game, dock.Crane!));
+            Assert.True(game.Host.Until(() => !dock.Busy, 5));
+            Assert.Same(dock.Box, dock.BoxBody.Parent);
+            Assert.Equal(start.X, dock.BoxBody.Position.X, 2);
+            Assert.Equal(run == 5 ? 1 : run, dock.PileIndex);
+            Assert.Equal(run == 5 ? 3 : 4 - run, dock.IdleBoxes.Count(b => b.ActiveSelf));
+        }
+        Assert.Equal(5, Count(game, "ship_horn"));
+        Assert.Equal(5, Count(game, "crane_harbor"));
+        Touch.PullHandle(game, scene);
+        Assert.True(game.Host.Until(() => dock.m_PlotState == PlotState.Wait, 5));
+    }
 }
