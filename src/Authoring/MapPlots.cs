@@ -3,6 +3,7 @@ using TrainYard.Game.Experience;
 using TrainYard.Game.Experience.Plots;
 using TrainYard.Platform.Animation;
 using TrainYard.Platform.Core;
+using TrainYard.Platform.Physics;
 using TrainYard.Platform.Rendering;
 using TrainYard.Platform.Tweens;
 using TrainYard.Platform.UI;
@@ -34,6 +35,9 @@ internal static class MapPlots
                 break;
             case "forest":
                 Crane(pages, plots, 6000f, railY);
+                break;
+            case "snowfield":
+                Plane(pages, plots, 4700f, railY);
                 break;
         }
     }
@@ -198,6 +202,72 @@ internal static class MapPlots
         dock.m_CameraCenter = Child(root, "CameraCenter", 120, 200);
         dock.m_FieldSize = 0.9f;
         return dock;
+    }
+
+    /// <summary>
+    /// A plane over an open field behind the line at world x, with its own box on a rope and three
+    /// boxes lying on the field. The field is drawn at half size, so a drag moves the plane with the finger.
+    /// </summary>
+    public static PlotPlane Plane(Node[] pages, Atlas plots, float x, Func<float, float> railY)
+    {
+        var page = PageAt(pages, x);
+        var field = Child(page, "Airfield", x - page.LocalPosition.X, railY(x) + 400);
+        field.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        // Cargo lies on the field; nothing else meets it.
+        var ground = Child(field, "Field", 0, -820);
+        ground.Layer = AirportBox.CargoLayer;
+        Box(ground, 3000, 40);
+
+        var body = Child(field, "Plane", 200, 0);
+        body.Tag = "Plane";
+        var plane = body.AddComponent<PlotPlane>();
+        body.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        // Above the belly only, so a box hanging there can be tapped.
+        Box(body, 700, 300).Offset = new Vector2(0, 50);
+        var hover = body.AddComponent<TweenPosition>();
+        hover.From = new Vector3(200, 0, 0);
+        hover.To = new Vector3(200, 70, 0);
+        hover.Duration = 1.5f;
+        hover.Style = TweenStyle.PingPong;
+        Sprite(body, "Body", plots, "plane_body", 0, 0, 13, 2f);
+        var rotor = Sprite(body, "Rotor", plots, "rotor_01", 40, 230, 14, 2f);
+        var spin = rotor.Node.AddComponent<TrainYard.Game.Props.SpriteAnimation>();
+        spin.m_Prefix = "rotor_";
+        spin.m_DefaultDelta = 0.15f;
+        var line = Stretched(body, "Rope", plots, "plane_rope", 0, -110, 20, 100, 12);
+        line.Pivot = UIPivot.Top;
+        plane.m_RopeLine = line;
+
+        var own = CargoBox(field, plots, "Box", "plane_box", 200, -170, plane, trigger: true);
+        own.GetComponent<AirportBox>()!.m_State = BoxState.InPlane;
+        plane._Box = own;
+        var rope = body.AddComponent<HingeJoint2D>();
+        rope.Anchor = new Vector2(0, -110);
+        rope.AutoConfigureConnectedAnchor = false;
+        rope.ConnectedAnchor = new Vector2(0, 60);
+        rope.ConnectedBody = own.GetComponent<Rigidbody2D>();
+        plane.m_RopeHJ2D = rope;
+        for (int i = 0; i < 3; i++)
+            CargoBox(field, plots, "Cargo" + i, "cargo_box_" + (i + 1), -700 + i * 350, -700, plane, trigger: false);
+
+        plane.m_CameraCenter = Child(field, "CameraCenter", -100, -200);
+        plane.m_FieldSize = 1f;
+        return plane;
+    }
+
+    /// <summary>A box the plane can carry: hung by a point 60 above its middle (drawn lower on the plane's own box, under its rope).</summary>
+    private static Node CargoBox(Node field, Atlas plots, string name, string sprite, float x, float y, PlotPlane plane, bool trigger)
+    {
+        var node = Child(field, name, x, y);
+        var box = node.AddComponent<AirportBox>();
+        box.m_Plane = plane;
+        node.AddComponent<Rigidbody2D>();
+        float drop = trigger ? -136 : 0;
+        // Behind the train, as the field lies behind the line.
+        Sprite(node, "Picture", plots, sprite, 0, drop, 9, 2f);
+        var c = Box(node, 210, 180, trigger);
+        c.Offset = new Vector2(0, drop);
+        return node;
     }
 
     private static Node Leaf(Node root, Atlas plots, string side, float x, float angle, bool mirrored)
