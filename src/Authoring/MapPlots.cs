@@ -250,7 +250,7 @@ internal static class MapPlots
         for (int i = 0; i < 3; i++)
             CargoBox(field, plots, "Cargo" + i, "cargo_box_" + (i + 1), -700 + i * 350, -700, plane, trigger: false);
 
-        plane.m_CameraCenter = Child(field, "CameraCenter", -100, -200);
+        plane.m_CameraCenter = Child(field, "CameraCenter", -100, -120);
         plane.m_FieldSize = 1f;
         return plane;
     }

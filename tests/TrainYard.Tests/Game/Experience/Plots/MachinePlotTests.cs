@@ -128,4 +128,62 @@ public sealed class MachinePlotTests
         Touch.PullHandle(game, scene);
         Assert.True(game.Host.Until(() => dock.m_PlotState == PlotState.Wait, 5));
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1560, 720)]
+    public void The_plane_flies_where_tapped_or_dragged_picks_up_a_box_it_touches_and_drops_it_when_tapped(int width, int height)
+    {
+        var (game, scene) = Load("e_snowfield", width, height);
+        using var _ = game;
+        game.Host.Input.Down(0, Touch.Ahead);
+        PlotPlane? plane = null;
+        Assert.True(game.Host.Until(() => (plane = game.Runtime.Objects.FindFirst<PlotPlane>()) != null
+            && ScreenLocator.VisiblePoint(game.Runtime, plane.Node.Path) is { X: < 900 }, 40), "the plane comes into view");
+        game.Host.Input.Up(0);
+        game.Host.Tap(Touch.At(game, plane!.Node));
+        Assert.Equal(PlotState.ComeIn, plane.m_PlotState);
+        Assert.True(game.Host.Until(() => plane.m_PlotState == PlotState.InPlot, 3));
+        foreach (var w in new[] { plane.Node, plane._Box! }.SelectMany(n => n.GetComponentsInChildren<UISprite>()).Append(scene.m_ExpTrain!.m_Parts.m_HeadSprite!))
+            Assert.True(Touch.OnScreen(game, w), $"{w.Node.Path} {Touch.Rect(w)}");
+
+        // A tap on the plane itself neither moves it nor brings the handle.
+        var at = plane.Node.LocalPosition;
+        game.Host.Tap(Touch.At(game, plane.Node));
+        game.Host.Seconds(0.5f);
+        Assert.Equal(at, plane.Node.LocalPosition);
+        Assert.False(plane.CompleteShown);
+
+        // A drag moves it with the finger.
+        var from = Touch.At(game, plane.Node);
+        Touch.Drag(game, from, from + new Vector2(-20, 0), from + new Vector2(-60, 0));
+        Assert.Equal(at.X - 60 * 2 * 768f / height, plane.Node.LocalPosition.X, 0);
+
+        // A tap on the field by a box: the plane flies down (no lower than the field allows), its box
+        // touches the other one and brings it up on the rope.
+        var cargo = plane.Node.Parent!.Find("Cargo1")!;
+        var below = Touch.At(game, cargo) - new Vector2(0, 70);
+        game.Host.Tap(below);
+        Assert.True(plane.CompleteShown);
+        Assert.True(game.Host.Until(() => plane.m_RopeHJ2D!.ConnectedBody?.Node == cargo, 6), "the box is picked up");
+        Assert.True(plane.Node.LocalPosition.Y >= PlotPlane.Floor - 0.01f);
+        var own = plane._Box!.GetComponent<AirportBox>()!;
+        Assert.Equal(BoxState.InGround, own.m_State);
+        Assert.True(game.Host.Until(() => cargo.GetComponent<AirportBox>()!.m_State == BoxState.InPlane && ScreenLocator.VisiblePoint(game.Runtime, cargo.Path) != null, 3));
+        game.Host.Seconds(1f);
+
+        game.Host.Tap(Touch.At(game, cargo));
+        Assert.Equal(BoxState.InGround, cargo.GetComponent<AirportBox>()!.m_State);
+        Assert.Same(plane._Box.GetComponent<TrainYard.Platform.Physics.Rigidbody2D>(), plane.m_RopeHJ2D!.ConnectedBody);
+        game.Host.Seconds(1.1f);
+        Assert.Equal(BoxState.InPlane, own.m_State);
+        Assert.Single(game.Trace("plot"), p => p.GetProperty("step").GetString() == "complete");
+
+        Touch.PullHandle(game, scene);
+        Assert.True(game.Host.Until(() => plane.m_PlotState == PlotState.Wait, 5));
+        game.Host.Seconds(2f);
+        Assert.True(plane.Node.GetComponent<TweenPosition>()!.Enabled, "hovering at home");
+        Assert.Equal(TrainControlState.InPlayerControl, scene.m_ExpTrain.m_State);
+    }
 }
