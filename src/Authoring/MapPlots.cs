@@ -36,11 +36,17 @@ internal static class MapPlots
             case "forest":
                 Crane(pages, plots, 6000f, railY);
                 break;
+            case "country":
+                Switch(pages, plots, Atlas("Map_country"), "country_track", 7200f, railY);
+                break;
             case "snowfield":
                 Plane(pages, plots, 4700f, railY);
                 break;
         }
     }
+
+    /// <summary>Rise of a switch's upper line, and the slope its turned piece climbs at.</summary>
+    private const float BranchRise = 120f;
 
     /// <summary>The page that holds world x.</summary>
     private static Node PageAt(Node[] pages, float x) => pages.Last(p => p.LocalPosition.X <= x);
@@ -268,6 +274,69 @@ internal static class MapPlots
         var c = Box(node, 210, 180, trigger);
         c.Offset = new Vector2(0, drop);
         return node;
+    }
+
+    /// <summary>
+    /// A track switch at world x on a flat stretch: turned, its piece leads the train up onto a
+    /// second line that runs above the first and comes back down to it. Its signal and lever stand before it.
+    /// </summary>
+    public static PlotChangeRoad Switch(Node[] pages, Atlas plots, Atlas map, string rail, float x, Func<float, float> railY)
+    {
+        var page = PageAt(pages, x);
+        var root = Child(page, "PlotChangeRoad", x - page.LocalPosition.X, railY(x));
+        var plot = root.AddComponent<PlotChangeRoad>();
+        plot.m_RoadState = RoadState.Right;
+
+        var sign = Child(root, "Sign", -560, 0);
+        FramePivot.Apply(Sprite(sign, "Red", plots, "signal_red", 0, 0, -1));
+        FramePivot.Apply(Sprite(sign, "Green", plots, "signal_green", 0, 0, -1)).Alpha = 0f;
+        Box(sign, 20, 600, trigger: true);
+        Animator(sign, Lamp("Red", 1f, 0f), Lamp("Green", 0f, 1f));
+        plot.m_Sign = sign;
+
+        const float leverX = -150;
+        plot.m_Base = FramePivot.Apply(Sprite(root, "LeverBase", plots, "switch_base", leverX, 20, 42)).Node;
+        var pole = Child(root, "Pole", leverX, 36);
+        pole.LocalRotation = LeverPlot.PoleAngle(plot.m_RoadState);
+        var lever = FramePivot.Apply(Sprite(pole, "Lever", plots, "switch_lever", 0, 0, 41));
+        lever.Node.LocalRotation = 180f;
+        Box(pole, 110, 250).Offset = new Vector2(0, -140);
+        Pulse(pole);
+        plot.m_Pole = pole;
+
+        // The upper line: up at the turned piece's slope, along, and back down to the first line.
+        float run = BranchRise / MathF.Tan(PlotChangeRoad.RoadLeft * MathF.PI / 180f), along = 300f;
+        var branch = Child(root, "Branch");
+        Vector2[] line = [new(0, 0), new(run, BranchRise), new(run + along, BranchRise), new(2 * run + along, 0)];
+        var edge = branch.AddComponent<TrainYard.Platform.Physics.EdgeCollider2D>();
+        edge.Points = line.Select(p => p - new Vector2(0, 7)).ToArray();
+        edge.Friction = 0f;
+        edge.Enabled = false;
+        for (int i = 1; i < line.Length; i++) RailAlong(branch, map, rail, plots, line[i - 1], line[i], first: i == 1);
+        plot.m_Road = Child(branch, "Road", 0, -4);
+        FramePivot.Apply(Sprite(plot.m_Road, "Piece", plots, "switch_track", 0, 0, -1));
+        plot.m_Reset = Child(root, "Reset", 2 * run + along + 400, 100);
+        Box(plot.m_Reset, 20, 600, trigger: true);
+
+        plot.m_CameraCenter = Child(root, "CameraCenter", 30, 215);
+        plot.m_FieldSize = 0.9f;
+        return plot;
+    }
+
+    /// <summary>Rail tiles along one straight stretch of a branch, on piers where it stands above the ground.</summary>
+    private static void RailAlong(Node branch, Atlas map, string rail, Atlas plots, Vector2 from, Vector2 to, bool first)
+    {
+        var d = to - from;
+        float len = d.Length(), angle = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
+        // The turned piece itself lies over the first tile's place.
+        for (float t = first ? 300f : 0f; t < len; t += 240f)
+        {
+            var at = from + d * (t + 120f) / len;
+            var tile = FramePivot.Apply(Sprite(branch, "Rail", map, rail, at.X, at.Y, -2));
+            tile.Width = (int)MathF.Min(256, len - t + 16);
+            tile.Node.LocalRotation = angle;
+            if (at.Y > 40) FramePivot.Apply(Stretched(branch, "Pier", plots, "bridge_pier", at.X, at.Y - 24, 70, (int)at.Y, -4));
+        }
     }
 
     private static Node Leaf(Node root, Atlas plots, string side, float x, float angle, bool mirrored)
