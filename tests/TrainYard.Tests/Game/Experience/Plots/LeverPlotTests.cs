@@ -146,4 +146,37 @@ public sealed class LeverPlotTests
         Assert.Equal(RoadState.Left, bridge.m_RoadState);
         Assert.True(bridge.CompleteShown);
     }
+
+    [Theory]
+    [InlineData(1280, 720, true)]
+    [InlineData(1024, 768, false)]
+    [InlineData(1560, 720, true)]
+    public void The_switch_turned_sends_the_train_over_the_high_line_and_left_straight_keeps_it_low(int width, int height, bool turn)
+    {
+        var (game, scene) = Load("e_country", width, height);
+        using var _ = game;
+        var train = scene.m_ExpTrain!;
+        var sw = DriveTo<PlotChangeRoad>(game);
+        Assert.True(Touch.OnScreen(game, sw.m_Pole!.GetComponentInChildren<UISprite>()!));
+        Assert.True(Touch.OnScreen(game, train.m_Parts.m_HeadSprite!), $"locomotive {Touch.Rect(train.m_Parts.m_HeadSprite!)}");
+        // Either side will do: even a swing back onto its own side brings the handle.
+        Swing(game, sw, 40, turn ? -30 : 10);
+        Assert.Equal(turn ? RoadState.Left : RoadState.Right, sw.m_RoadState);
+        Assert.True(sw.CompleteShown);
+        Touch.PullHandle(game, scene);
+        game.Host.Input.Down(0, Touch.Ahead);
+        Assert.True(game.Host.Until(() => sw.m_PlotState == PlotState.Wait, 5));
+        var branch = sw.m_Road!.Parent!.GetComponent<EdgeCollider2D>()!;
+        Assert.Equal(turn, branch.Enabled);
+        Assert.Equal(turn ? 61 : 42, sw.m_Base!.GetComponent<UISprite>()!.Depth);
+        Assert.Equal(turn ? 60 : 41, sw.m_Pole.GetComponentInChildren<UISprite>()!.Depth);
+        Assert.True(game.Host.Until(() => sw.m_Sign!.GetComponent<Animator>()!.CurrentStateName == "Green", 2));
+
+        // Over the middle of the high line the head rides well above the first line, or on it.
+        float middle = branch.Node.TransformPoint((branch.Points[1] + branch.Points[2]) * 0.5f).X;
+        float low = train.m_Parts.m_Head!.Position.Y;
+        Assert.True(game.Host.Until(() => train.m_Parts.m_Head.Position.X > middle, 30), "on past the switch");
+        float rise = (train.m_Parts.m_Head.Position.Y - low) * 384f;
+        Assert.True(turn ? rise > 90 : MathF.Abs(rise) < 20, $"rise {rise}");
+    }
 }
