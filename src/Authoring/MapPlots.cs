@@ -39,6 +39,9 @@ internal static class MapPlots
             case "country":
                 Switch(pages, plots, Atlas("Map_country"), "country_track", 7200f, railY);
                 break;
+            case "hill":
+                SwingBridge(pages, plots, Atlas("Map_hill"), "hill_track", 6656f, railY);
+                break;
             case "snowfield":
                 Plane(pages, plots, 4700f, railY);
                 break;
@@ -337,6 +340,41 @@ internal static class MapPlots
             tile.Node.LocalRotation = angle;
             if (at.Y > 40) FramePivot.Apply(Stretched(branch, "Pier", plots, "bridge_pier", at.X, at.Y - 24, 70, (int)at.Y, -4));
         }
+    }
+
+    /// <summary>
+    /// A swinging bridge segment two rail tiles long hinged at world x, standing raised until the
+    /// train's front passes its marker, with warning lights at both ends.
+    /// </summary>
+    public static Bridge2 SwingBridge(Node[] pages, Atlas plots, Atlas map, string rail, float x, Func<float, float> railY)
+    {
+        const float length = 512f;
+        Clear(pages, x, x + length);
+        var page = PageAt(pages, x);
+        var root = Child(page, "Bridge2", x - page.LocalPosition.X, railY(x));
+        var bridge = root.AddComponent<Bridge2>();
+        bridge.m_Pos = Child(root, "Marker", -600, 0);
+        // Raised by as much as the swing brings it down, so it comes to rest along the line.
+        var hinge = Child(root, "Hinge", 0, 0);
+        hinge.LocalRotation = -Tilt.Degrees(bridge.m_EndQua);
+        var segment = Child(hinge, "Segment");
+        FramePivot.Apply(Stretched(segment, "Deck", plots, "bridge_deck", length * 0.5f, -2, (int)length, 80, -3));
+        for (int i = 0; i < 2; i++) FramePivot.Apply(Sprite(segment, "Rail", map, rail, 128 + 256 * i, 0, -2));
+        bridge.m_Root = segment;
+        Light(root, plots, -40, BridgeLightType.Line);
+        Light(root, plots, length + 40, BridgeLightType.Point);
+        return bridge;
+    }
+
+    private static void Light(Node root, Atlas plots, float x, BridgeLightType type)
+    {
+        var lamp = FramePivot.Apply(Sprite(root, "Light" + type, plots, "bridge_light_01", x, 10, -1));
+        var light = lamp.Node.AddComponent<BridgeLight>();
+        light.m_Type = type;
+        light.m_Prefix = "bridge_light_";
+        light.m_AutoPlay = false;
+        light.m_Loop = false;
+        if (type == BridgeLightType.Point) lamp.SpriteName = "bridge_light_02";
     }
 
     private static Node Leaf(Node root, Atlas plots, string side, float x, float angle, bool mirrored)
