@@ -67,12 +67,7 @@ internal static class MapPlots
         var bridge = root.AddComponent<PlotBridge8>();
         bridge.m_RoadState = RoadState.Right;
 
-        var sign = Child(root, "Sign", -HalfGap - 560, 0);
-        FramePivot.Apply(Sprite(sign, "Red", plots, "signal_red", 0, 0, -1));
-        FramePivot.Apply(Sprite(sign, "Green", plots, "signal_green", 0, 0, -1)).Alpha = 0f;
-        Box(sign, 20, 600, trigger: true);
-        Animator(sign, Lamp("Red", 1f, 0f), Lamp("Green", 0f, 1f));
-        bridge.m_Sign = sign;
+        bridge.m_Sign = Signal(root, plots, -HalfGap - 560);
         bridge.m_Reset = Child(root, "Reset", HalfGap + 500, 100);
         Box(bridge.m_Reset, 20, 600, trigger: true);
         // A buffer at the near bank holds the train back whenever the leaves are not down.
@@ -80,15 +75,7 @@ internal static class MapPlots
         Box(bridge.m_Stop, 20, 200);
 
         // The lever stands on the near bank between the stopped train and the opening.
-        const float leverX = -HalfGap - 150;
-        FramePivot.Apply(Sprite(root, "LeverBase", plots, "bridge_lever_base", leverX, 20, 41));
-        var pole = Child(root, "Pole", leverX, 36);
-        pole.LocalRotation = LeverPlot.PoleAngle(bridge.m_RoadState);
-        var lever = FramePivot.Apply(Sprite(pole, "Lever", plots, "bridge_lever", 0, 0, 42));
-        lever.Node.LocalRotation = 180f;
-        Box(pole, 110, 250).Offset = new Vector2(0, -140);
-        Pulse(pole);
-        bridge.m_Pole = pole;
+        (bridge.m_Pole, _) = Lever(root, plots, "bridge_lever_base", "bridge_lever", -HalfGap - 150, bridge.m_RoadState, 41, 42);
 
         // Both hinges are mirrored, so a leaf rises as its lever angle turns away from the bank.
         var (l, r) = PlotBridge8.LeafAngles(bridge.m_RoadState);
@@ -290,22 +277,9 @@ internal static class MapPlots
         var plot = root.AddComponent<PlotChangeRoad>();
         plot.m_RoadState = RoadState.Right;
 
-        var sign = Child(root, "Sign", -560, 0);
-        FramePivot.Apply(Sprite(sign, "Red", plots, "signal_red", 0, 0, -1));
-        FramePivot.Apply(Sprite(sign, "Green", plots, "signal_green", 0, 0, -1)).Alpha = 0f;
-        Box(sign, 20, 600, trigger: true);
-        Animator(sign, Lamp("Red", 1f, 0f), Lamp("Green", 0f, 1f));
-        plot.m_Sign = sign;
+        plot.m_Sign = Signal(root, plots, -560);
 
-        const float leverX = -150;
-        plot.m_Base = FramePivot.Apply(Sprite(root, "LeverBase", plots, "switch_base", leverX, 20, 42)).Node;
-        var pole = Child(root, "Pole", leverX, 36);
-        pole.LocalRotation = LeverPlot.PoleAngle(plot.m_RoadState);
-        var lever = FramePivot.Apply(Sprite(pole, "Lever", plots, "switch_lever", 0, 0, 41));
-        lever.Node.LocalRotation = 180f;
-        Box(pole, 110, 250).Offset = new Vector2(0, -140);
-        Pulse(pole);
-        plot.m_Pole = pole;
+        (plot.m_Pole, plot.m_Base) = Lever(root, plots, "switch_base", "switch_lever", -150, plot.m_RoadState, 42, 41);
 
         // The upper line: up at the turned piece's slope, along, and back down to the first line.
         float run = BranchRise / MathF.Tan(PlotChangeRoad.RoadLeft * MathF.PI / 180f), along = 300f;
@@ -402,6 +376,30 @@ internal static class MapPlots
                 float mid = page.LocalPosition.X + part.LocalPosition.X + (part.GetComponent<UISprite>() is { } s ? s.LocalRect.X + s.LocalRect.Z * 0.5f : 0);
                 if (mid > from && mid < to) part.SetActive(false);
             }
+    }
+
+    /// <summary>A signal at x: red and green lamps, and the trigger the train stops at.</summary>
+    private static Node Signal(Node root, Atlas plots, float x)
+    {
+        var sign = Child(root, "Sign", x, 0);
+        FramePivot.Apply(Sprite(sign, "Red", plots, "signal_red", 0, 0, -1));
+        FramePivot.Apply(Sprite(sign, "Green", plots, "signal_green", 0, 0, -1)).Alpha = 0f;
+        Box(sign, 20, 600, trigger: true);
+        Animator(sign, Lamp("Red", 1f, 0f), Lamp("Green", 0f, 1f));
+        return sign;
+    }
+
+    /// <summary>A lever on its base at x, leaning to its side, its grip along the lever and pulsing when armed; (pole, base).</summary>
+    private static (Node Pole, Node Base) Lever(Node root, Atlas plots, string foot, string arm, float x, RoadState side, int baseDepth, int leverDepth)
+    {
+        var stand = FramePivot.Apply(Sprite(root, "LeverBase", plots, foot, x, 20, baseDepth));
+        var pole = Child(root, "Pole", x, 36);
+        pole.LocalRotation = LeverPlot.PoleAngle(side);
+        // Drawn hanging from its foot and turned up, so the pole's angle reads as the lever's.
+        FramePivot.Apply(Sprite(pole, "Lever", plots, arm, 0, 0, leverDepth)).Node.LocalRotation = 180f;
+        Box(pole, 110, 250).Offset = new Vector2(0, -140);
+        Pulse(pole);
+        return (pole, stand.Node);
     }
 
     private static void Pulse(Node node)

@@ -15,16 +15,6 @@ namespace TrainYard.Tests.Game.Experience.Plots;
 [Collection("runtime")]
 public sealed class LeverPlotTests
 {
-    private static (GameHost Game, MS_Expresience Scene) Load(string map, int width = 1280, int height = 720)
-    {
-        var game = new GameHost(new HostOptions { Headless = true, Width = width, Height = height });
-        game.Runtime.Scenes.Load(map);
-        game.Host.Frame();
-        var scene = (MS_Expresience)App.Instance.MgrScene!;
-        Assert.True(game.Host.Until(() => scene.m_ExpTrain!.DrivingEnabled, 6));
-        return (game, scene);
-    }
-
     /// <summary>Holds a finger ahead of the train until a plot of the kind has its camera in place.</summary>
     private static T DriveTo<T>(GameHost game) where T : Plot
     {
@@ -67,7 +57,7 @@ public sealed class LeverPlotTests
     [InlineData("e_sea", 1560, 720)]
     public void The_drawbridge_is_framed_lowered_by_a_swing_of_its_lever_and_carries_the_train_on_under_a_green_signal(string map, int width, int height)
     {
-        var (game, scene) = Load(map, width, height);
+        var (game, scene) = Touch.Load(map, width, height);
         using var _ = game;
         var train = scene.m_ExpTrain!;
         var bridge = DriveTo<PlotBridge8>(game);
@@ -107,7 +97,7 @@ public sealed class LeverPlotTests
     [Fact]
     public void A_finger_held_ahead_and_nothing_else_never_gets_past_the_signal()
     {
-        var (game, scene) = Load("e_city");
+        var (game, scene) = Touch.Load("e_city");
         using var _ = game;
         game.Host.Input.Down(0, Touch.Ahead);
         game.Host.Seconds(40);
@@ -120,7 +110,7 @@ public sealed class LeverPlotTests
     [Fact]
     public void Only_a_sideways_flick_of_finger_zero_past_30_pixels_near_the_lever_changes_its_side()
     {
-        var (game, _) = Load("e_city");
+        var (game, _) = Touch.Load("e_city");
         using var __ = game;
         var bridge = DriveTo<PlotBridge8>(game);
         // Straight above the lever's foot: in its zone, off the lever itself.
@@ -153,7 +143,7 @@ public sealed class LeverPlotTests
     [InlineData(1560, 720, true)]
     public void The_switch_turned_sends_the_train_over_the_high_line_and_left_straight_keeps_it_low(int width, int height, bool turn)
     {
-        var (game, scene) = Load("e_country", width, height);
+        var (game, scene) = Touch.Load("e_country", width, height);
         using var _ = game;
         var train = scene.m_ExpTrain!;
         var sw = DriveTo<PlotChangeRoad>(game);

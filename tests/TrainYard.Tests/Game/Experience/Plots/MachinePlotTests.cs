@@ -13,16 +13,6 @@ namespace TrainYard.Tests.Game.Experience.Plots;
 [Collection("runtime")]
 public sealed class MachinePlotTests
 {
-    private static (GameHost Game, MS_Expresience Scene) Load(string map, int width = 1280, int height = 720)
-    {
-        var game = new GameHost(new HostOptions { Headless = true, Width = width, Height = height });
-        game.Runtime.Scenes.Load(map);
-        game.Host.Frame();
-        var scene = (MS_Expresience)App.Instance.MgrScene!;
-        Assert.True(game.Host.Until(() => scene.m_ExpTrain!.DrivingEnabled, 6));
-        return (game, scene);
-    }
-
     /// <summary>Drives until the machine is awake, lifts the finger and taps the part.</summary>
     private static T WakeAndTap<T>(GameHost game, Func<T, Node> part) where T : MachinePlot
     {
@@ -45,7 +35,7 @@ public sealed class MachinePlotTests
     [InlineData(1560, 720)]
     public void The_crane_is_framed_with_the_train_and_runs_one_step_a_tap_carrying_on_from_run_to_run(int width, int height)
     {
-        var (game, scene) = Load("e_forest", width, height);
+        var (game, scene) = Touch.Load("e_forest", width, height);
         using var _ = game;
         var train = scene.m_ExpTrain!;
         var crane = WakeAndTap<PlotCrane>(game, c => c.CraneD!);
@@ -95,7 +85,7 @@ public sealed class MachinePlotTests
     [InlineData(1560, 720)]
     public void The_dock_loads_the_ship_once_a_run_and_its_pile_comes_back_after_four(int width, int height)
     {
-        var (game, scene) = Load("e_sea", width, height);
+        var (game, scene) = Touch.Load("e_sea", width, height);
         using var _ = game;
         // The drawbridge first: lower it and drive on.
         game.Host.Input.Down(0, Touch.Ahead);
@@ -135,7 +125,7 @@ public sealed class MachinePlotTests
     [InlineData(1560, 720)]
     public void The_plane_flies_where_tapped_or_dragged_picks_up_a_box_it_touches_and_drops_it_when_tapped(int width, int height)
     {
-        var (game, scene) = Load("e_snowfield", width, height);
+        var (game, scene) = Touch.Load("e_snowfield", width, height);
         using var _ = game;
         game.Host.Input.Down(0, Touch.Ahead);
         PlotPlane? plane = null;

@@ -12,6 +12,17 @@ internal static class Touch
 {
     public static readonly Vector2 Ahead = new(1200, 300);
 
+    /// <summary>A map on a screen of the given size, once the train may be driven.</summary>
+    public static (GameHost Game, MS_Expresience Scene) Load(string map, int width = 1280, int height = 720)
+    {
+        var game = new GameHost(new HostOptions { Headless = true, Width = width, Height = height });
+        game.Runtime.Scenes.Load(map);
+        game.Host.Frame();
+        var scene = (MS_Expresience)TrainYard.Game.Core.App.Instance.MgrScene!;
+        Xunit.Assert.True(game.Host.Until(() => scene.m_ExpTrain!.DrivingEnabled, 6));
+        return (game, scene);
+    }
+
     /// <summary>Where a finger can press the object now (pixels from the bottom-left).</summary>
     public static Vector2 At(GameHost game, Node node) =>
         ScreenLocator.VisiblePoint(game.Runtime, node.Path) ?? throw new Xunit.Sdk.XunitException($"{node.Path} is not on the screen");
