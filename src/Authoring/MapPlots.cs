@@ -41,6 +41,7 @@ internal static class MapPlots
                 break;
             case "hill":
                 SwingBridge(pages, plots, Atlas("Map_hill"), "hill_track", 6656f, railY);
+                LiftingDeck(pages, plots, Atlas("Map_hill"), "hill_track", 7200f, 8300f, railY);
                 break;
             case "snowfield":
                 Plane(pages, plots, 4700f, railY);
@@ -338,6 +339,35 @@ internal static class MapPlots
         Light(root, plots, -40, BridgeLightType.Line);
         Light(root, plots, length + 40, BridgeLightType.Point);
         return bridge;
+    }
+
+    /// <summary>
+    /// A deck from world x <paramref name="from"/> to the foot of the step at <paramref name="to"/>:
+    /// the train's front passing its marker rides it up to the line above the step, and back down going left.
+    /// </summary>
+    public static Bridge3 LiftingDeck(Node[] pages, Atlas plots, Atlas map, string rail, float from, float to, Func<float, float> railY)
+    {
+        float length = to - from, rise = railY(to + 1) - railY(to - 1);
+        Clear(pages, from, to);
+        var page = PageAt(pages, from);
+        var root = Child(page, "Bridge3", from - page.LocalPosition.X, railY(from));
+        var lift = root.AddComponent<Bridge3>();
+        lift.m_StartY = 0;
+        lift.m_EndY = rise;
+        // Far enough back that the braking train comes to rest wholly on the deck, short of the step.
+        lift.m_Pos = Child(root, "Marker", length - 420, 0);
+        var deck = Child(root, "Deck");
+        deck.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var edge = deck.AddComponent<EdgeCollider2D>();
+        edge.Points = [new(0, -7), new(length, -7)];
+        edge.Friction = 0f;
+        FramePivot.Apply(Stretched(deck, "Platform", plots, "bridge_deck", length * 0.5f, -2, (int)length, 80, -3));
+        for (float x = 128; x < length; x += 256) FramePivot.Apply(Sprite(deck, "Rail", map, rail, x, 0, -2)).Width = (int)MathF.Min(256, length - x + 128);
+        // Legs behind the ground while the deck is down, standing out as it rises.
+        foreach (float x in new[] { 120f, length * 0.5f, length - 120f })
+            FramePivot.Apply(Stretched(deck, "Leg", plots, "bridge_pier", x, -30, 90, (int)rise + 60, -7));
+        lift.m_Root = deck;
+        return lift;
     }
 
     private static void Light(Node root, Atlas plots, float x, BridgeLightType type)

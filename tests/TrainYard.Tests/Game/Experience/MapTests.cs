@@ -142,19 +142,21 @@ public sealed class MapTests
         using var game = Load("e_" + map);
         var plots = game.Runtime.Objects.FindAll<Plot>(true).Select(p => p.Node.Path).ToList();
         var swings = game.Runtime.Objects.FindAll<Bridge2>(true);
+        var lifts = game.Runtime.Objects.FindAll<Bridge3>(true);
         var player = game.Host.Script(File.ReadAllLines(DriveScript(map)));
         Assert.True(game.Host.Until(() => game.Runtime.QuitRequested, 120f), "the script ends");
         Assert.True(player.Finished);
         Assert.Contains(game.Trace("analytics"), e => e.GetProperty("name").GetString() == "Exp_" + map);
         Assert.DoesNotContain(game.LogText(), t => t.Contains("skipped") || t.Contains("Exception"));
         // Every map has a machine on the way: a plot to play, or a bridge that moves for the train.
-        Assert.NotEmpty(plots.Concat(swings.Select(b => b.Node.Path)));
+        Assert.NotEmpty(plots.Concat(swings.Select(b => b.Node.Path)).Concat(lifts.Select(b => b.Node.Path)));
         foreach (var plot in plots)
         {
             var steps = game.Trace("plot").Where(p => p.GetProperty("name").GetString() == plot).Select(p => p.GetProperty("step").GetString()).ToList();
             Assert.True(steps.Contains("complete") && steps.Contains("go-out"), $"{plot} was played through: {string.Join(", ", steps)}");
         }
         Assert.All(swings, b => Assert.Contains(game.Trace("sound"), e => e.GetProperty("clip").GetString() == "bridge_down"));
+        Assert.All(lifts, b => Assert.Contains(game.Trace("sound"), e => e.GetProperty("clip").GetString() == "bridge_updown"));
         var speeds = game.Trace("train").Select(s => s.GetProperty("speed").GetDouble()).ToList();
         Assert.InRange(speeds.Max(), 1.5, 3.2);
         Assert.All(speeds, s => Assert.True(s > -0.2, "never rolled back"));
