@@ -169,4 +169,34 @@ public sealed class LeverPlotTests
         float rise = (train.m_Parts.m_Head.Position.Y - low) * 384f;
         Assert.True(turn ? rise > 90 : MathF.Abs(rise) < 20, $"rise {rise}");
     }
+
+    [Fact]
+    public void Of_two_levers_armed_at_once_only_one_follows_the_finger_and_the_other_only_swings_back()
+    {
+        var (game, scene) = Touch.Load("e_city");
+        using var _ = game;
+        var bridge = game.Runtime.Objects.FindAll<PlotBridge8>(true).Single();
+        // A second lever plot sharing the bridge's signal, its lever a little further along the bank.
+        var root = new Node("Second", bridge.Node) { LocalPosition = new Vector3(300, 0, 0), Layer = bridge.Node.Layer };
+        var pole = new Node("Pole", root) { LocalPosition = bridge.m_Pole!.LocalPosition, LocalRotation = LeverPlot.PoleRight, Layer = root.Layer };
+        var grip = pole.AddComponent<BoxCollider2D>();
+        grip.Size = new Vector2(110, 250);
+        grip.Offset = new Vector2(0, -140);
+        pole.AddComponent<TweenScale>();
+        var second = root.AddComponent<PlotChangeRoad>();
+        second.m_Pole = pole;
+        second.m_Sign = bridge.m_Sign;
+        second.m_CameraCenter = bridge.m_CameraCenter;
+
+        DriveTo<PlotBridge8>(game);
+        Assert.Equal(PlotState.InPlot, second.m_PlotState);
+        Assert.True(bridge.Listening ^ second.Listening);
+        var quiet = bridge.Listening ? (LeverPlot)second : bridge;
+        Swing(game, quiet, 40, -30);
+        game.Host.Seconds(0.3f);
+        Assert.Equal(RoadState.Right, quiet.m_RoadState);
+        Assert.Equal(LeverPlot.PoleRight, quiet.m_Pole!.LocalRotation, 1);
+        // Swinging back is enough for a switch, not for a bridge still up.
+        Assert.Equal(quiet == second, quiet.CompleteShown);
+    }
 }
