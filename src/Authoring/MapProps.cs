@@ -31,15 +31,13 @@ internal static class MapProps
 
     private enum Hazard { Pit, Wash, Ball, SnowBall, Fireworks }
 
-    /// <summary>A map's props: cycled on the ground and over bridges, its hazards, and the stretches left to the plots.</summary>
-    private sealed record Theme(Kind[] Ground, Kind[] Over, (Hazard What, float X)[] Hazards, (float From, float To)[]? KeepClear = null, bool Clock = false, bool Waves = false);
+    /// <summary>A map's props, cycled on the ground and over bridges, and its hazards.</summary>
+    private sealed record Theme(Kind[] Ground, Kind[] Over, (Hazard What, float X)[] Hazards, bool Clock = false, bool Waves = false);
 
     private static Theme For(string map) => map switch
     {
         "city" => new([Kind.Balloon, Kind.Chair, Kind.FerrisWheel, Kind.Balloon, Kind.Chair, Kind.Mouse], [Kind.Balloon],
-            [(Hazard.Ball, 2500), (Hazard.Wash, 7400), (Hazard.Fireworks, 11050)],
-            // The drawbridge, its signal and its lever.
-            KeepClear: [(8800, 10800)], Clock: true),
+            [(Hazard.Ball, 2500), (Hazard.Wash, 7400), (Hazard.Fireworks, 11050)], Clock: true),
         "country" => new([Kind.Deer, Kind.Rabbit, Kind.Mouse, Kind.Balloon, Kind.Rabbit, Kind.Deer, Kind.Chair], [Kind.Balloon],
             [(Hazard.Pit, 4200), (Hazard.Ball, 6900), (Hazard.Fireworks, 11050)]),
         "forest" => new([Kind.Deer, Kind.Mouse, Kind.Rabbit, Kind.Deer, Kind.Rabbit, Kind.Mouse], [Kind.Balloon],
@@ -58,13 +56,16 @@ internal static class MapProps
         var theme = For(map);
         var props = Atlas("Props");
         var common = Atlas("Common");
+        // The machines' stretches are theirs: props stay off them and hazards move on past them.
+        var machines = MapPlots.Stretches(map);
+        var hazards = theme.Hazards.Select(h => (h.What, X: machines.FirstOrDefault(m => h.X > m.From && h.X < m.To) is { To: > 0 } m ? m.To + HazardClearance : h.X)).ToArray();
         int ground = 0, over = 0, slot = 0;
         for (float at = FirstX; at <= LastX; at += Spacing, slot++)
         {
-            if (theme.KeepClear?.Any(p => at > p.From && at < p.To) == true) continue;
+            if (machines.Any(p => at > p.From && at < p.To)) continue;
             // A prop never stands in a hazard: it steps aside to just past it.
             float x = at;
-            foreach (var h in theme.Hazards)
+            foreach (var h in hazards)
                 if (MathF.Abs(h.X - x) < HazardClearance) x = h.X + HazardClearance;
             // Over deep water or a deep valley the map's own (boats and dolphins on the sea), balloons where the banks slope.
             bool bridge = line.Bridges.Any(b => x > b.From - 150 && x < b.To + 150);
@@ -75,7 +76,7 @@ internal static class MapProps
             // Numbered by slot, so a script or a test can name each prop.
             Prop(page, props, kind, x - px, y, slot).Name += slot;
         }
-        foreach (var (what, x) in theme.Hazards)
+        foreach (var (what, x) in hazards)
         {
             var (page, px) = PageAt(pages, x);
             HazardAt(page, props, common, what, x - px, line.RailY(x));

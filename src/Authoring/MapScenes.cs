@@ -65,7 +65,8 @@ internal static class MapScenes
             [new(4400, 5600, 190)],
             ["forest_pine", "forest_tree", "forest_birch", "forest_mushroom", "forest_cabin", "forest_pine", "forest_bush", "forest_birch", "forest_tree"]),
         "hill" => new("hill", "music_hill", Rgb(170, 212, 246),
-            [(1400, Rail), (3200, -70), (4400, -70), (6000, -190), (7200, -190), (8800, -60), (9800, -60), (11000, Rail)],
+            // The step at 8300 is the lifting deck's (see MapPlots).
+            [(1400, Rail), (3200, -70), (4400, -70), (6000, -190), (8300, -190), (8301, -60), (9800, -60), (11000, Rail)],
             [new(6000, 7200, 170)],
             ["hill_tree", "hill_rock", "hill_mountain", "hill_tree", "hill_tunnel", "hill_rock", "hill_tree"]),
         "sea" => new("sea", "music_sea", Rgb(150, 216, 252),

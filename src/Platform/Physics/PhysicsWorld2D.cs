@@ -173,6 +173,8 @@ public sealed partial class PhysicsWorld2D
         for (int i = 0; i < _joints.Count; i++) _joints[i].Sync(this);
     }
 
+    private static readonly Lock EngineGate = new();
+
     private void Step()
     {
         StepStarting?.Invoke();
@@ -184,10 +186,14 @@ public sealed partial class PhysicsWorld2D
             var g = Gravity;
             for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(g, _dt);
             StepCount++;
-            // The engine keeps this switch process-wide; each world applies its own before it steps.
-            nkast.Aether.Physics2D.Settings.ContinuousPhysics = ContinuousCollision;
             _runtime.PhaseTimer?.Begin(FramePhase.Engine);
-            World.Step(_dt);
+            // The engine keeps this switch process-wide: each world sets its own and steps under one
+            // lock, so a world on another thread never steps with this one's switch.
+            lock (EngineGate)
+            {
+                nkast.Aether.Physics2D.Settings.ContinuousPhysics = ContinuousCollision;
+                World.Step(_dt);
+            }
             _runtime.PhaseTimer?.End(FramePhase.Engine);
             for (int i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep();
             for (int i = 0; i < _bodies.Count; i++) _bodies[i].RewriteIfCarried();

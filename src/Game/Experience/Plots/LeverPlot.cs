@@ -64,7 +64,10 @@ public abstract class LeverPlot : Plot
     }
 
     /// <inheritdoc/>
-    protected override void OnDisable() => StopListening();
+    protected override void OnDisable()
+    {
+        if (App.Data._once || m_Listening) StopListening();
+    }
 
     /// <summary>Moves the lever and what it drives to a side.</summary>
     protected abstract void TurnTo(RoadState side);
@@ -96,14 +99,13 @@ public abstract class LeverPlot : Plot
         FingerGestures.Of(Runtime).FingerDragMove += m_OnDragMove;
     }
 
-    /// <summary>Frees the game's lever flag when it is held, dropping this lever's drag handler; true when the flag was held.</summary>
-    protected bool StopListening()
+    /// <summary>Frees the game's lever flag and drops this lever's drag handler.</summary>
+    protected void StopListening()
     {
-        if (!App.Data._once) return false;
         App.Data._once = false;
+        // Even when another lever freed the flag first, this one's handler must not outlive it.
         if (m_Listening) FingerGestures.Of(Runtime).FingerDragMove -= m_OnDragMove;
         m_Listening = false;
-        return true;
     }
 
     /// <summary>Turns the lever's collider on or off.</summary>
@@ -145,8 +147,7 @@ public abstract class LeverPlot : Plot
         if (movement.X > 30 && movement.Y > -10 && m_RoadState == RoadState.Left) ChangeSide(RoadState.Right);
         else if (movement.X < -30 && movement.Y > -10 && m_RoadState == RoadState.Right) ChangeSide(RoadState.Left);
         else return;
-        if (m_Pulse != null) m_Pulse.Enabled = false;
-        ShowComplete();
+        TaskDone();
     }
 
     /// <summary>The finger leaves the lever: it falls to the side it leans to, and the task is done.</summary>
@@ -159,6 +160,16 @@ public abstract class LeverPlot : Plot
             ChangeSide(m_RoadState == RoadState.Left ? RoadState.Right : RoadState.Left);
         else
             TweenRotation.Begin(m_Pole, 0.15f, PoleAngle(m_RoadState));
+        TaskDone();
+    }
+
+    /// <summary>True when the line may be handed back as the lever stands now.</summary>
+    protected virtual bool LineReady => true;
+
+    private void TaskDone()
+    {
+        // Until the line is ready the lever keeps pulsing and the handle stays away.
+        if (!LineReady) return;
         if (m_Pulse != null) m_Pulse.Enabled = false;
         ShowComplete();
     }

@@ -59,6 +59,7 @@ public abstract class Plot : Component
     {
         if (m_CompleteShown) return;
         m_CompleteShown = true;
+        TraceStep("complete");
         if (m_Complete == null) return;
         m_Complete.Init(StartGoOut, 2f, true);
         m_Complete.Show();
@@ -68,6 +69,7 @@ public abstract class Plot : Component
     public virtual IEnumerator ComeInRoutine(Action? arrived)
     {
         m_PlotState = PlotState.ComeIn;
+        TraceStep("come-in");
         m_ExpTrain?.LoseControl(true);
         yield return Wait.Seconds(1f);
         if (m_ExpTrain != null) m_ExpTrain.m_State = TrainControlState.InSystemControl;
@@ -82,6 +84,7 @@ public abstract class Plot : Component
         }
         yield return Wait.Seconds(m_InAndOutTime);
         m_PlotState = PlotState.InPlot;
+        TraceStep("in-plot");
         arrived?.Invoke();
     }
 
@@ -92,11 +95,23 @@ public abstract class Plot : Component
     protected IEnumerator BaseGoOut()
     {
         m_PlotState = PlotState.GoOut;
+        TraceStep("go-out");
         if (Camera.Main is { } cam) Glide(cam, m_CameraPos.X, m_CameraPos.Y, 1f);
         yield return Wait.Seconds(m_InAndOutTime);
         if (m_Follow != null) m_Follow.Enabled = true;
         m_ExpTrain?.RegainControl();
         m_PlotState = PlotState.Wait;
+    }
+
+    private void TraceStep(string step)
+    {
+        if (!Runtime.Trace.IsOn) return;
+        Runtime.Trace.Record("plot", w =>
+        {
+            w.WriteString("name", Node.Path);
+            w.WriteString("type", GetType().Name);
+            w.WriteString("step", step);
+        });
     }
 
     private void Glide(Camera cam, float x, float y, float size)

@@ -3,6 +3,7 @@ using System.Numerics;
 using TrainYard.Game.Core;
 using TrainYard.Platform.Audio;
 using TrainYard.Platform.Core;
+using TrainYard.Platform.Physics;
 using TrainYard.Platform.Tweens;
 
 namespace TrainYard.Game.Experience.Plots;
@@ -29,6 +30,8 @@ public sealed class PlotBridge8 : LeverPlot
     public Node? m_BodyRoadL;
     /// <summary>The right road body.</summary>
     public Node? m_BodyRoadR;
+    /// <summary>A buffer before the near leaf: solid while the leaves are not down, so no train rolls onto a raised leaf.</summary>
+    public Node? m_Stop;
 
     private AudioSource? m_ChangeSound;
 
@@ -41,6 +44,15 @@ public sealed class PlotBridge8 : LeverPlot
         base.OnStart();
         m_ChangeSound = App.Audio.PlaySound(Node, "bridge_change", false, 1f);
         m_ChangeSound.Stop();
+        HoldLine(m_RoadState);
+    }
+
+    /// <inheritdoc/>
+    protected override bool LineReady => m_RoadState == RoadState.Left;
+
+    private void HoldLine(RoadState side)
+    {
+        if (m_Stop?.GetComponent<Collider2D>() is { } c) c.Enabled = side == RoadState.Right;
     }
 
     /// <inheritdoc/>
@@ -49,6 +61,7 @@ public sealed class PlotBridge8 : LeverPlot
         var (l, r) = LeafAngles(side);
         if (m_RoadL != null) TweenRotation.Begin(m_RoadL, 1f, l);
         if (m_RoadR != null) TweenRotation.Begin(m_RoadR, 1f, r);
+        HoldLine(side);
     }
 
     /// <inheritdoc/>
@@ -91,12 +104,11 @@ public sealed class PlotBridge8 : LeverPlot
     /// <inheritdoc/>
     public override IEnumerator GoOutRoutine()
     {
-        if (App.Data._once)
-        {
-            StopListening();
-            SetPoleCollider(false);
-            ScheduleGreen();
-        }
+        // Green only from the lever that held the game's lever flag; the lever is put away either way.
+        bool held = App.Data._once;
+        StopListening();
+        SetPoleCollider(false);
+        if (held) ScheduleGreen();
         return BaseGoOut();
     }
 }

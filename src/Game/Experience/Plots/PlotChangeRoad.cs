@@ -42,7 +42,7 @@ public sealed class PlotChangeRoad : LeverPlot
         bool left = m_RoadState == RoadState.Left;
         // On the turned branch the switch is drawn in front of the train; on the straight one behind it.
         if (m_Base?.GetComponent<UIWidget>() is { } b) b.Depth = left ? 61 : 42;
-        if (m_Pole?.GetComponent<UIWidget>() is { } p) p.Depth = left ? 60 : 41;
+        if (m_Pole?.GetComponentInChildren<UIWidget>() is { } p) p.Depth = left ? 60 : 41;
         if (m_Road?.Parent is { } branch)
             foreach (var c in branch.GetComponentsInChildren<Collider2D>()) c.Enabled = left;
         if (left) m_RotateRoad?.Activate();

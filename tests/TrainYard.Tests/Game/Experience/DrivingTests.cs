@@ -39,7 +39,8 @@ public sealed class DrivingTests
     [Fact]
     public void Full_pull_cruises_coasting_slows_gently_and_braking_stops_quickly()
     {
-        var (game, train) = Drive();
+        // The snowfield's plane waits for a tap, so nothing stops the train on this stretch.
+        var (game, train) = Drive("e_snowfield");
         using var _ = game;
         Assert.Equal(0f, train.RunningSound!.Pitch);
         Hold(game, Ahead, 8f);

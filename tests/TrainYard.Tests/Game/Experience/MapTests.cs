@@ -19,21 +19,6 @@ public sealed class MapTests
         return game;
     }
 
-    private static void PullHandle(GameHost game)
-    {
-        var pull = Controller.m_Complete!.m_Pull!;
-        game.Host.Seconds(1f);
-        var from = TrainYard.Platform.Hosting.ScreenLocator.VisiblePoint(game.Runtime, pull.Path)!.Value;
-        game.Host.Input.Down(0, from);
-        game.Host.Frame();
-        game.Host.Input.Move(0, from - new Vector2(0, 12));
-        game.Host.Frame();
-        game.Host.Input.Move(0, from - new Vector2(0, 400));
-        game.Host.Frame();
-        game.Host.Input.Up(0);
-        game.Host.Frame();
-    }
-
     private static MS_Expresience Controller => (MS_Expresience)App.Instance.MgrScene!;
 
     [Theory]
@@ -129,43 +114,50 @@ public sealed class MapTests
         Assert.True(game.Host.Until(() => game.Runtime.Scenes.ActiveSceneName == "e_hill", 20));
         var train = Controller.m_ExpTrain!;
         Assert.True(game.Host.Until(() => train.DrivingEnabled, 8));
-        game.Host.Input.Down(0, new Vector2(1200, 60));
+        game.Host.Input.Down(0, new Vector2(1200, 300));
         game.Host.Seconds(6);
         Assert.True(train.m_Speed > 1f, $"drives ({train.m_Speed})");
     }
 
-    [Theory]
-    [InlineData("e_city")]
-    [InlineData("e_country")]
-    [InlineData("e_forest")]
-    [InlineData("e_hill")]
-    [InlineData("e_sea")]
-    [InlineData("e_snowfield")]
-    public void Holding_a_finger_ahead_of_the_train_drives_it_to_the_station_and_back_to_the_title(string map)
+    private static string DriveScript(string map)
     {
-        using var game = Load(map);
-        var train = Controller.m_ExpTrain!;
-        Assert.True(game.Host.Until(() => train.DrivingEnabled, 6), "the loading cover lifts");
-        game.Host.Input.Down(0, new Vector2(1200, 60));
-        Assert.True(game.Host.Until(() => train.m_State == TrainControlState.InSystemControl, 60), "reached the station or a plot");
-        foreach (var plot in game.Runtime.Objects.FindAll<LeverPlot>().Where(p => p.m_PlotState != PlotState.Wait))
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
-            // A lever on the way: swing it across, pull the handle, drive on.
-            Assert.True(game.Host.Until(() => plot.m_PlotState == PlotState.InPlot, 3), "the camera reaches the plot");
-            game.Host.Input.Up(0);
-            plot.m_Pole!.LocalRotation = 200f;
-            plot.ReleasePole();
-            PullHandle(game);
-            Assert.True(game.Host.Until(() => plot.m_PlotState == PlotState.Wait, 5), "the handle ends the plot");
-            game.Host.Input.Down(0, new Vector2(1200, 60));
-            Assert.True(game.Host.Until(() => train.m_State == TrainControlState.InSystemControl, 60), "reached the station");
+            var file = Path.Combine(dir.FullName, "scripts", $"drive-{map}.jsonl");
+            if (File.Exists(file)) return file;
         }
-        // The city's drawbridge stopped the train, was lowered and turned its signal green.
-        if (map == "e_city") Assert.Contains(game.Trace("sound"), s => s.GetProperty("clip").GetString() == "bleeps_loop");
+        throw new FileNotFoundException($"scripts/drive-{map}.jsonl");
+    }
+
+    [Theory]
+    [InlineData("city")]
+    [InlineData("country")]
+    [InlineData("forest")]
+    [InlineData("hill")]
+    [InlineData("sea")]
+    [InlineData("snowfield")]
+    public void The_drive_script_plays_every_machine_on_the_way_and_reaches_the_station(string map)
+    {
+        using var game = Load("e_" + map);
+        var plots = game.Runtime.Objects.FindAll<Plot>(true).Select(p => p.Node.Path).ToList();
+        var swings = game.Runtime.Objects.FindAll<Bridge2>(true);
+        var lifts = game.Runtime.Objects.FindAll<Bridge3>(true);
+        var player = game.Host.Script(File.ReadAllLines(DriveScript(map)));
+        Assert.True(game.Host.Until(() => game.Runtime.QuitRequested, 120f), "the script ends");
+        Assert.True(player.Finished);
+        Assert.Contains(game.Trace("analytics"), e => e.GetProperty("name").GetString() == "Exp_" + map);
+        Assert.DoesNotContain(game.LogText(), t => t.Contains("skipped") || t.Contains("Exception"));
+        // Every map has a machine on the way: a plot to play, or a bridge that moves for the train.
+        Assert.NotEmpty(plots.Concat(swings.Select(b => b.Node.Path)).Concat(lifts.Select(b => b.Node.Path)));
+        foreach (var plot in plots)
+        {
+            var steps = game.Trace("plot").Where(p => p.GetProperty("name").GetString() == plot).Select(p => p.GetProperty("step").GetString()).ToList();
+            Assert.True(steps.Contains("complete") && steps.Contains("go-out"), $"{plot} was played through: {string.Join(", ", steps)}");
+        }
+        Assert.All(swings, b => Assert.Contains(game.Trace("sound"), e => e.GetProperty("clip").GetString() == "bridge_down"));
+        Assert.All(lifts, b => Assert.Contains(game.Trace("sound"), e => e.GetProperty("clip").GetString() == "bridge_updown"));
         var speeds = game.Trace("train").Select(s => s.GetProperty("speed").GetDouble()).ToList();
         Assert.InRange(speeds.Max(), 1.5, 3.2);
         Assert.All(speeds, s => Assert.True(s > -0.2, "never rolled back"));
-        game.Host.Input.Up(0);
-        Assert.True(game.Host.Until(() => game.Runtime.Scenes.ActiveSceneName == "title", 12), "title after the arrival");
     }
 }

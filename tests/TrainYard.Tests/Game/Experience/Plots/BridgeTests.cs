@@ -8,7 +8,7 @@ namespace TrainYard.Tests.Game.Experience.Plots;
 /// <summary>Track furniture that reacts to where the train's front is: road bodies, the lifting deck.</summary>
 public sealed class BridgeTests
 {
-    private static readonly Vector2 Ahead = new(1200, 300);
+    private static readonly Vector2 Ahead = new(1200, 60);
 
     [Fact]
     public void Road_bodies_tilt_in_as_the_front_nears_hold_over_the_middle_and_snap_back_past_three()

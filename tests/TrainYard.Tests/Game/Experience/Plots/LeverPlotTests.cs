@@ -1,141 +1,201 @@
 using System.Numerics;
 using TrainYard.Game.Core;
-using TrainYard.Game.Design;
 using TrainYard.Game.Experience;
 using TrainYard.Game.Experience.Plots;
+using TrainYard.Platform.Animation;
 using TrainYard.Platform.Core;
+using TrainYard.Platform.Hosting;
 using TrainYard.Platform.Physics;
-using TrainYard.Platform.Rendering;
 using TrainYard.Platform.Tweens;
 using TrainYard.Platform.UI;
 
 namespace TrainYard.Tests.Game.Experience.Plots;
 
-/// <summary>Drawbridge and track switch on a real map: the train stops at the signal, the lever is flicked or swung, the handle ends it.</summary>
+/// <summary>Drawbridges and track switches played by touch: the train stops at the signal, the lever is swung or flicked, the handle ends it.</summary>
 public sealed class LeverPlotTests
 {
-    private static readonly Vector2 Ahead = new(1200, 300);
-
-    private static Node Trigger(Node parent, string name, float x)
+    /// <summary>Holds a finger ahead of the train until a plot of the kind has its camera in place.</summary>
+    private static T DriveTo<T>(GameHost game) where T : Plot
     {
-        var n = new Node(name, parent) { LocalPosition = new Vector3(x, 0, 0) };
-        var box = n.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(0.1f, 4f);
-        box.IsTrigger = true;
-        return n;
+        game.Host.Input.Down(0, Touch.Ahead);
+        T? plot = null;
+        Assert.True(game.Host.Until(() => (plot = game.Runtime.Objects.FindAll<T>().FirstOrDefault(p => p.m_PlotState == PlotState.InPlot)) != null, 60), "a plot on the way");
+        game.Host.Input.Up(0);
+        game.Host.Frames(2);
+        return plot!;
     }
 
-    private static T Build<T>(MS_Expresience scene, float ahead) where T : LeverPlot, new()
+    /// <summary>A finger on the lever swinging it round its foot, at 5 degree steps, from one side across to the other.</summary>
+    private static void Swing(GameHost game, LeverPlot plot, float fromDeg, float toDeg)
     {
-        scene.m_Complete ??= new Node("Handle").AddComponent<Complete>();
-        var front = scene.m_ExpTrain!.m_RightPos!.Position;
-        var root = new Node(typeof(T).Name) { LocalPosition = front + new Vector3(ahead, 0, 0) };
-        var pole = new Node("Pole", root) { LocalPosition = new Vector3(0.3f, 0.2f, 0), LocalRotation = LeverPlot.PoleRight };
-        pole.AddComponent<BoxCollider2D>().Size = new Vector2(0.2f, 0.6f);
-        pole.AddComponent<TweenScale>();
-        pole.AddComponent<UISprite>();
-        var plot = root.AddComponent<T>();
-        plot.m_Pole = pole;
-        plot.m_Sign = Trigger(root, "Sign", 0);
-        plot.m_Reset = Trigger(root, "Reset", 3f);
-        plot.m_CameraCenter = pole;
-        return plot;
+        var pivot = plot.m_Pole!.Position;
+        var path = new List<Vector2>();
+        float step = MathF.Sign(toDeg - fromDeg) * 5f;
+        for (float a = fromDeg; MathF.Abs(a - toDeg) > 0.1f; a += step) path.Add(Point(pivot, a, 0.35f));
+        // Off the lever sideways: the finger leaves it and the lever falls.
+        path.Add(Point(pivot, toDeg, 0.35f) + new Vector2(MathF.Sign(step) * 300, 0));
+        Touch.Drag(game, path.ToArray());
     }
 
-    private static Vector2 NearPole(LeverPlot plot) =>
-        Camera.Main!.WorldToScreen(plot.m_Pole!.Position + new Vector3(0.05f, 0.3f, 0));
+    /// <summary>Screen point at an angle from straight up (positive to the right) and a distance in world units from a world point.</summary>
+    private static Vector2 Point(Vector3 pivot, float deg, float dist) =>
+        Touch.Screen(pivot + new Vector3(MathF.Sin(deg * MathF.PI / 180f) * dist, MathF.Cos(deg * MathF.PI / 180f) * dist, 0));
+
+    private static float Degrees(Node n) => MathF.Round((n.LocalRotation + 540f) % 360f - 180f, 2);
 
     private static IEnumerable<string> Sounds(GameHost game) => game.Trace("sound").Select(s => s.GetProperty("clip").GetString()!);
 
-    [Fact]
-    public void A_flick_lowers_the_bridge_the_handle_ends_it_and_the_signal_goes_green_with_bleeps()
+    private static IEnumerable<string> Steps(GameHost game, Plot plot) =>
+        game.Trace("plot").Where(p => p.GetProperty("name").GetString() == plot.Node.Path).Select(p => p.GetProperty("step").GetString()!);
+
+    [Theory]
+    [InlineData("e_city", 1280, 720)]
+    [InlineData("e_city", 1024, 768)]
+    [InlineData("e_city", 1560, 720)]
+    [InlineData("e_sea", 1024, 768)]
+    [InlineData("e_sea", 1560, 720)]
+    public void The_drawbridge_is_framed_lowered_by_a_swing_of_its_lever_and_carries_the_train_on_under_a_green_signal(string map, int width, int height)
     {
-        var (game, train, scene) = PlotTests.Map();
+        var (game, scene) = Touch.Load(map, width, height);
         using var _ = game;
-        var bridge = Build<PlotBridge8>(scene, 0.4f);
-        var leafL = new Node("LeafL", bridge.Node);
-        var leafR = new Node("LeafR", bridge.Node);
-        bridge.m_RoadL = leafL;
-        bridge.m_RoadR = leafR;
-        var pole = bridge.m_Pole!;
-        game.Host.Frame();
-        Assert.False(pole.GetComponent<Collider2D>()!.Enabled);
-        Assert.False(pole.GetComponent<TweenScale>()!.Enabled);
+        var train = scene.m_ExpTrain!;
+        var bridge = DriveTo<PlotBridge8>(game);
+        var lever = bridge.m_Pole!.GetComponentInChildren<UISprite>()!;
+        Assert.True(Touch.OnScreen(game, lever), $"lever {Touch.Rect(lever)}");
+        Assert.True(Touch.OnScreen(game, train.m_Parts.m_HeadSprite!), $"locomotive {Touch.Rect(train.m_Parts.m_HeadSprite!)}");
+        Assert.True(bridge.m_Pole.GetComponent<TweenScale>()!.Enabled, "the lever pulses");
+        Assert.True(bridge.m_Stop!.GetComponent<Collider2D>()!.Enabled);
+        Assert.True(train.m_RightPos!.Position.X < bridge.m_Stop.Position.X);
 
-        game.Host.Input.Down(0, Ahead);
-        Assert.True(game.Host.Until(() => bridge.m_PlotState == PlotState.InPlot, 8));
-        game.Host.Input.Up(0);
-        Assert.False(bridge.m_Sign!.GetComponent<Collider2D>()!.Enabled);
-        Assert.True(pole.GetComponent<Collider2D>()!.Enabled);
-        Assert.True(pole.GetComponent<TweenScale>()!.Enabled);
-        Assert.True(App.Data._once);
-        Assert.True(bridge.Listening);
-
-        // Finger 1, a flick exactly on the limits and a flick the wrong way change nothing.
-        bridge.OnDragMove(1, NearPole(bridge), new Vector2(-60, 0));
-        bridge.OnDragMove(0, NearPole(bridge), new Vector2(-30, 0));
-        bridge.OnDragMove(0, NearPole(bridge), new Vector2(-60, -10));
-        bridge.OnDragMove(0, NearPole(bridge), new Vector2(60, 0));
-        bridge.OnDragMove(0, Camera.Main!.WorldToScreen(pole.Position + new Vector3(0.6f, 0, 0)), new Vector2(-60, 0));
+        // Swung up and let go on its own side, the lever falls back and the leaves stay up: no handle yet.
+        Swing(game, bridge, 40, 10);
+        game.Host.Seconds(0.3f);
         Assert.Equal(RoadState.Right, bridge.m_RoadState);
+        Assert.Equal(LeverPlot.PoleRight, bridge.m_Pole.LocalRotation, 1);
         Assert.False(bridge.CompleteShown);
 
-        bridge.OnDragMove(0, NearPole(bridge), new Vector2(-31, -9));
+        Swing(game, bridge, 40, -30);
         Assert.Equal(RoadState.Left, bridge.m_RoadState);
-        Assert.True(bridge.CompleteShown);
-        Assert.False(pole.GetComponent<TweenScale>()!.Enabled);
         game.Host.Seconds(1.1f);
-        Assert.Equal(LeverPlot.PoleLeft, (pole.LocalRotation + 360f) % 360f, 1);
-        Assert.Equal(0f, leafL.LocalRotation, 1);
+        Assert.Equal(PlotBridge8.LeafAngles(RoadState.Left), (Degrees(bridge.m_RoadL!), Degrees(bridge.m_RoadR!)));
+        Assert.False(bridge.m_Stop.GetComponent<Collider2D>()!.Enabled);
+        Assert.False(bridge.m_Pole.GetComponent<TweenScale>()!.Enabled);
         Assert.Contains("bridge_change", Sounds(game));
+        Assert.True(bridge.CompleteShown);
 
-        scene.m_Complete!.m_Handle!();
-        Assert.False(App.Data._once);
-        Assert.False(pole.GetComponent<Collider2D>()!.Enabled);
-        game.Host.Seconds(1.1f);
-        Assert.Equal(PlotState.Wait, bridge.m_PlotState);
-        Assert.Equal(TrainControlState.InPlayerControl, train.m_State);
-        Assert.DoesNotContain("bleeps_loop", Sounds(game));
-        game.Host.Seconds(1f);
+        Touch.PullHandle(game, scene);
+        game.Host.Input.Down(0, Touch.Ahead);
+        Assert.True(game.Host.Until(() => bridge.m_PlotState == PlotState.Wait, 5));
+        Assert.True(game.Host.Until(() => bridge.m_Sign!.GetComponent<Animator>()!.CurrentStateName == "Green", 2));
         Assert.Contains("bleeps_loop", Sounds(game));
+        Assert.True(game.Host.Until(() => train.m_RightPos.Position.X > bridge.m_Reset!.Position.X, 20), "over the bridge");
+        Assert.Equal(["come-in", "in-plot", "complete", "go-out"], Steps(game, bridge));
+        Assert.False(App.Data._once);
     }
 
     [Fact]
-    public void Releasing_the_lever_on_its_own_side_swings_it_back_and_a_second_lever_gets_no_drag_while_one_listens()
+    public void A_finger_held_ahead_and_nothing_else_never_gets_past_the_signal()
     {
-        var (game, _, scene) = PlotTests.Map();
-        using var __ = game;
-        var first = Build<PlotChangeRoad>(scene, 0.4f);
-        var second = Build<PlotChangeRoad>(scene, 0.4f);
-        var branch = new Node("Branch", first.Node);
-        var road = new Node("Road", branch);
-        var rail = new Node("Rail", branch).AddComponent<BoxCollider2D>();
-        rail.Enabled = false;
-        first.m_Road = road;
-        first.m_Base = new Node("Base", first.Node);
-        first.m_Base.AddComponent<UISprite>();
-        game.Host.Input.Down(0, Ahead);
-        Assert.True(game.Host.Until(() => first.m_PlotState == PlotState.InPlot && second.m_PlotState == PlotState.InPlot, 8));
-        game.Host.Input.Up(0);
-        Assert.True(first.Listening ^ second.Listening);
-        var quiet = first.Listening ? second : first;
-        var pole = quiet.m_Pole!;
-        pole.LocalRotation = 170f;
-        quiet.ReleasePole();
-        game.Host.Seconds(0.2f);
-        Assert.Equal(LeverPlot.PoleRight, pole.LocalRotation, 1);
-        Assert.True(quiet.CompleteShown);
+        var (game, scene) = Touch.Load("e_city");
+        using var _ = game;
+        game.Host.Input.Down(0, Touch.Ahead);
+        game.Host.Seconds(40);
+        var bridge = game.Runtime.Objects.FindFirst<PlotBridge8>()!;
+        Assert.Equal(PlotState.InPlot, bridge.m_PlotState);
+        Assert.True(scene.m_ExpTrain!.m_RightPos!.Position.X < bridge.m_Stop!.Position.X, $"front {scene.m_ExpTrain.m_RightPos.Position.X} stop {bridge.m_Stop.Position.X}");
+        Assert.DoesNotContain("complete", Steps(game, bridge));
+    }
 
-        // Swung past the top, the lever falls to the other side; at go-out the branch's colliders follow.
-        first.m_Pole!.LocalRotation = 200f;
-        first.ReleasePole();
-        Assert.Equal(RoadState.Left, first.m_RoadState);
-        Assert.Contains("track_change", Sounds(game));
-        first.StartGoOut();
-        game.Host.Frame();
-        Assert.True(rail.Enabled);
-        Assert.Equal(61, first.m_Base.GetComponent<UISprite>()!.Depth);
-        Assert.Equal(60, first.m_Pole.GetComponent<UISprite>()!.Depth);
-        Assert.False(App.Data._once);
+    [Fact]
+    public void Only_a_sideways_flick_of_finger_zero_past_30_pixels_near_the_lever_changes_its_side()
+    {
+        var (game, _) = Touch.Load("e_city");
+        using var __ = game;
+        var bridge = DriveTo<PlotBridge8>(game);
+        // Straight above the lever's foot: in its zone, off the lever itself.
+        var near = Point(bridge.m_Pole!.Position, 0, 0.3f);
+        (Vector2 Move, int Finger)[] nothing =
+            [(new(-30, 0), 0), (new(-60, -10), 0), (new(60, 0), 0), (new(-60, 0), 1)];
+        foreach (var (move, finger) in nothing)
+        {
+            game.Host.Input.Down(finger, near);
+            game.Host.Frame();
+            game.Host.Input.Move(finger, near + move);
+            game.Host.Frame();
+            game.Host.Input.Up(finger);
+            game.Host.Frames(2);
+            Assert.Equal(RoadState.Right, bridge.m_RoadState);
+        }
+        // Far from the lever a flick does nothing either.
+        Touch.Drag(game, near + new Vector2(-400, 0), near + new Vector2(-460, 0));
+        Assert.Equal(RoadState.Right, bridge.m_RoadState);
+        Assert.False(bridge.CompleteShown);
+
+        Touch.Drag(game, near, near + new Vector2(-31, -9));
+        Assert.Equal(RoadState.Left, bridge.m_RoadState);
+        Assert.True(bridge.CompleteShown);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, true)]
+    [InlineData(1024, 768, false)]
+    [InlineData(1560, 720, true)]
+    public void The_switch_turned_sends_the_train_over_the_high_line_and_left_straight_keeps_it_low(int width, int height, bool turn)
+    {
+        var (game, scene) = Touch.Load("e_country", width, height);
+        using var _ = game;
+        var train = scene.m_ExpTrain!;
+        var sw = DriveTo<PlotChangeRoad>(game);
+        Assert.True(Touch.OnScreen(game, sw.m_Pole!.GetComponentInChildren<UISprite>()!));
+        Assert.True(Touch.OnScreen(game, train.m_Parts.m_HeadSprite!), $"locomotive {Touch.Rect(train.m_Parts.m_HeadSprite!)}");
+        // Either side will do: even a swing back onto its own side brings the handle.
+        Swing(game, sw, 40, turn ? -30 : 10);
+        Assert.Equal(turn ? RoadState.Left : RoadState.Right, sw.m_RoadState);
+        Assert.True(sw.CompleteShown);
+        Touch.PullHandle(game, scene);
+        game.Host.Input.Down(0, Touch.Ahead);
+        Assert.True(game.Host.Until(() => sw.m_PlotState == PlotState.Wait, 5));
+        var branch = sw.m_Road!.Parent!.GetComponent<EdgeCollider2D>()!;
+        Assert.Equal(turn, branch.Enabled);
+        Assert.Equal(turn ? 61 : 42, sw.m_Base!.GetComponent<UISprite>()!.Depth);
+        Assert.Equal(turn ? 60 : 41, sw.m_Pole.GetComponentInChildren<UISprite>()!.Depth);
+        Assert.True(game.Host.Until(() => sw.m_Sign!.GetComponent<Animator>()!.CurrentStateName == "Green", 2));
+
+        // Over the middle of the high line the head rides well above the first line, or on it.
+        float middle = branch.Node.TransformPoint((branch.Points[1] + branch.Points[2]) * 0.5f).X;
+        float low = train.m_Parts.m_Head!.Position.Y;
+        Assert.True(game.Host.Until(() => train.m_Parts.m_Head.Position.X > middle, 30), "on past the switch");
+        float rise = (train.m_Parts.m_Head.Position.Y - low) * 384f;
+        Assert.True(turn ? rise > 90 : MathF.Abs(rise) < 20, $"rise {rise}");
+    }
+
+    [Fact]
+    public void Of_two_levers_armed_at_once_only_one_follows_the_finger_and_the_other_only_swings_back()
+    {
+        var (game, scene) = Touch.Load("e_city");
+        using var _ = game;
+        var bridge = game.Runtime.Objects.FindAll<PlotBridge8>(true).Single();
+        // A second lever plot sharing the bridge's signal, its lever a little further along the bank.
+        var root = new Node("Second", bridge.Node) { LocalPosition = new Vector3(300, 0, 0), Layer = bridge.Node.Layer };
+        var pole = new Node("Pole", root) { LocalPosition = bridge.m_Pole!.LocalPosition, LocalRotation = LeverPlot.PoleRight, Layer = root.Layer };
+        var grip = pole.AddComponent<BoxCollider2D>();
+        grip.Size = new Vector2(110, 250);
+        grip.Offset = new Vector2(0, -140);
+        pole.AddComponent<TweenScale>();
+        var second = root.AddComponent<PlotChangeRoad>();
+        second.m_Pole = pole;
+        second.m_Sign = bridge.m_Sign;
+        second.m_CameraCenter = bridge.m_CameraCenter;
+
+        DriveTo<PlotBridge8>(game);
+        Assert.Equal(PlotState.InPlot, second.m_PlotState);
+        Assert.True(bridge.Listening ^ second.Listening);
+        var quiet = bridge.Listening ? (LeverPlot)second : bridge;
+        Swing(game, quiet, 40, -30);
+        game.Host.Seconds(0.3f);
+        Assert.Equal(RoadState.Right, quiet.m_RoadState);
+        Assert.Equal(LeverPlot.PoleRight, quiet.m_Pole!.LocalRotation, 1);
+        // Swinging back is enough for a switch, not for a bridge still up.
+        Assert.Equal(quiet == second, quiet.CompleteShown);
     }
 }

@@ -12,7 +12,7 @@ namespace TrainYard.Tests.Game.Experience.Plots;
 /// <summary>The plot frame on a real map: the train drives into a signal, the plot takes it, the handle gives it back.</summary>
 public sealed class PlotTests
 {
-    private static readonly Vector2 Ahead = new(1200, 300);
+    private static readonly Vector2 Ahead = new(1200, 60);
 
     /// <summary>A plot whose task is done as soon as the camera arrives.</summary>
     private sealed class SignalPlot : Plot
@@ -46,8 +46,6 @@ public sealed class PlotTests
     {
         var (game, train, scene) = Map();
         using var _ = game;
-        var handle = new Node("Handle").AddComponent<Complete>();
-        scene.m_Complete = handle;
         var front = train.m_RightPos!.Position;
         var plotNode = new Node("Plot") { LocalPosition = front + new Vector3(0.4f, 0, 0) };
         var sign = new Node("Sign", plotNode);
@@ -83,8 +81,11 @@ public sealed class PlotTests
         Assert.True(plot.CompleteShown);
         Assert.Single(game.Trace("sound"), s => s.GetProperty("clip").GetString() == "train-complete-alert");
 
-        handle.m_Handle!();
-        Assert.Equal(PlotState.GoOut, plot.m_PlotState);
+        // The handle's pull starts the go-out two seconds later; the finger still held drives on after it.
+        game.Host.Input.Up(0);
+        Touch.PullHandle(game, scene);
+        game.Host.Input.Down(0, Ahead);
+        Assert.True(game.Host.Until(() => plot.m_PlotState == PlotState.GoOut, 2.5f));
         game.Host.Seconds(0.5f);
         Assert.Equal(TrainControlState.InSystemControl, train.m_State);
         Assert.True(game.Host.Until(() => plot.m_PlotState == PlotState.Wait, 1));

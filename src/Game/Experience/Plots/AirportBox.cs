@@ -1,0 +1,61 @@
+using TrainYard.Game.Core;
+using TrainYard.Platform.Core;
+using TrainYard.Platform.Physics;
+using TrainYard.Platform.UI;
+
+namespace TrainYard.Game.Experience.Plots;
+
+/// <summary>Where a cargo box of the plane is.</summary>
+public enum BoxState
+{
+    /// <summary>Hanging on the plane's rope.</summary>
+    InPlane = 0,
+    /// <summary>Lying on the ground, or just dropped.</summary>
+    InGround = 1,
+}
+
+/// <summary>
+/// A cargo box the plane carries: tapped while it hangs, it drops; hanging from a trigger, it picks
+/// up the boxes it touches.
+/// </summary>
+public sealed class AirportBox : Component, ITriggerHandler2D, IPressHandler
+{
+    /// <summary>The cargo layer: boxes never touch the line or the train.</summary>
+    public const int CargoLayer = 11;
+
+    /// <summary>The plane.</summary>
+    public PlotPlane? m_Plane;
+    /// <summary>Where the box is.</summary>
+    public BoxState m_State = BoxState.InGround;
+
+    /// <inheritdoc/>
+    protected override void OnEnable()
+    {
+        if (GetComponent<Rigidbody2D>() is not { } body) return;
+        // Settles in place before it falls, then only meets other cargo.
+        body.IsKinematic = true;
+        After(0.1f, () =>
+        {
+            Node.Layer = CargoLayer;
+            body.IsKinematic = false;
+        });
+    }
+
+    /// <inheritdoc/>
+    public void OnPress(bool pressed)
+    {
+        if (!pressed || m_State != BoxState.InPlane || m_Plane is not { m_PlotState: PlotState.InPlot } plane) return;
+        m_State = BoxState.InGround;
+        plane.Release();
+        After(0.1f, plane.StopFlight);
+    }
+
+    void ITriggerHandler2D.OnTriggerEnter2D(Collider2D other)
+    {
+        if (m_Plane is not { m_PlotState: PlotState.InPlot } plane || m_State != BoxState.InPlane) return;
+        if (GetComponent<Collider2D>() is not { IsTrigger: true }) return;
+        // Only cargo can hang on the rope.
+        if (other.Node.GetComponent<AirportBox>() is not { } box) return;
+        plane.Fetch(other.Node, () => box.m_State = BoxState.InPlane);
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using TrainYard.Game.Experience;
+using TrainYard.Platform.Core;
+using TrainYard.Platform.Hosting;
+using TrainYard.Platform.Rendering;
+using TrainYard.Platform.UI;
+
+namespace TrainYard.Tests.Game.Experience.Plots;
+
+/// <summary>A child's finger on a map: on objects where the screen shows them, never on their handlers.</summary>
+internal static class Touch
+{
+    public static readonly Vector2 Ahead = new(1200, 60);
+
+    /// <summary>A map on a screen of the given size, once the train may be driven.</summary>
+    public static (GameHost Game, MS_Expresience Scene) Load(string map, int width = 1280, int height = 720)
+    {
+        var game = new GameHost(new HostOptions { Headless = true, Width = width, Height = height });
+        game.Runtime.Scenes.Load(map);
+        game.Host.Frame();
+        var scene = (MS_Expresience)TrainYard.Game.Core.App.Instance.MgrScene!;
+        Xunit.Assert.True(game.Host.Until(() => scene.m_ExpTrain!.DrivingEnabled, 6));
+        return (game, scene);
+    }
+
+    /// <summary>Where a finger can press the object now (pixels from the bottom-left).</summary>
+    public static Vector2 At(GameHost game, Node node) =>
+        ScreenLocator.VisiblePoint(game.Runtime, node.Path) ?? throw new Xunit.Sdk.XunitException($"{node.Path} is not on the screen");
+
+    /// <summary>Screen point of a world point.</summary>
+    public static Vector2 Screen(Vector3 world) => Camera.Main!.WorldToScreen(world);
+
+    /// <summary>Down at the first point, through the others a frame apart, up at the last.</summary>
+    public static void Drag(GameHost game, params Vector2[] path)
+    {
+        game.Host.Input.Down(0, path[0]);
+        game.Host.Frame();
+        foreach (var p in path.Skip(1))
+        {
+            game.Host.Input.Move(0, p);
+            game.Host.Frame();
+        }
+        game.Host.Input.Up(0);
+        game.Host.Frames(2);
+    }
+
+    /// <summary>Pulls the map's handle down once it has come in.</summary>
+    public static void PullHandle(GameHost game, MS_Expresience scene)
+    {
+        game.Host.Seconds(1f);
+        var from = At(game, scene.m_Complete!.m_Pull!);
+        Drag(game, from, from - new Vector2(0, 12), from - new Vector2(0, 400));
+    }
+
+    /// <summary>A widget's rectangle in screen pixels (left, bottom, right, top).</summary>
+    public static Vector4 Rect(UIWidget w)
+    {
+        var r = w.LocalRect;
+        var corners = new[] { new Vector2(r.X, r.Y), new Vector2(r.X + r.Z, r.Y), new Vector2(r.X, r.Y + r.W), new Vector2(r.X + r.Z, r.Y + r.W) }
+            .Select(c => Screen(new Vector3(w.Node.TransformPoint(c), 0))).ToArray();
+        return new Vector4(corners.Min(c => c.X), corners.Min(c => c.Y), corners.Max(c => c.X), corners.Max(c => c.Y));
+    }
+
+    /// <summary>True when the widget lies wholly on a screen of the runtime's size.</summary>
+    public static bool OnScreen(GameHost game, UIWidget w)
+    {
+        var r = Rect(w);
+        return r.X >= 0 && r.Y >= 0 && r.Z <= game.Runtime.Screen.Width && r.W <= game.Runtime.Screen.Height;
+    }
+}
