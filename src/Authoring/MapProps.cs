@@ -22,6 +22,7 @@ internal static class MapProps
     private const float FirstX = -400f;
     private const float LastX = 12300f;
     private const float HazardClearance = 260f;
+    private const float MachineBalloonRise = 380f;
     private const int PropDepth = -3;
 
     /// <summary>The line a prop stands on: rail and ground heights and the bridges.</summary>
@@ -62,7 +63,6 @@ internal static class MapProps
         int ground = 0, over = 0, slot = 0;
         for (float at = FirstX; at <= LastX; at += Spacing, slot++)
         {
-            if (machines.Any(p => at > p.From && at < p.To)) continue;
             // A prop never stands in a hazard: it steps aside to just past it.
             float x = at;
             foreach (var h in hazards)
@@ -70,9 +70,13 @@ internal static class MapProps
             // Over deep water or a deep valley the map's own (boats and dolphins on the sea), balloons where the banks slope.
             bool bridge = line.Bridges.Any(b => x > b.From - 150 && x < b.To + 150);
             bool middle = bridge && line.GroundY(x) < line.RailY(x) - 120;
-            var kind = middle ? theme.Over[over++ % theme.Over.Length] : bridge ? Kind.Balloon : theme.Ground[ground++ % theme.Ground.Length];
+            // By a machine, the line, its levers and the ground below are the machine's and the driving
+            // finger's: only a balloon floats there, high above them.
+            bool machine = machines.Any(p => x > p.From && x < p.To);
+            var kind = machine || (bridge && !middle) ? Kind.Balloon : middle ? theme.Over[over++ % theme.Over.Length] : theme.Ground[ground++ % theme.Ground.Length];
             var (page, px) = PageAt(pages, x);
-            float y = bridge ? line.RailY(x) : MathF.Min(line.GroundY(x - 80), line.GroundY(x + 80)) + 30;
+            float y = machine ? line.RailY(x) + MachineBalloonRise
+                : bridge ? line.RailY(x) : MathF.Min(line.GroundY(x - 80), line.GroundY(x + 80)) + 30;
             // Numbered by slot, so a script or a test can name each prop.
             Prop(page, props, kind, x - px, y, slot).Name += slot;
         }

@@ -100,7 +100,8 @@ public sealed class DrivingTests
     [Fact]
     public void Reversing_creeps_at_0_6_and_the_car_wash_rate_weakens_both_ways()
     {
-        var (game, train) = Drive();
+        // Away from the city's own car wash, which would set the rate itself.
+        var (game, train) = Drive("e_forest");
         using var _ = game;
         Hold(game, Behind, 3f);
         Assert.Equal(TrainDriveState.Back, train.m_DriveState);

@@ -119,16 +119,6 @@ public sealed class MapTests
         Assert.True(train.m_Speed > 1f, $"drives ({train.m_Speed})");
     }
 
-    private static string DriveScript(string map)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var file = Path.Combine(dir.FullName, "scripts", $"drive-{map}.jsonl");
-            if (File.Exists(file)) return file;
-        }
-        throw new FileNotFoundException($"scripts/drive-{map}.jsonl");
-    }
-
     [Theory]
     [InlineData("city")]
     [InlineData("country")]
@@ -142,7 +132,7 @@ public sealed class MapTests
         var plots = game.Runtime.Objects.FindAll<Plot>(true).Select(p => p.Node.Path).ToList();
         var swings = game.Runtime.Objects.FindAll<Bridge2>(true);
         var lifts = game.Runtime.Objects.FindAll<Bridge3>(true);
-        var player = game.Host.Script(File.ReadAllLines(DriveScript(map)));
+        var player = game.Host.Script(File.ReadAllLines(TrainYard.Tests.Game.Props.MapPlay.DriveScript(map)));
         Assert.True(game.Host.Until(() => game.Runtime.QuitRequested, 120f), "the script ends");
         Assert.True(player.Finished);
         Assert.Contains(game.Trace("analytics"), e => e.GetProperty("name").GetString() == "Exp_" + map);

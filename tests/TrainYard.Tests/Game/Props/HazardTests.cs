@@ -18,8 +18,9 @@ public sealed class HazardTests
         var wash = play.Runtime.Objects.FindAll<WashCar>(includeInactive: true).Single();
         var hinge = play.Train.m_Parts.m_Hinge1!.Node;
         Assert.Equal(1f, play.Train.m_SpeedRate);
-        play.Host.Input.Down(0, MapPlay.Ahead);
-        Assert.True(play.Host.Until(() => wash.Front!.IsPlaying(), 40), "the train drove into the wash");
+        // The wash stands past the drawbridge: the map's drive script plays the bridge and drives on.
+        play.Host.Script(File.ReadAllLines(MapPlay.DriveScript("city")));
+        Assert.True(play.Host.Until(() => wash.Front!.IsPlaying(), 60), "the train drove into the wash");
         Assert.Equal(WashCar.InsideRate, play.Train.m_SpeedRate);
         var sound = wash.GetComponent<TrainYard.Platform.Audio.AudioSource>()!;
         Assert.True(sound.IsPlaying && sound.Loop);
@@ -111,7 +112,8 @@ public sealed class HazardTests
     [Fact]
     public void A_ball_is_bumped_three_times_at_most_and_then_lets_the_train_through()
     {
-        using var play = MapPlay.Open("e_country");
+        // The hill's ball has the longest run of open line after it, before the hill's bridges.
+        using var play = MapPlay.Open("e_hill");
         var ball = play.Runtime.Objects.FindAll<SmallBall>(includeInactive: true).Single();
         var head = play.Train.m_Parts.m_Head!;
         var last = play.Train.m_Parts.m_Coach2!.Node;
@@ -123,8 +125,8 @@ public sealed class HazardTests
         float rest = ball.Node.Position.X;
         play.Host.Input.Down(0, MapPlay.Behind);
         Assert.True(play.Host.Until(() => head.Position.X < rest - 0.4f, 30), "backed over the ball");
-        // It may still roll a little, but nothing knocks it along any more.
-        Assert.InRange(ball.Node.Position.X, rest - 0.2f, rest + 0.2f);
+        // It may still roll down the slope, but the train never knocks it again.
+        Assert.Equal(3, ball.Hits);
         Assert.Equal(["ball_bump", "ball_bump", "ball_bump"], play.SoundsOf(ball.Node));
     }
 

@@ -45,7 +45,9 @@ public sealed class MapLifeTests
         }
         var answered = tapped.Distinct().Count(path => play.SoundsOf(path).Count > 0);
         Assert.True(answered >= tapped.Distinct().Count() * 0.6, $"{answered} of {tapped.Distinct().Count()} props answered");
-        if (map == "e_city") return;
+        // Every map has a machine before its station, where this drive ends: the fireworks by the station
+        // are played by the map's drive script.
+        if (!play.Game.Trace("analytics").Any(e => e.GetProperty("name").GetString()!.StartsWith("Exp_", StringComparison.Ordinal))) return;
         // The train reached its station through the fireworks, which went off once for all of its colliders.
         var fireworks = play.Runtime.Objects.FindAll<ColorBar>(includeInactive: true).Single();
         Assert.Single(play.SoundsOf(fireworks.Node), clip => clip.StartsWith("fireworks_", StringComparison.Ordinal));

@@ -75,6 +75,17 @@ internal sealed class MapPlay : IDisposable
         .Where(s => s.GetProperty("owner").GetString()!.StartsWith(path, StringComparison.Ordinal))
         .Select(s => s.GetProperty("clip").GetString()!).ToList();
 
+    /// <summary>The committed drive script of a map ("city"), found from the test's folder up.</summary>
+    public static string DriveScript(string map)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var file = Path.Combine(dir.FullName, "scripts", $"drive-{map}.jsonl");
+            if (File.Exists(file)) return file;
+        }
+        throw new FileNotFoundException($"scripts/drive-{map}.jsonl");
+    }
+
     /// <summary>Drives with finger 0 until the condition holds, then lifts the finger.</summary>
     public void DriveUntil(Func<bool> condition, float seconds = 30)
     {
