@@ -23,6 +23,9 @@ internal sealed class GLRenderer(GraphicsDevice device) : IFrameRenderer, IDispo
     /// <summary>Quads drawn in the last frame (world and GUI).</summary>
     public int LastFrameQuads { get; private set; }
 
+    /// <summary>Texture switches between draw calls in the last frame.</summary>
+    public int LastFrameTextureSwitches { get; private set; }
+
     public void DrawWorld(Runtime runtime)
     {
         _batch.ResetCount();
@@ -60,6 +63,7 @@ internal sealed class GLRenderer(GraphicsDevice device) : IFrameRenderer, IDispo
             _batch.Flush();
         }
         LastFrameQuads = _batch.DrawnQuads;
+        LastFrameTextureSwitches = _batch.TextureSwitches;
         _textures.EndFrame();
     }
 

@@ -43,7 +43,10 @@ internal sealed class QuadBatch : IDisposable
     /// <summary>Quads drawn since the last <see cref="ResetCount"/>.</summary>
     public int DrawnQuads { get; private set; }
 
-    public void ResetCount() => DrawnQuads = 0;
+    /// <summary>Draw calls that bound another texture than the one before, since the last <see cref="ResetCount"/>.</summary>
+    public int TextureSwitches { get; private set; }
+
+    public void ResetCount() => DrawnQuads = TextureSwitches = 0;
 
     /// <summary>
     /// Adds a quad: corners bottom-left, bottom-right, top-left, top-right in clip space, with the
@@ -72,6 +75,7 @@ internal sealed class QuadBatch : IDisposable
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = RasterizerState.CullNone;
         _device.SamplerStates[0] = SamplerState.LinearClamp;
+        if (_effect.Texture != _texture) TextureSwitches++;
         _effect.Texture = _texture;
         foreach (var pass in _effect.CurrentTechnique.Passes)
         {
