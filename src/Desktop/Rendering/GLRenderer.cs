@@ -2,6 +2,7 @@ using System.Numerics;
 using Microsoft.Xna.Framework.Graphics;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Rendering;
+using Texture = TrainYard.Platform.Rendering.Texture;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
@@ -13,12 +14,16 @@ namespace TrainYard.Desktop.Rendering;
 /// </summary>
 internal sealed class GLRenderer(GraphicsDevice device) : IFrameRenderer, IDisposable
 {
+    // About a millisecond of copying: ahead-of-time uploads never make a frame late.
+    private const int PreloadBytesPerFrame = 2 << 20;
+
     private readonly QuadBatch _batch = new(device);
     private readonly TextureCache _textures = new(device);
-    private readonly DrawList _list = new();
+    private readonly List<DrawList> _lists = new(4);
     private readonly List<Camera> _cameras = new(4);
     private readonly List<IDrawable> _drawables = new(256);
     private readonly HashSet<Type> _failedTypes = [];
+    private readonly Queue<Texture> _preloads = new();
 
     /// <summary>Quads drawn in the last frame (world and GUI).</summary>
     public int LastFrameQuads { get; private set; }
@@ -26,30 +31,38 @@ internal sealed class GLRenderer(GraphicsDevice device) : IFrameRenderer, IDispo
     /// <summary>Texture switches between draw calls in the last frame.</summary>
     public int LastFrameTextureSwitches { get; private set; }
 
+    // Everything is gathered and every texture uploaded before the frame's first draw call: an upload
+    // waits for the GL to finish what was drawn before it, which on a software GL is most of a frame.
     public void DrawWorld(Runtime runtime)
     {
-        _batch.ResetCount();
-        var pp = device.PresentationParameters;
-        device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        UploadAhead();
         _cameras.Clear();
         runtime.Objects.FindAll(false, _cameras);
         _cameras.RemoveAll(static c => !c.IsActiveAndEnabled);
         SortByDepth(_cameras);
-        if (_cameras.Count == 0 || !_cameras[0].ClearColor) device.Clear(XnaColor.Black);
         _drawables.Clear();
         runtime.Objects.FindAll(false, _drawables);
-        foreach (var cam in _cameras) DrawCamera(runtime, cam);
+        while (_lists.Count < _cameras.Count) _lists.Add(new DrawList());
+        for (int i = 0; i < _cameras.Count; i++) Collect(runtime, _cameras[i], _lists[i]);
     }
 
     public void DrawGui(Runtime runtime)
     {
         var canvas = runtime.Services.Get<GuiCanvas>();
-        if (canvas != null && canvas.Count > 0)
+        int guiQuads = canvas?.Count ?? 0;
+        for (int i = 0; i < guiQuads; i++) if (canvas![i].Texture is { } t) _textures.Get(t);
+
+        _batch.ResetCount();
+        var pp = device.PresentationParameters;
+        device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        if (_cameras.Count == 0 || !_cameras[0].ClearColor) device.Clear(XnaColor.Black);
+        for (int i = 0; i < _cameras.Count; i++) DrawCamera(_cameras[i], _lists[i]);
+        if (guiQuads > 0)
         {
             float w = Math.Max(1, runtime.Screen.Width), h = Math.Max(1, runtime.Screen.Height);
-            for (int i = 0; i < canvas.Count; i++)
+            for (int i = 0; i < guiQuads; i++)
             {
-                ref var q = ref canvas[i];
+                ref var q = ref canvas![i];
                 var gpu = q.Texture == null ? _textures.White : _textures.Get(q.Texture);
                 float tw = q.Texture?.Width ?? 1, th = q.Texture?.Height ?? 1;
                 bool whole = q.SrcW <= 0 || q.SrcH <= 0;
@@ -67,26 +80,40 @@ internal sealed class GLRenderer(GraphicsDevice device) : IFrameRenderer, IDispo
         _textures.EndFrame();
     }
 
-    private void DrawCamera(Runtime runtime, Camera cam)
+    /// <summary>Queues a texture to reach the GPU ahead of its first use, a slice a frame.</summary>
+    public void Preload(Texture texture) => _preloads.Enqueue(texture);
+
+    private void UploadAhead()
     {
-        if (cam.ClearColor) device.Clear(ToXna(cam.BackgroundColor));
-        _list.Clear();
-        _list.Camera = cam;
+        if (!_preloads.TryPeek(out var next)) return;
+        if (_textures.Preload(next, Math.Max(1, PreloadBytesPerFrame / (next.Width * 4)))) _preloads.Dequeue();
+    }
+
+    private void Collect(Runtime runtime, Camera cam, DrawList list)
+    {
+        list.Clear();
+        list.Camera = cam;
         foreach (var d in _drawables)
         {
             if (d is not Component c || !c.IsActiveAndEnabled || !cam.Sees(c.Node.Layer)) continue;
-            try { d.Collect(_list); }
+            try { d.Collect(list); }
             catch (Exception e)
             {
                 // One report per drawable type: a broken renderer would otherwise flood the log every frame.
                 if (_failedTypes.Add(d.GetType())) runtime.Log.Exception(e, $"drawing {c}");
             }
         }
-        _list.Sort();
+        list.Sort();
+        for (int i = 0; i < list.Count; i++) if (list[i].Texture is { } t) _textures.Get(t);
+    }
+
+    private void DrawCamera(Camera cam, DrawList list)
+    {
+        if (cam.ClearColor) device.Clear(ToXna(cam.BackgroundColor));
         var vp = cam.ViewProjection;
-        for (int i = 0; i < _list.Count; i++)
+        for (int i = 0; i < list.Count; i++)
         {
-            ref var item = ref _list[i];
+            ref var item = ref list[i];
             var m = item.World * vp;
             // An empty source rectangle means a unit quad over the whole texture (solid widgets use it).
             bool whole = item.SrcW <= 0 || item.SrcH <= 0;

@@ -32,6 +32,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
     private readonly IWindowObserver? _observer;
     private Runtime? _runtime;
     private GLRenderer? _renderer;
+    private AtlasPreloader? _preloader;
     private long _lastTicks;
     private int _frames;
     private bool _resizing;
@@ -68,6 +69,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         base.Initialize();
         _runtime = new Runtime(_options.Seed);
         _renderer = new GLRenderer(GraphicsDevice);
+        _preloader = new AtlasPreloader(_renderer);
         _runtime.Renderer = _renderer;
         HostSetup.Apply(_runtime, _options, new DesktopInput(this));
         // Game code may ask mid-frame; the window changes between frames.
@@ -87,6 +89,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         _lastTicks = now;
         ApplyRequestedSize();
         SyncScreen();
+        _preloader!.Poll();
         rt.Step(delta);
         _frames++;
         bool watching = _observer?.Frame(rt, delta, _renderer!.LastFrameQuads, _renderer.LastFrameTextureSwitches) ?? true;
