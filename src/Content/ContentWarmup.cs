@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using TrainYard.Content.Art;
 using TrainYard.Content.Sound;
 
@@ -23,15 +24,26 @@ public static class ContentWarmup
     {
         try
         {
-            // The kits' catalogues list the boot's needs first (splash, logo, title), then the rest;
-            // leave a core or two to the game itself.
+            // Both catalogues list the boot's needs first (splash, logo, title): pictures and sounds are
+            // taken in turn and in order, so the splash's atlas and jingles are the first to be ready.
+            // A core or two are left to the game itself.
             var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 2) };
-            Parallel.ForEach(ArtKit.AtlasNames, options, name => ArtKit.Get(name));
-            Parallel.ForEach(SoundKit.ClipNames, options, name => SoundKit.Get(name));
+            Parallel.ForEach(Partitioner.Create(InTurn(), EnumerablePartitionerOptions.NoBuffering), options, load => load());
         }
         catch (Exception)
         {
             // The same build runs again on first use and reports there, on the main thread.
+        }
+    }
+
+    private static IEnumerable<Action> InTurn()
+    {
+        var atlases = ArtKit.AtlasNames;
+        var clips = SoundKit.ClipNames;
+        for (int i = 0; i < Math.Max(atlases.Count, clips.Count); i++)
+        {
+            if (i < atlases.Count) { var name = atlases[i]; yield return () => ArtKit.Get(name); }
+            if (i < clips.Count) { var name = clips[i]; yield return () => SoundKit.Get(name); }
         }
     }
 }

@@ -82,16 +82,16 @@ internal static class Benchmark
             code = host.ExitCode;
         }
         Print($"Benchmark (window) {options.Width}x{options.Height}, vsync off, {options.Frames ?? 300} frames a scene");
-        Print($"  {"scene",-17}{"fps",8}{"mean",8}{"p50",8}{"p99",8}{"max",8}{"change",8}{"quads",7}{"tex sw",7}{"B/frame",9}");
+        Print($"  {"scene",-17}{"fps",8}{"mean",8}{"p50",8}{"p99",8}{"max",8}{"change",8}{"quads",7}{"tex sw",7}{"fill",6}{"B/frame",9}");
         foreach (var s in tour.Figures)
         {
             if (!s.Reached || s.FrameSeconds.Count == 0) { Print($"  {s.Scene,-17}not reached"); continue; }
             var f = s.FrameSeconds.ToArray();
             int n = f.Length;
             Print($"  {s.Scene,-17}{n / f.Sum(),8:0.0}{Ms(f.Average()),8:0.00}{Ms(Percentile(f, 0.5)),8:0.00}{Ms(Percentile(f, 0.99)),8:0.00}"
-                + $"{Ms(f.Max()),8:0.00}{Ms(s.ChangeSeconds.DefaultIfEmpty().Max()),8:0.0}{s.Quads / n,7}{s.TextureSwitches / n,7}{(double)s.Bytes / n,9:0.0}");
+                + $"{Ms(f.Max()),8:0.00}{Ms(s.ChangeSeconds.DefaultIfEmpty().Max()),8:0.0}{s.Quads / n,7}{s.TextureSwitches / n,7}{s.Coverage / n,6:0.0}{(double)s.Bytes / n,9:0.0}");
         }
-        Print("  (ms; change: the longest frame from the change's request until the scene settled)");
+        Print("  (ms; change: the longest frame from the change's request until the scene settled; fill: screens of pixels drawn a frame)");
         Print($"  cold start to first drawn frame: {tour.FirstDrawnSeconds?.ToString("0.000", CultureInfo.InvariantCulture) ?? "never"} s");
         return code;
     }

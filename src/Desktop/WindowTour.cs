@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using TrainYard.Desktop.Rendering;
 using TrainYard.Desktop.Window;
 using TrainYard.Game.Core;
 using TrainYard.Game.Experience;
@@ -17,6 +18,7 @@ internal sealed class SceneFigures(string scene)
     public List<double> ChangeSeconds { get; } = new(1024);
     public List<double> FrameSeconds { get; } = new(1024);
     public long Quads, TextureSwitches, Bytes;
+    public double Coverage;
     public bool Reached;
 }
 
@@ -68,14 +70,14 @@ internal sealed class WindowTour : IWindowObserver
         _lastBytes = GC.GetAllocatedBytesForCurrentThread();
     }
 
-    public bool Frame(Runtime runtime, double _, int quads, int textureSwitches)
+    public bool Frame(Runtime runtime, double _, DrawnFigures drawn)
     {
         long now = Stopwatch.GetTimestamp(), bytes = GC.GetAllocatedBytesForCurrentThread();
         double seconds = Stopwatch.GetElapsedTime(_lastTicks, now).TotalSeconds;
         long allocated = bytes - _lastBytes;
         _lastTicks = now;
         _lastBytes = bytes;
-        if (FirstDrawnSeconds == null && quads > 0)
+        if (FirstDrawnSeconds == null && drawn.Quads > 0)
             FirstDrawnSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
 
         var current = _figures[^1];
@@ -98,8 +100,9 @@ internal sealed class WindowTour : IWindowObserver
                 break;
             case Stage.Measuring:
                 current.FrameSeconds.Add(seconds);
-                current.Quads += quads;
-                current.TextureSwitches += textureSwitches;
+                current.Quads += drawn.Quads;
+                current.TextureSwitches += drawn.TextureSwitches;
+                current.Coverage += drawn.Coverage;
                 current.Bytes += allocated;
                 if (current.FrameSeconds.Count >= _framesPerScene) NextScene(runtime);
                 break;

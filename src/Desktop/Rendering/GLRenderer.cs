@@ -8,6 +8,9 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace TrainYard.Desktop.Rendering;
 
+/// <summary>What a frame drew: quads, texture switches between draw calls, and screens' worth of pixels covered.</summary>
+internal readonly record struct DrawnFigures(int Quads, int TextureSwitches, double Coverage);
+
 /// <summary>
 /// Draws a frame with MonoGame: each enabled camera in depth order clears (if it does) and draws the
 /// drawables of active objects on layers it sees, in draw-list order; then the GUI canvas on top.
@@ -25,11 +28,8 @@ internal sealed class GLRenderer(GraphicsDevice device) : IFrameRenderer, IDispo
     private readonly HashSet<Type> _failedTypes = [];
     private readonly Queue<Texture> _preloads = new();
 
-    /// <summary>Quads drawn in the last frame (world and GUI).</summary>
-    public int LastFrameQuads { get; private set; }
-
-    /// <summary>Texture switches between draw calls in the last frame.</summary>
-    public int LastFrameTextureSwitches { get; private set; }
+    /// <summary>What the last frame drew (world and GUI).</summary>
+    public DrawnFigures LastFrame { get; private set; }
 
     // Everything is gathered and every texture uploaded before the frame's first draw call: an upload
     // waits for the GL to finish what was drawn before it, which on a software GL is most of a frame.
@@ -55,12 +55,17 @@ internal sealed class GLRenderer(GraphicsDevice device) : IFrameRenderer, IDispo
         _batch.ResetCount();
         var pp = device.PresentationParameters;
         device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
-        if (_cameras.Count == 0 || !_cameras[0].ClearColor) device.Clear(XnaColor.Black);
-        for (int i = 0; i < _cameras.Count; i++) DrawCamera(_cameras[i], _lists[i]);
+        float w = Math.Max(1, runtime.Screen.Width), h = Math.Max(1, runtime.Screen.Height);
+        // Under an opaque full-screen cover (the white of a scene change) nothing below it shows.
+        int cover = LastCover(canvas, guiQuads, w, h);
+        if (cover < 0)
+        {
+            if (_cameras.Count == 0 || !_cameras[0].ClearColor) device.Clear(XnaColor.Black);
+            for (int i = 0; i < _cameras.Count; i++) DrawCamera(_cameras[i], _lists[i]);
+        }
         if (guiQuads > 0)
         {
-            float w = Math.Max(1, runtime.Screen.Width), h = Math.Max(1, runtime.Screen.Height);
-            for (int i = 0; i < guiQuads; i++)
+            for (int i = Math.Max(0, cover); i < guiQuads; i++)
             {
                 ref var q = ref canvas![i];
                 var gpu = q.Texture == null ? _textures.White : _textures.Get(q.Texture);
@@ -70,13 +75,12 @@ internal sealed class GLRenderer(GraphicsDevice device) : IFrameRenderer, IDispo
                 float u1 = whole ? 1 : (q.SrcX + q.SrcW) / tw, v1 = whole ? 1 : (q.SrcY + q.SrcH) / th;
                 float x0 = q.Dest.X / w * 2 - 1, x1 = (q.Dest.X + q.Dest.Z) / w * 2 - 1;
                 float yTop = 1 - q.Dest.Y / h * 2, yBottom = 1 - (q.Dest.Y + q.Dest.W) / h * 2;
-                _batch.Add(gpu, false, new XnaVector2(x0, yBottom), new XnaVector2(x1, yBottom), new XnaVector2(x0, yTop), new XnaVector2(x1, yTop),
+                _batch.Add(gpu, QuadBlend.Alpha, new XnaVector2(x0, yBottom), new XnaVector2(x1, yBottom), new XnaVector2(x0, yTop), new XnaVector2(x1, yTop),
                     u0, v0, u1, v1, Premultiply(q.Color));
             }
             _batch.Flush();
         }
-        LastFrameQuads = _batch.DrawnQuads;
-        LastFrameTextureSwitches = _batch.TextureSwitches;
+        LastFrame = new DrawnFigures(_batch.DrawnQuads, _batch.TextureSwitches, _batch.Coverage);
         _textures.EndFrame();
     }
 
@@ -87,6 +91,17 @@ internal sealed class GLRenderer(GraphicsDevice device) : IFrameRenderer, IDispo
     {
         if (!_preloads.TryPeek(out var next)) return;
         if (_textures.Preload(next, Math.Max(1, PreloadBytesPerFrame / (next.Width * 4)))) _preloads.Dequeue();
+    }
+
+    private int LastCover(GuiCanvas? canvas, int count, float w, float h)
+    {
+        for (int i = count - 1; i >= 0; i--)
+        {
+            ref var q = ref canvas![i];
+            if (q.Color.W < 1 || q.Dest.X > 0 || q.Dest.Y > 0 || q.Dest.X + q.Dest.Z < w || q.Dest.Y + q.Dest.W < h) continue;
+            if (q.Texture == null || _textures.IsOpaque(q.Texture, q.SrcX, q.SrcY, q.SrcW, q.SrcH)) return i;
+        }
+        return -1;
     }
 
     private void Collect(Runtime runtime, Camera cam, DrawList list)
@@ -120,9 +135,11 @@ internal sealed class GLRenderer(GraphicsDevice device) : IFrameRenderer, IDispo
             float w = whole ? 1 : item.SrcW, h = whole ? 1 : item.SrcH;
             Texture2D gpu;
             float u0 = 0, v0 = 0, u1 = 1, v1 = 1;
+            var blend = item.Additive ? QuadBlend.Additive : item.Color.W >= 1 && item.Texture == null ? QuadBlend.Opaque : QuadBlend.Alpha;
             if (item.Texture is { } tex)
             {
                 gpu = _textures.Get(tex);
+                if (blend == QuadBlend.Alpha && item.Color.W >= 1 && _textures.IsOpaque(tex, item.SrcX, item.SrcY, item.SrcW, item.SrcH)) blend = QuadBlend.Opaque;
                 if (!whole)
                 {
                     u0 = item.SrcX / (float)tex.Width; u1 = (item.SrcX + item.SrcW) / (float)tex.Width;
@@ -130,7 +147,7 @@ internal sealed class GLRenderer(GraphicsDevice device) : IFrameRenderer, IDispo
                 }
             }
             else gpu = _textures.White;
-            _batch.Add(gpu, item.Additive,
+            _batch.Add(gpu, blend,
                 Xna(Vector2.Transform(new Vector2(0, 0), m)), Xna(Vector2.Transform(new Vector2(w, 0), m)),
                 Xna(Vector2.Transform(new Vector2(0, h), m)), Xna(Vector2.Transform(new Vector2(w, h), m)),
                 u0, v0, u1, v1, Premultiply(item.Color));

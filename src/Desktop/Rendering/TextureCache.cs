@@ -24,6 +24,9 @@ internal sealed class TextureCache(GraphicsDevice device) : IDisposable
         public int RowsVersion;
         public int LastUsed;
         public bool Pinned;
+        /// <summary>Source rectangles known to be opaque or not, for <see cref="OpaqueVersion"/>.</summary>
+        public Dictionary<(int X, int Y, int W, int H), bool>? Opaque;
+        public int OpaqueVersion;
     }
 
     private readonly Dictionary<Texture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
@@ -59,6 +62,35 @@ internal sealed class TextureCache(GraphicsDevice device) : IDisposable
         UploadRows(e, tex, Math.Min(tex.Height, StartRow(e, tex) + maxRows));
         if (e.Rows < tex.Height) return false;
         e.Version = tex.Version;
+        return true;
+    }
+
+    /// <summary>
+    /// True when every pixel of the source rectangle (the whole texture when it is empty) has full alpha:
+    /// such quads draw without blending, which a software GL fills much faster. Found once per rectangle.
+    /// </summary>
+    public bool IsOpaque(Texture tex, int x, int y, int w, int h)
+    {
+        var e = EntryOf(tex);
+        if (e.Opaque == null || e.OpaqueVersion != tex.Version)
+        {
+            e.Opaque = [];
+            e.OpaqueVersion = tex.Version;
+        }
+        if (w <= 0 || h <= 0) (x, y, w, h) = (0, 0, tex.Width, tex.Height);
+        if (!e.Opaque.TryGetValue((x, y, w, h), out bool opaque)) e.Opaque[(x, y, w, h)] = opaque = Scan(tex, x, y, w, h);
+        return opaque;
+    }
+
+    private static bool Scan(Texture tex, int x, int y, int w, int h)
+    {
+        if (x < 0 || y < 0 || x + w > tex.Width || y + h > tex.Height) return false;
+        var pixels = tex.Pixels;
+        for (int row = y; row < y + h; row++)
+        {
+            int i = (row * tex.Width + x) * 4 + 3, end = i + w * 4;
+            for (; i < end; i += 4) if (pixels[i] != 255) return false;
+        }
         return true;
     }
 
