@@ -1,12 +1,15 @@
 using System.Collections.Concurrent;
+using SkiaSharp;
 using TrainYard.Content.Art;
 using TrainYard.Content.Sound;
+using TrainYard.Platform.Rendering;
 
 namespace TrainYard.Content;
 
 /// <summary>
 /// Builds every atlas and clip on a background thread at start-up, in the order the game first
-/// needs them, so a first run never stalls on a scene change (later runs read the disk cache).
+/// needs them, so a first run never stalls on a scene change (later runs read the disk cache), and
+/// readies the text rasteriser's fonts.
 /// </summary>
 public static class ContentWarmup
 {
@@ -38,6 +41,8 @@ public static class ContentWarmup
 
     private static IEnumerable<Action> InTurn()
     {
+        // The first label of a run would otherwise find the fonts and compile the text path mid-change.
+        yield return () => TextRasterizer.Render("Aa 中", 24, SKColors.White, 0, SKColors.Black, 2);
         var atlases = ArtKit.AtlasNames;
         var clips = SoundKit.ClipNames;
         for (int i = 0; i < Math.Max(atlases.Count, clips.Count); i++)
