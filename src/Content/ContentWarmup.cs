@@ -29,8 +29,8 @@ public static class ContentWarmup
         {
             // Both catalogues list the boot's needs first (splash, logo, title): pictures and sounds are
             // taken in turn and in order, so the splash's atlas and jingles are the first to be ready.
-            // A core or two are left to the game itself.
-            var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 2) };
+            // A quarter of the cores: the rest stay with the start-up itself, the window and its GL.
+            var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 4) };
             Parallel.ForEach(Partitioner.Create(InTurn(), EnumerablePartitionerOptions.NoBuffering), options, load => load());
         }
         catch (Exception)
