@@ -70,7 +70,7 @@ internal sealed class WindowTour : IWindowObserver
         _lastBytes = GC.GetAllocatedBytesForCurrentThread();
     }
 
-    public bool Frame(Runtime runtime, double _, DrawnFigures drawn)
+    public bool Frame(Runtime runtime, DrawnFigures drawn)
     {
         long now = Stopwatch.GetTimestamp(), bytes = GC.GetAllocatedBytesForCurrentThread();
         double seconds = Stopwatch.GetElapsedTime(_lastTicks, now).TotalSeconds;

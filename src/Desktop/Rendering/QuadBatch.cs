@@ -3,14 +3,14 @@ using Microsoft.Xna.Framework.Graphics;
 
 namespace TrainYard.Desktop.Rendering;
 
+/// <summary>How a quad mixes with what is below: over it by its alpha, added to it, or replacing it (opaque pictures).</summary>
+internal enum QuadBlend { Alpha, Additive, Opaque }
+
 /// <summary>
 /// Batches textured quads given as four clip-space corners, so any affine sprite transform (also
 /// shear from rotated children of non-uniformly scaled parents) draws exactly. Colours and textures
 /// are premultiplied. A batch breaks when the texture or the blend mode changes.
 /// </summary>
-internal enum QuadBlend { Alpha, Additive, Opaque }
-
-/// <summary>Textured quads in batches; see <see cref="QuadBlend"/> for how they mix with what is below.</summary>
 internal sealed class QuadBatch : IDisposable
 {
     private const int MaxQuads = 2048;

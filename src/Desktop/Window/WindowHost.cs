@@ -15,8 +15,8 @@ internal interface IWindowObserver
     /// <summary>After the boot, before the first frame.</summary>
     void Booted(Runtime runtime);
 
-    /// <summary>After each frame, with its real seconds and what the renderer drew; false ends the run.</summary>
-    bool Frame(Runtime runtime, double seconds, DrawnFigures drawn);
+    /// <summary>After each frame, with what the renderer drew; false ends the run.</summary>
+    bool Frame(Runtime runtime, DrawnFigures drawn);
 }
 
 /// <summary>
@@ -92,7 +92,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         _preloader!.Poll();
         rt.Step(delta);
         _frames++;
-        bool watching = _observer?.Frame(rt, delta, _renderer!.LastFrame) ?? true;
+        bool watching = _observer?.Frame(rt, _renderer!.LastFrame) ?? true;
         if (!watching || HostSetup.ShouldStop(rt, _options, _frames)) Finish();
         base.Draw(gameTime);
     }
