@@ -117,23 +117,30 @@ internal static class Benchmark
 
     public static int RunWindow(HostOptions options, IGameBoot boot)
     {
-        int frames = options.Frames ?? 600;
-        var stats = new WindowRunStats();
+        var scenes = options.Start is { } start ? [start] : WindowTour.AllScenes;
+        var tour = new WindowTour(scenes, options.Frames ?? 300);
         int code;
-        using (var host = new WindowHost(options with { Frames = frames, Seconds = null }, boot, stats))
+        using (var host = new WindowHost(options with { Frames = null, Seconds = null }, boot, tour))
         {
             host.Run();
             code = host.ExitCode;
         }
-        var f = stats.FrameSeconds.Skip(Math.Min(60, frames / 5)).ToArray();
-        double total = f.Sum();
-        Print($"Benchmark (window) {options.Width}x{options.Height}, {frames} frames, vsync off");
-        Print($"  frames per second:     {(total > 0 ? f.Length / total : 0):0.0}  (frame ms mean {f.Average() * 1000:0.00}, p99 {Percentile(f, 0.99) * 1000:0.00})");
-        var bytes = stats.FrameBytes.Skip(Math.Min(60, frames / 5)).ToArray();
-        if (bytes.Length > 0) Print($"  allocated bytes/frame (step and draw): mean {bytes.Average():0.0}  max {bytes.Max()}");
-        Print($"  cold start to first drawn frame: {stats.FirstDrawnSeconds?.ToString("0.000", CultureInfo.InvariantCulture) ?? "never"} s");
+        Print($"Benchmark (window) {options.Width}x{options.Height}, vsync off, {options.Frames ?? 300} frames a scene");
+        Print($"  {"scene",-17}{"fps",8}{"mean",8}{"p50",8}{"p99",8}{"max",8}{"change",8}{"quads",7}{"tex sw",7}{"fill",6}{"B/frame",9}");
+        foreach (var s in tour.Figures)
+        {
+            if (!s.Reached || s.FrameSeconds.Count == 0) { Print($"  {s.Scene,-17}not reached"); continue; }
+            var f = s.FrameSeconds.ToArray();
+            int n = f.Length;
+            Print($"  {s.Scene,-17}{n / f.Sum(),8:0.0}{Ms(f.Average()),8:0.00}{Ms(Percentile(f, 0.5)),8:0.00}{Ms(Percentile(f, 0.99)),8:0.00}"
+                + $"{Ms(f.Max()),8:0.00}{Ms(s.ChangeSeconds.DefaultIfEmpty().Max()),8:0.0}{s.Quads / n,7}{s.TextureSwitches / n,7}{s.Coverage / n,6:0.0}{(double)s.Bytes / n,9:0.0}");
+        }
+        Print("  (ms; change: the longest frame from the change's request until the scene settled; fill: screens of pixels drawn a frame)");
+        Print($"  cold start to first drawn frame: {tour.FirstDrawnSeconds?.ToString("0.000", CultureInfo.InvariantCulture) ?? "never"} s");
         return code;
     }
+
+    private static double Ms(double seconds) => seconds * 1000;
 
     /// <summary>
     /// On a map, waits for the loading cover to lift and holds finger 0 at the right of the screen, low on

@@ -1,3 +1,4 @@
+using TrainYard.Content;
 using TrainYard.Desktop.Window;
 using TrainYard.Platform.Hosting;
 using TrainYard.Platform.Services;
@@ -8,7 +9,12 @@ namespace TrainYard.Desktop;
 public static class Program
 {
     /// <summary>Runs the game with the given command line.</summary>
-    public static int Main(string[] args) => Run(args, new TrainYard.Game.TrainYardBoot());
+    public static int Main(string[] args)
+    {
+        // The splash's pictures and sounds load while the runtime, the window and its GL context come up.
+        ContentWarmup.Start();
+        return Run(args, new TrainYard.Game.TrainYardBoot());
+    }
 
     /// <summary>
     /// Runs a command line with a game boot: the window host, the headless loop, the content export
@@ -44,7 +50,7 @@ public static class Program
                 Console.Error.WriteLine("TrainYard: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are not set); run with --headless, or under xvfb-run");
                 return 1;
             }
-            JitWarmup.Start(typeof(TrainYard.Platform.Core.Runtime).Assembly, typeof(Program).Assembly, boot.GetType().Assembly);
+            JitWarmup.Start(typeof(Program).Assembly, typeof(TrainYard.Platform.Core.Runtime).Assembly, boot.GetType().Assembly);
             return options.Benchmark ? Benchmark.RunWindow(options, boot) : RunWindow(options, boot);
         }
         catch (Exception e) when (e is not OutOfMemoryException)

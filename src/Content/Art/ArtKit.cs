@@ -28,6 +28,9 @@ public static class ArtKit
     /// <exception cref="KeyNotFoundException">No atlas has that name.</exception>
     public static Atlas Get(string atlasName) => Store.Value.Get(atlasName);
 
+    /// <summary>The atlas of that name if it is already in memory, without waiting for it or loading it.</summary>
+    public static Atlas? Loaded(string atlasName) => Store.IsValueCreated ? Store.Value.Loaded(atlasName) : null;
+
     /// <summary>The folder of this version's cached atlases.</summary>
     public static string CacheFolder => Store.Value.Cache!.Folder;
 

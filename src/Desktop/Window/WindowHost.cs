@@ -9,12 +9,14 @@ using TrainYard.Platform.Hosting;
 
 namespace TrainYard.Desktop.Window;
 
-/// <summary>Figures the window benchmark reads after a run.</summary>
-internal sealed class WindowRunStats
+/// <summary>Watches the window host's frames: the window benchmark. A watched window runs flat out, vsync off.</summary>
+internal interface IWindowObserver
 {
-    public readonly List<double> FrameSeconds = new(4096);
-    public readonly List<long> FrameBytes = new(4096);
-    public double? FirstDrawnSeconds;
+    /// <summary>After the boot, before the first frame.</summary>
+    void Booted(Runtime runtime);
+
+    /// <summary>After each frame, with what the renderer drew; false ends the run.</summary>
+    bool Frame(Runtime runtime, DrawnFigures drawn);
 }
 
 /// <summary>
@@ -27,34 +29,35 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
     private readonly HostOptions _options;
     private readonly IGameBoot _boot;
     private readonly GraphicsDeviceManager _graphics;
-    private readonly WindowRunStats? _stats;
+    private readonly IWindowObserver? _observer;
     private Runtime? _runtime;
     private GLRenderer? _renderer;
     private readonly Letterbox _letterbox = new();
+    private AtlasPreloader? _preloader;
     private long _lastTicks;
     private int _frames;
     private bool _resizing;
     private (int Width, int Height, bool FullScreen)? _requested;
 
-    public WindowHost(HostOptions options, IGameBoot boot, WindowRunStats? stats = null)
+    public WindowHost(HostOptions options, IGameBoot boot, IWindowObserver? observer = null)
     {
         _options = options;
         _boot = boot;
-        _stats = stats;
+        _observer = observer;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
             PreferredBackBufferHeight = options.Height,
             IsFullScreen = options.Fullscreen,
             HardwareModeSwitch = false,
-            SynchronizeWithVerticalRetrace = stats == null,
+            SynchronizeWithVerticalRetrace = observer == null,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
         Window.Title = "Little Train Yard";
         Window.AllowUserResizing = true;
         IsMouseVisible = true;
         // Benchmarks run flat out; otherwise MonoGame paces frames at --fps.
-        IsFixedTimeStep = stats == null;
+        IsFixedTimeStep = observer == null;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / options.Fps);
         Window.ClientSizeChanged += OnResize;
     }
@@ -67,6 +70,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         base.Initialize();
         _runtime = new Runtime(_options.Seed);
         _renderer = new GLRenderer(GraphicsDevice, _letterbox);
+        _preloader = new AtlasPreloader(_renderer);
         _runtime.Renderer = _renderer;
         HostSetup.Apply(_runtime, _options, new DesktopInput(this, _letterbox));
         // Game code may ask mid-frame; the window changes between frames.
@@ -74,6 +78,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         SyncScreen();
         AudioSystem.Install(_runtime, new DeferredAudioBackend(_runtime.Log));
         _boot.Boot(_runtime, _options);
+        _observer?.Booted(_runtime);
         _lastTicks = Stopwatch.GetTimestamp();
     }
 
@@ -85,17 +90,11 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         _lastTicks = now;
         ApplyRequestedSize();
         SyncScreen();
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        _preloader!.Poll();
         rt.Step(delta);
         _frames++;
-        if (_stats != null)
-        {
-            _stats.FrameSeconds.Add(delta);
-            _stats.FrameBytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
-            if (_stats.FirstDrawnSeconds == null && _renderer!.LastFrameQuads > 0)
-                _stats.FirstDrawnSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
-        }
-        if (HostSetup.ShouldStop(rt, _options, _frames)) Finish();
+        bool watching = _observer?.Frame(rt, _renderer!.LastFrame) ?? true;
+        if (!watching || HostSetup.ShouldStop(rt, _options, _frames)) Finish();
         base.Draw(gameTime);
     }
 

@@ -103,6 +103,22 @@ public sealed class WindowHostTests
         Assert.Equal(bmp.GetPixel(10, 50), bmp.GetPixel(200, 650));
     }
 
+    [XvfbFact]
+    public void The_window_benchmark_prints_the_figures_of_the_boot_change_and_its_scene()
+    {
+        // The boot is the change into the splash; then its steady frames are measured.
+        var (code, output) = ProcessRunner.RunWindowed(["--benchmark", "--window", "--start", "splash", "--frames", "30", "--size", "960x540"]);
+        Assert.True(code == 0, output);
+        Assert.Contains("Benchmark (window) 960x540", output);
+        var row = output.Split('\n').Single(l => l.TrimStart().StartsWith("splash", StringComparison.Ordinal));
+        var figures = row.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1..].Select(f => double.Parse(f, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        Assert.Equal(10, figures.Length);
+        Assert.True(figures[0] > 0, row);            // fps
+        Assert.True(figures[5] > 0, row);            // the longest frame of the change
+        Assert.True(figures[6] > 0 && figures[8] > 0, row); // quads and fill: the splash picture was drawn
+        Assert.Matches(@"cold start to first drawn frame: \d+\.\d{3} s", output);
+    }
+
     /// <summary>Largest absolute sample of a 16-bit or float WAV file, 0..1.</summary>
     private static double WavPeak(string path)
     {

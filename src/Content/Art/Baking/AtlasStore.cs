@@ -19,6 +19,9 @@ internal sealed class AtlasStore(AtlasDiskCache? cache)
         return _atlases.GetOrAdd(name, n => new Lazy<Atlas>(() => Load(n), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
     }
 
+    public Atlas? Loaded(string name) =>
+        _atlases.TryGetValue(name, out var lazy) && lazy.IsValueCreated ? lazy.Value : null;
+
     private Atlas Load(string name)
     {
         var cached = Cache?.TryLoad(name);
