@@ -37,7 +37,8 @@ public static class ConsoleBenchmark
         float s = console.scale;
         // The show button, 45 * scale in from the bottom-right corner (input is bottom-left based).
         host.Tap(new Vector2(width - 45 * s, 45 * s));
-        host.Frames(60);
+        // Past the title's intro (its words and builders come in over the first seconds): steady frames only.
+        host.Frames(300);
         int rasterizedBefore = GuiText.Rasterized;
         var alloc = new long[frames];
         for (int i = 0; i < frames; i++)

@@ -12,10 +12,13 @@ public sealed class ServiceRegistry
     public T? Get<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     /// <summary>The service of type T, made with <paramref name="make"/> on first use.</summary>
-    public T GetOrAdd<T>(Func<T> make) where T : class
+    public T GetOrAdd<T>(Func<T> make) where T : class => GetOrAdd(make, static m => m());
+
+    /// <summary>The service of type T, made from <paramref name="arg"/> on first use; a static maker keeps hot look-ups free of allocation.</summary>
+    public T GetOrAdd<T, TArg>(TArg arg, Func<TArg, T> make) where T : class
     {
         if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
-        var made = make();
+        var made = make(arg);
         _services[typeof(T)] = made;
         return made;
     }

@@ -35,7 +35,7 @@ public sealed class FingerGestures
     }
 
     /// <summary>The runtime's gesture library, made on first use.</summary>
-    public static FingerGestures Of(Runtime runtime) => runtime.Services.GetOrAdd(() => new FingerGestures(runtime));
+    public static FingerGestures Of(Runtime runtime) => runtime.Services.GetOrAdd(runtime, static r => new FingerGestures(r));
 
     /// <summary>A finger went down: index, screen position.</summary>
     public event Action<int, Vector2>? FingerDown;

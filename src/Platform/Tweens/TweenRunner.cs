@@ -29,7 +29,7 @@ internal sealed class TweenRunner
     }
 
     /// <summary>The runtime's runner, made on first use.</summary>
-    public static TweenRunner Of(Runtime runtime) => runtime.Services.GetOrAdd(() => new TweenRunner(runtime));
+    public static TweenRunner Of(Runtime runtime) => runtime.Services.GetOrAdd(runtime, static r => new TweenRunner(r));
 
     public int Count => _items.Count;
 

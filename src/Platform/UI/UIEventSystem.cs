@@ -45,7 +45,7 @@ public sealed class UIEventSystem
     }
 
     /// <summary>The runtime's event system, made (and hooked into the input phase) on first use.</summary>
-    public static UIEventSystem Of(Runtime runtime) => runtime.Services.GetOrAdd(() => new UIEventSystem(runtime));
+    public static UIEventSystem Of(Runtime runtime) => runtime.Services.GetOrAdd(runtime, static r => new UIEventSystem(r));
 
     /// <summary>Screen pixels a finger must move from where it went down before a press becomes a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
