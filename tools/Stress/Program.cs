@@ -1,0 +1,36 @@
+using TrainYard.Stress.Fuzz;
+using TrainYard.Stress.Monkey;
+
+namespace TrainYard.Stress;
+
+/// <summary>Fault and bad-input runs against the real game; each prints its figures.</summary>
+public static class Program
+{
+    private const string Usage = """
+        usage: TrainYard.Stress COMMAND [options]
+          monkey    [--seeds 20|A-B] [--events 10000] [--jobs 1] [--edition both|NAME] [--scenes all|a,b]
+          fuzz      run TARGET | replay [CORPUS] | seeds DIR     (targets: ads settings package scene picture script)
+        """;
+
+    /// <summary>Runs a command; 0 when it found nothing, 1 when it did, 2 for a bad command line.</summary>
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || args[0] is "--help" or "-h") { Console.WriteLine(Usage); return args.Length == 0 ? 2 : 0; }
+        try
+        {
+            var rest = args.Skip(1);
+            return args[0] switch
+            {
+                "monkey" => MonkeyCommand.Run(new Args(rest)),
+                "fuzz" => FuzzCommand.Run(rest.ToArray()),
+                _ => throw new UsageException($"unknown command '{args[0]}'"),
+            };
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"stress: {e.Message}");
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+    }
+}
