@@ -64,6 +64,7 @@ public static class FuzzCommand
                 {
                     crashes++;
                     Console.WriteLine($"  CRASH {target.Name}/{Path.GetFileName(file)}: {crash!.GetType().Name}: {crash.Message}");
+                    Console.WriteLine("        " + string.Join("\n        ", (crash.StackTrace ?? "").Split('\n').Where(l => l.Contains("TrainYard", StringComparison.Ordinal)).Take(3).Select(l => l.Trim())));
                 }
                 slowest = Math.Max(slowest, clock.Elapsed.TotalMilliseconds);
             }
