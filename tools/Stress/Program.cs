@@ -1,3 +1,4 @@
+using TrainYard.Stress.AdChaos;
 using TrainYard.Stress.Fuzz;
 using TrainYard.Stress.Monkey;
 
@@ -10,6 +11,7 @@ public static class Program
         usage: TrainYard.Stress COMMAND [options]
           monkey    [--seeds 20|A-B] [--events 10000] [--jobs 1] [--edition both|NAME] [--scenes all|a,b]
           fuzz      run TARGET | replay [CORPUS] | seeds DIR     (targets: ads settings package scene picture script)
+          ad-chaos  [--seconds 24] [--faults all|a,b] [--jobs 1] [--frame-ms 33] [--memory-mb 600]
         """;
 
     /// <summary>Runs a command; 0 when it found nothing, 1 when it did, 2 for a bad command line.</summary>
@@ -23,6 +25,7 @@ public static class Program
             {
                 "monkey" => MonkeyCommand.Run(new Args(rest)),
                 "fuzz" => FuzzCommand.Run(rest.ToArray()),
+                "ad-chaos" => AdChaosCommand.Run(new Args(rest)),
                 _ => throw new UsageException($"unknown command '{args[0]}'"),
             };
         }

@@ -1,7 +1,6 @@
 using System.IO.Compression;
 using System.Text;
 using SkiaSharp;
-using TrainYard.Game.Ads;
 using TrainYard.Platform.Documents;
 using TrainYard.Platform.Rendering;
 using TrainYard.Platform.Services;
@@ -27,9 +26,9 @@ public static class FuzzSeeds
 
     private static IEnumerable<(string Target, string Name, byte[] Bytes)> All()
     {
-        yield return ("ads", "fixed.json", Utf8(JsonMapper.Encode(Catalogue(0))));
-        yield return ("ads", "random.json", Utf8(JsonMapper.Encode(Catalogue(1))));
-        yield return ("ads", "top.json", Utf8(JsonMapper.Encode(TopCatalogue())));
+        yield return ("ads", "fixed.json", Utf8(JsonMapper.Encode(SampleCatalogues.Ads(0))));
+        yield return ("ads", "random.json", Utf8(JsonMapper.Encode(SampleCatalogues.Ads(1))));
+        yield return ("ads", "top.json", Utf8(JsonMapper.Encode(SampleCatalogues.Top())));
         yield return ("settings", "counter.json", Utf8("{\n  \"CenterRateInterval\": 3\n}"));
         yield return ("settings", "empty.json", Utf8("{}"));
         yield return ("scene", "tiny.json", Utf8(TinyScene));
@@ -61,31 +60,6 @@ public static class FuzzSeeds
         """;
 
     private const string TinyScene = "{\"objects\": [" + TinyObject + "]}";
-
-    private static AdMessage Catalogue(int type) => new()
-    {
-        Type = type, PosterNum = 4, AppMaxNum = 6, GoogleMaxNum = 6, AmazonMaxNum = 6, HuaWeiMaxNum = 6, OthersMaxNum = 6,
-        BGColor = new AdColor { r = 255, g = 200, b = 0, a = 255 },
-        PosterList = [2, 3], GoogleList = [2, 3, 4], AppleList = [3], AmazonList = [4], HuaWeiList = [2], OthersList = [],
-        ADItemMessages = Enumerable.Range(2, 5).Select(id => new AdItemMessage
-        {
-            AppID = id, SortID = id, RandomAd = true, RandomAdPoster = id % 2 == 0,
-            IconChineseName = "火车", IconEnglishName = "Train " + id,
-            AppleAdd = "https://example.com/a" + id, GoogleAdd = "https://example.com/g" + id, AmazonAdd = "", HuaWeiAdd = "", OthersAdd = "",
-            TitleButtonTexNameEn = "btn" + id, TitleButtonTexNameCn = "btncn" + id, BigAdTexName = "big" + id, IconAdTexName = "icon" + id,
-        }).ToList(),
-    };
-
-    private static AiAdMessage TopCatalogue() => new()
-    {
-        Type = 0, MaxNum = 3, _GeneralMode = false, _GeneralAdType = 0,
-        _GeneralFixedAdList = [2, 3, 4], _GeneralSmartAdList = [4, 3, 2],
-        ADUnitMessages = Enumerable.Range(2, 5).Select(id => new AdUnitMessage
-        {
-            AppID = id, iconName = "top" + id, GoogleAdd = "https://example.com/g" + id,
-            GoogleSmartAdList = [2, 3, 4, 5], GoogleFixedAdList = [3, 4, 5], AppleSmartAdList = [2, 3, 4],
-        }).ToList(),
-    };
 
     private static Texture Dot()
     {
