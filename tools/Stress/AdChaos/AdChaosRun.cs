@@ -42,10 +42,24 @@ public sealed class AdChaosRun
 
     private AdChaosRun(GameSession game) => _game = game;
 
-    /// <summary>Plays the menus against the fault for about <paramref name="seconds"/> real seconds.</summary>
+    /// <summary>
+    /// Plays the menus against the fault for about <paramref name="seconds"/> real seconds, after a
+    /// first round against a good server, so first-use costs (code compiled, art loaded) are not counted.
+    /// </summary>
     public static ChaosReport Play(Fault fault, FaultTarget target, double seconds)
     {
+        using (var good = new FaultServer(Fault.Good, target)) PlayAgainst(good, 19);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
         using var server = new FaultServer(fault, target);
+        var r = PlayAgainst(server, seconds);
+        (r.Fault, r.Target) = (fault.ToString(), target.ToString());
+        return r;
+    }
+
+    private static ChaosReport PlayAgainst(FaultServer server, double seconds)
+    {
         var options = new HostOptions { Headless = true, AdServer = server.Root, Edition = "GoogleFree" };
         using var game = new GameSession(options);
         var run = new AdChaosRun(game);
@@ -57,7 +71,6 @@ public sealed class AdChaosRun
         game.Runtime.Scenes.SceneLoaded += _ => run._loadFrames = 2;
         run.Drive(seconds);
         var r = run._report;
-        (r.Fault, r.Target) = (fault.ToString(), target.ToString());
         r.Requests = server.Requests.Count;
         r.FollowedElsewhere = server.FollowedElsewhere;
         r.Exceptions = game.Faults.Count(f => f.Type == LogType.Exception);
