@@ -82,7 +82,7 @@ public sealed class AdChaosRun
     {
         _game.Runtime.Scenes.Load("title");
         Run(4);
-        if (_game.Runtime.Objects.FindFirst<AdButton>() is { } button && _game.At(button.Node.Path) is { } at) Tap(at);
+        if (_game.Runtime.Objects.FindFirst<AdButton>() is { _Button: { } button } && _game.At(button.Path) is { } at) Tap(at);
         Run(4);
         if (_game.Runtime.Objects.FindFirst<AdView>() is { } view)
         {

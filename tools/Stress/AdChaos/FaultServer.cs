@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.IO.Compression;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -13,7 +12,7 @@ namespace TrainYard.Stress.AdChaos;
 /// </summary>
 public sealed class FaultServer : IDisposable
 {
-    private static readonly Lazy<byte[]> BigBomb = new(() => Png(8192, 8192, zeros: true));
+    private static readonly Lazy<byte[]> BigBomb = new(() => SamplePictures.Png(8192, 8192, zeros: true));
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource _stop = new();
     private readonly Fault _fault;
@@ -59,7 +58,7 @@ public sealed class FaultServer : IDisposable
             if (host.StartsWith("localhost", StringComparison.Ordinal)) Interlocked.Increment(ref FollowedElsewhere);
             bool picture = path.Contains("/Texture/", StringComparison.Ordinal);
             bool faulted = (_target == FaultTarget.Pictures) == picture && !host.StartsWith("localhost", StringComparison.Ordinal);
-            var body = picture ? Png(64, 64, zeros: false) : Catalogue(path);
+            var body = picture ? SamplePictures.Png(64, 64, zeros: false) : Catalogue(path);
             if (!faulted) { await Answer(stream, 200, picture ? "image/png" : "application/json", body); return; }
             await Misbehave(client, stream, path, body, picture);
         }
@@ -86,7 +85,7 @@ public sealed class FaultServer : IDisposable
                 new Random(7).NextBytes(noise);
                 await Answer(stream, 200, type, noise);
                 break;
-            case Fault.Huge: await Endless(stream, type, picture ? Png(64, 64, zeros: false) : "{\"ADItemMessages\": [{\"IconEnglishName\": \""u8.ToArray(), (byte)'A'); break;
+            case Fault.Huge: await Endless(stream, type, picture ? SamplePictures.Png(64, 64, zeros: false) : "{\"ADItemMessages\": [{\"IconEnglishName\": \""u8.ToArray(), (byte)'A'); break;
             case Fault.DeepJson: await Answer(stream, 200, type, Encoding.ASCII.GetBytes(new string('[', 1_000_000))); break;
             case Fault.Trickle:
                 await Head(stream, 200, type, body.Length);
@@ -96,7 +95,7 @@ public sealed class FaultServer : IDisposable
             case Fault.RedirectElsewhere: await Redirect(stream, $"http://localhost:{port}{path}"); break;
             case Fault.RedirectFile: await Redirect(stream, "file:///etc/hostname"); break;
             case Fault.PictureBomb: await Answer(stream, 200, type, BigBomb.Value); break;
-            case Fault.PictureHeaderBomb: await Answer(stream, 200, type, Png(100_000, 100_000, zeros: false)); break;
+            case Fault.PictureHeaderBomb: await Answer(stream, 200, type, SamplePictures.Png(100_000, 100_000, zeros: false)); break;
             case Fault.WrongType:
                 await Answer(stream, 200, picture ? "application/json" : "text/html", picture ? Catalogue("/ad2/AdConfig.json") : "<html><body>Moved</body></html>"u8.ToArray());
                 break;
@@ -152,56 +151,6 @@ public sealed class FaultServer : IDisposable
         Encoding.UTF8.GetBytes(path.EndsWith("AdTopConfig.json", StringComparison.Ordinal)
             ? JsonMapper.Encode(SampleCatalogues.Top())
             : JsonMapper.Encode(SampleCatalogues.Ads(0)));
-
-    /// <summary>A PNG of that size: a coloured picture, or all zeros (which packs a huge picture into a few hundred KB).</summary>
-    private static byte[] Png(int width, int height, bool zeros)
-    {
-        using var ms = new MemoryStream();
-        ms.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10]);
-        var ihdr = new byte[13];
-        WriteBig(ihdr, 0, width); WriteBig(ihdr, 4, height);
-        ihdr[8] = 8; ihdr[9] = 6;
-        Chunk(ms, "IHDR", ihdr);
-        using (var idat = new MemoryStream())
-        {
-            using (var z = new ZLibStream(idat, CompressionLevel.SmallestSize, leaveOpen: true))
-            {
-                // Pictures too big to be real get only the first rows: decoders check the header first.
-                long rows = Math.Min(height, zeros ? height : 256);
-                var row = new byte[1 + 4L * width];
-                if (!zeros) for (int i = 1; i < row.Length; i += 4) { row[i] = 240; row[i + 1] = 120; row[i + 2] = 40; row[i + 3] = 255; }
-                for (long r = 0; r < rows; r++) z.Write(row);
-            }
-            Chunk(ms, "IDAT", idat.ToArray());
-        }
-        Chunk(ms, "IEND", []);
-        return ms.ToArray();
-    }
-
-    private static void Chunk(Stream s, string type, byte[] data)
-    {
-        var len = new byte[4];
-        WriteBig(len, 0, data.Length);
-        s.Write(len);
-        var typed = Encoding.ASCII.GetBytes(type).Concat(data).ToArray();
-        s.Write(typed);
-        var crc = new byte[4];
-        WriteBig(crc, 0, (int)Crc32(typed));
-        s.Write(crc);
-    }
-
-    private static uint Crc32(byte[] data)
-    {
-        uint c = 0xFFFFFFFF;
-        foreach (var b in data)
-        {
-            c ^= b;
-            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320 ^ (c >> 1) : c >> 1;
-        }
-        return ~c;
-    }
-
-    private static void WriteBig(byte[] b, int at, int v) { b[at] = (byte)(v >> 24); b[at + 1] = (byte)(v >> 16); b[at + 2] = (byte)(v >> 8); b[at + 3] = (byte)v; }
 
     /// <inheritdoc/>
     public void Dispose()

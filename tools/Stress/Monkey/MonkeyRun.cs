@@ -54,6 +54,7 @@ public sealed class MonkeyRun
     private readonly MonkeyReport _report = new();
     private GameSession _game = null!;
     private string _startScene = "";
+    private string _adRoot = "";
     private int _event;
     private string _gesture = "";
 
@@ -70,12 +71,19 @@ public sealed class MonkeyRun
 
     private MonkeyReport Play()
     {
-        int scenes = _options.Scenes.Count;
-        for (int s = 0; s < scenes; s++)
+        // The ads come from files, which load within the frame: the same seed plays the same run.
+        var ads = Path.Combine(Path.GetTempPath(), $"trainyard-monkey-ads-{Environment.ProcessId}");
+        _adRoot = SamplePictures.WriteAdFolder(ads);
+        try
         {
-            int events = _options.Events / scenes + (s < _options.Events % scenes ? 1 : 0);
-            PlayFrom(_options.Scenes[s], events);
+            int scenes = _options.Scenes.Count;
+            for (int s = 0; s < scenes; s++)
+            {
+                int events = _options.Events / scenes + (s < _options.Events % scenes ? 1 : 0);
+                PlayFrom(_options.Scenes[s], events);
+            }
         }
+        finally { Directory.Delete(ads, recursive: true); }
         return _report;
     }
 
@@ -87,7 +95,7 @@ public sealed class MonkeyRun
 
     private int Session(string scene, int events)
     {
-        var options = new HostOptions { Headless = true, Seed = _options.Seed + _event, Edition = _options.Edition };
+        var options = new HostOptions { Headless = true, Seed = _options.Seed + _event, Edition = _options.Edition, AdServer = _adRoot };
         GateWatch? watch = null;
         using (_game = new GameSession(options, rt => watch = GateWatch.Install(rt)))
         {
