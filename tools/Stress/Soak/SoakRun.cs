@@ -1,5 +1,8 @@
 using System.Numerics;
 using TrainYard.Game.Core;
+using TrainYard.Game.Experience;
+using TrainYard.Game.Experience.Plots;
+using TrainYard.Platform.Rendering;
 using TrainYard.Game.Flow;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Hosting;
@@ -27,6 +30,8 @@ public sealed class SoakRun(double gameMinutes, int seed)
     public List<string> Misses { get; } = [];
     /// <summary>Error and exception lines.</summary>
     public List<string> Faults { get; } = [];
+    /// <summary>Drives that reached the station (the map then leads home by itself).</summary>
+    public int Arrivals { get; private set; }
 
     /// <summary>Plays until the game time is used up.</summary>
     public void Play()
@@ -34,12 +39,13 @@ public sealed class SoakRun(double gameMinutes, int seed)
         using (_game = new GameSession(new HostOptions { Headless = true, Seed = seed }))
         {
             _game.Runtime.Scenes.Load("splash");
-            for (int round = 0; Minutes < gameMinutes; round++)
+            for (int round = 0; ; round++)
             {
                 if (!Reach("title", 30)) { Misses.Add($"round {round}: no title (on {_game.Scene})"); WayHome.Reach(_game); }
                 // The play button comes in with the title's intro.
                 _game.Host.Seconds(4);
                 Sample(round);
+                if (Minutes >= gameMinutes) break;
                 if (!Round(round)) WayHome.Reach(_game);
                 Faults.AddRange(_game.Faults.Select(f => $"{f.Type}: {f.Text}"));
                 _game.Faults.Clear();
@@ -69,6 +75,7 @@ public sealed class SoakRun(double gameMinutes, int seed)
         _game.Host.Seconds(1.5f);
         if (!TapThenReach($"UI Root/Map_{map}/Button", "e_" + map)) return Miss(round, "map e_" + map);
         Drive();
+        if (_game.Scene == "title") Arrivals++;
         return Reach("title", 1) || (_game.Runtime.Objects.FindFirst<Home>() is { } home && _game.At(home.Node.Path) is { } h && TapPoint(h) && Reach("title", 20))
             || Miss(round, "home from the map");
     }
@@ -82,15 +89,41 @@ public sealed class SoakRun(double gameMinutes, int seed)
         _game.Host.Seconds(0.5f);
     }
 
-    /// <summary>A finger ahead of the train until the station (then the map leads home by itself) or two minutes.</summary>
+    /// <summary>
+    /// A finger ahead of the train until the station (then the map leads home by itself) or two
+    /// minutes; at a lever on the way, a flick over its head and the handle pulled, as a child ends the plot.
+    /// </summary>
     private void Drive()
     {
-        _game.Host.Seconds(3);
+        // A finger already down when the loading cover lifts does not drive; it has to come down after.
+        _game.Host.Until(() => (App.Instance.MgrScene as MS_Expresience)?.m_ExpTrain is { DrivingEnabled: true }, 10);
         var ahead = new Vector2(_game.Runtime.Screen.Width - 40, _game.Runtime.Screen.Height * 0.5f);
-        _game.Host.Input.Down(0, ahead);
-        _game.Host.Until(() => _game.Scene == "title", 120);
-        _game.Host.Input.Up(0);
-        _game.Host.Frame();
+        var deadline = _game.Runtime.Clock.RealTime + 120;
+        while (_game.Scene != "title" && _game.Runtime.Clock.RealTime < deadline)
+        {
+            _game.Host.Input.Down(0, ahead);
+            _game.Host.Until(() => _game.Scene == "title" || WaitingPlot() != null, (float)(deadline - _game.Runtime.Clock.RealTime));
+            _game.Host.Input.Up(0);
+            _game.Host.Frame();
+            if (WaitingPlot() is { } plot) SwingLever(plot);
+        }
+    }
+
+    private LeverPlot? WaitingPlot() =>
+        _game.Runtime.Objects.FindAll<LeverPlot>().FirstOrDefault(p => p.m_PlotState == PlotState.InPlot && p.m_Pole?.GetComponent<TrainYard.Platform.Physics.Collider2D>() is { Enabled: true });
+
+    /// <summary>A sideways flick over the lever's head, then the handle pulled down, as a child ends a plot.</summary>
+    private void SwingLever(LeverPlot plot)
+    {
+        _game.Host.Seconds(1.5f);
+        if (Camera.Main is not { } cam || plot.m_Pole == null) return;
+        var head = cam.WorldToScreen(plot.m_Pole.Position + new System.Numerics.Vector3(0.05f, 0.3f, 0));
+        float step = plot.m_RoadState == RoadState.Right ? -40 : 40;
+        DragTo(head - new Vector2(step * 2, 0), head + new Vector2(step * 2, 0), 4f / 60);
+        _game.Host.Seconds(1);
+        if ((App.Instance.MgrScene as MS_Expresience)?.m_Complete?.m_Pull is { } pull && _game.At(pull.Path) is { } from)
+            DragTo(from, from - new Vector2(0, 400), 0.3f);
+        _game.Host.Until(() => plot.m_PlotState == PlotState.Wait, 6);
     }
 
     private bool Miss(int round, string what)
