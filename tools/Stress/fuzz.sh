@@ -7,7 +7,7 @@
 set -euo pipefail
 target=${1:?target: ads settings package scene picture script}
 seconds=${2:-600}
-work=${3:-${TMPDIR:-/tmp}/trainyard-fuzz}
+work=${3:-${XDG_CACHE_HOME:-$HOME/.cache}/trainyard-fuzz}
 here=$(cd "$(dirname "$0")" && pwd)
 bin=$work/bin
 

@@ -67,9 +67,8 @@ public static class KillSaveCommand
     {
         Directory.CreateDirectory(dir);
         var tally = new Tally();
-#pragma warning disable CA5394 // a seeded source on purpose: the same run kills at the same moments
+        // A seeded source on purpose: the same run kills at the same moments.
         var random = new Random(seed);
-#pragma warning restore CA5394
         int lastSaved = 0;
         for (int k = 0; k <= kills; k++)
         {

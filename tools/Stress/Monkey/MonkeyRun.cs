@@ -61,9 +61,8 @@ public sealed class MonkeyRun
     private MonkeyRun(MonkeyOptions options)
     {
         _options = options;
-#pragma warning disable CA5394 // a seeded source on purpose: the same seed replays the same run
+        // A seeded source on purpose: the same seed replays the same run.
         _random = new Random(options.Seed);
-#pragma warning restore CA5394
     }
 
     /// <summary>Plays a whole run and says what it saw.</summary>
