@@ -26,7 +26,7 @@ public static class SoakCommand
         Figures.Line("largest heap above baseline", $"{worst / 1024} KB (allowed {slackKb} KB)");
         Figures.Line("titles with other object counts", countsOff);
         Figures.Line("rounds that did not get round", soak.Misses.Count);
-        Figures.Line("drives that reached the station", $"{soak.Arrivals} of {s.Count - 1} (the others went home by the home button)");
+        Figures.Line("drives that reached the station", $"{soak.Arrivals} of {s.Count - 1}");
         Figures.Line("error and exception lines", soak.Faults.Count);
         foreach (var m in soak.Misses.Concat(soak.Faults.Distinct()).Take(20)) Console.WriteLine("  " + m);
         return worst <= slackKb * 1024L && countsOff == 0 && soak.Misses.Count == 0 && soak.Faults.Count == 0 ? 0 : 1;
