@@ -44,6 +44,20 @@ public sealed class GameSession : IDisposable
         Host.Frames(2);
     }
 
+    /// <summary>Runs frames until the scene is on screen and no level change is under way; false when it did not come in time.</summary>
+    public bool Reach(string scene, float seconds) => Host.Until(() => Scene == scene && !Busy, seconds);
+
+    /// <summary>Finger 0 from one point to another over <paramref name="seconds"/>, in even steps.</summary>
+    public void Drag(Vector2 from, Vector2 to, float seconds)
+    {
+        int frames = Math.Max(1, (int)(seconds * Host.Fps));
+        Host.Input.Down(0, from);
+        Host.Frame();
+        for (int f = 1; f <= frames; f++) { Host.Input.Move(0, Vector2.Lerp(from, to, (float)f / frames)); Host.Frame(); }
+        Host.Input.Up(0);
+        Host.Frame();
+    }
+
     /// <summary>Screen point (pixels from the bottom-left) of an object by path or name, or null.</summary>
     public Vector2? At(string target) => ScreenLocator.TargetPoint(Runtime, target);
 

@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using System.Numerics;
 using TrainYard.Game.Ads;
+using TrainYard.Game.Flow;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Hosting;
 
@@ -86,15 +88,15 @@ public sealed class AdChaosRun
         Run(4);
         if (_game.Runtime.Objects.FindFirst<AdView>() is { } view)
         {
-            var middle = new System.Numerics.Vector2(_game.Runtime.Screen.Width / 2f, _game.Runtime.Screen.Height / 2f);
-            Swipe(middle + new System.Numerics.Vector2(200, 0), middle - new System.Numerics.Vector2(200, 0));
+            var middle = new Vector2(_game.Runtime.Screen.Width / 2f, _game.Runtime.Screen.Height / 2f);
+            Swipe(middle + new Vector2(200, 0), middle - new Vector2(200, 0));
             Run(1);
             if (view._Close != null && _game.At(view._Close.Path) is { } close) Tap(close);
         }
         Run(Math.Max(1, seconds - 18));
         bool toSelection = TapThenReach("UI Root/Play", "selecttrain");
         Run(4);
-        bool back = toSelection && _game.Runtime.Objects.FindFirst<TrainYard.Game.Flow.Home>() is { } home && TapThenReach(home.Node.Path, "title");
+        bool back = toSelection && _game.Runtime.Objects.FindFirst<Home>() is { } home && TapThenReach(home.Node.Path, "title");
         _report.MenusWork = toSelection && back;
     }
 
@@ -110,16 +112,16 @@ public sealed class AdChaosRun
         return false;
     }
 
-    private void Tap(System.Numerics.Vector2 at)
+    private void Tap(Vector2 at)
     {
         _game.Host.Input.Down(0, at); Frame();
         _game.Host.Input.Up(0); Frame();
     }
 
-    private void Swipe(System.Numerics.Vector2 from, System.Numerics.Vector2 to)
+    private void Swipe(Vector2 from, Vector2 to)
     {
         _game.Host.Input.Down(0, from); Frame();
-        for (int i = 1; i <= 10; i++) { _game.Host.Input.Move(0, System.Numerics.Vector2.Lerp(from, to, i / 10f)); Frame(); }
+        for (int i = 1; i <= 10; i++) { _game.Host.Input.Move(0, Vector2.Lerp(from, to, i / 10f)); Frame(); }
         _game.Host.Input.Up(0); Frame();
     }
 

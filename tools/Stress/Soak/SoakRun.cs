@@ -70,7 +70,7 @@ public sealed class SoakRun(double gameMinutes, int seed)
             _game.Host.Seconds(1.5f);
         }
         if (_game.At("UI Root/TopRight/Complete/Handle") is { } handle)
-            DragTo(handle, handle - new Vector2(0, 400), 1f);
+            _game.Drag(handle, handle - new Vector2(0, 400), 1f);
         if (!Reach("selectexperience", 20)) return Miss(round, "map selection");
         _game.Host.Seconds(1.5f);
         if (!TapThenReach($"UI Root/Map_{map}/Button", "e_" + map)) return Miss(round, "map e_" + map);
@@ -119,10 +119,10 @@ public sealed class SoakRun(double gameMinutes, int seed)
         if (Camera.Main is not { } cam || plot.m_Pole == null) return;
         var head = cam.WorldToScreen(plot.m_Pole.Position + new System.Numerics.Vector3(0.05f, 0.3f, 0));
         float step = plot.m_RoadState == RoadState.Right ? -40 : 40;
-        DragTo(head - new Vector2(step * 2, 0), head + new Vector2(step * 2, 0), 4f / 60);
+        _game.Drag(head - new Vector2(step * 2, 0), head + new Vector2(step * 2, 0), 4f / 60);
         _game.Host.Seconds(1);
         if ((App.Instance.MgrScene as MS_Expresience)?.m_Complete?.m_Pull is { } pull && _game.At(pull.Path) is { } from)
-            DragTo(from, from - new Vector2(0, 400), 0.3f);
+            _game.Drag(from, from - new Vector2(0, 400), 0.3f);
         _game.Host.Until(() => plot.m_PlotState == PlotState.Wait, 6);
     }
 
@@ -149,7 +149,7 @@ public sealed class SoakRun(double gameMinutes, int seed)
         foreach (var child in node.Children) Count(child, ref nodes, ref components);
     }
 
-    private bool Reach(string scene, float seconds) => _game.Host.Until(() => _game.Scene == scene && !_game.Busy, seconds);
+    private bool Reach(string scene, float seconds) => _game.Reach(scene, seconds);
 
     private bool TapThenReach(string target, string scene) =>
         _game.At(target) is { } p && TapPoint(p) && Reach(scene, 20);
@@ -162,16 +162,6 @@ public sealed class SoakRun(double gameMinutes, int seed)
 
     private void Drag(string from, string to, float seconds)
     {
-        if (_game.At(from) is { } a && _game.At(to) is { } b) DragTo(a, b, seconds);
-    }
-
-    private void DragTo(Vector2 from, Vector2 to, float seconds)
-    {
-        int frames = Math.Max(1, (int)(seconds * _game.Host.Fps));
-        _game.Host.Input.Down(0, from);
-        _game.Host.Frame();
-        for (int f = 1; f <= frames; f++) { _game.Host.Input.Move(0, Vector2.Lerp(from, to, (float)f / frames)); _game.Host.Frame(); }
-        _game.Host.Input.Up(0);
-        _game.Host.Frame();
+        if (_game.At(from) is { } a && _game.At(to) is { } b) _game.Drag(a, b, seconds);
     }
 }
