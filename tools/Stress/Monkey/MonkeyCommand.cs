@@ -63,6 +63,8 @@ public static class MonkeyCommand
         Figures.Line("exceptions", all.Sum(r => r.Count("exception")));
         Figures.Line("error lines", all.Sum(r => r.Count("error")));
         Figures.Line("stuck screens", all.Sum(r => r.Count("stuck")));
+        Figures.Line("level changes accepted mid-change", all.Sum(r => r.Count("overlap")));
+        Figures.Line("back key quit away from the title", all.Sum(r => r.Count("quit")));
         Figures.Line("addresses opened", all.Sum(r => r.Opened));
         Figures.Line("opened past no gate (ApplePay)", all.Sum(r => r.Ungated));
         var findings = reports.SelectMany(r => r.Report.Faults.Select(f => (r.Seed, f))).ToList();

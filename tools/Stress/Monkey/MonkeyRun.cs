@@ -1,4 +1,5 @@
 using System.Numerics;
+using TrainYard.Game.Core;
 using TrainYard.Game.Flow;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Hosting;
@@ -99,8 +100,19 @@ public sealed class MonkeyRun
         using (_game = new GameSession(options, rt => watch = GateWatch.Install(rt)))
         {
             _startScene = scene;
-            _game.Runtime.Scenes.SceneLoaded += name => _report.ScenesSeen.Add(name);
+            string? onItsWay = null;
+            _game.Runtime.Scenes.SceneLoaded += name =>
+            {
+                _report.ScenesSeen.Add(name);
+                if (name == onItsWay) onItsWay = null;
+            };
             _game.Open(scene);
+            // The level loader takes one change at a time; a second one accepted meanwhile is a fault.
+            App.Level.LevelRequested += name =>
+            {
+                if (onItsWay != null) _report.Faults.Add(new("overlap", _game.Scene, _event, $"'{name}' was accepted while '{onItsWay}' was on its way", _gesture));
+                onItsWay = name;
+            };
             while (events > 0 && !_game.Runtime.QuitRequested)
             {
                 _event++;
