@@ -106,7 +106,7 @@ public sealed class MonkeyRun
                 _report.ScenesSeen.Add(name);
                 if (name == onItsWay) onItsWay = null;
             };
-            _game.Open(scene);
+            OpenStart();
             // The level loader takes one change at a time; a second one accepted meanwhile is a fault.
             App.Level.LevelRequested += name =>
             {
@@ -140,7 +140,18 @@ public sealed class MonkeyRun
         if (!WayHome.Reach(_game))
             _report.Faults.Add(new("stuck", where, _event, $"no way back to the title (now on '{_game.Scene}', time scale {_game.Runtime.Clock.TimeScale})", _gesture));
         Collect();
-        if (!_game.Runtime.QuitRequested) _game.Open(_startScene);
+        if (!_game.Runtime.QuitRequested) OpenStart();
+    }
+
+    /// <summary>
+    /// The start scene, loaded directly as <c>--start</c> does. The level loader's busy flag only
+    /// settles 0.3 s after a scene comes in, so the monkey waits that long, as the menus' own
+    /// loads make it, and what it finds is what a child could find.
+    /// </summary>
+    private void OpenStart()
+    {
+        _game.Open(_startScene);
+        _game.Host.Seconds(0.5f);
     }
 
     private void Collect()
