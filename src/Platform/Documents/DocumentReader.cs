@@ -20,6 +20,8 @@ public static class DocumentReader
     /// <summary>Parses document text; malformed text gives a <see cref="DocumentException"/> naming the document.</summary>
     public static JsonDocument Parse(string document, ReadOnlyMemory<byte> utf8)
     {
+        // The parser checks string contents only when they are read, deep inside the build.
+        if (!System.Text.Unicode.Utf8.IsValid(utf8.Span)) throw new DocumentException(document, "", "", "the text is not UTF-8");
         try { return JsonDocument.Parse(utf8, ParseOptions); }
         catch (JsonException e)
         {

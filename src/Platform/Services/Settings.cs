@@ -120,7 +120,7 @@ public sealed class FileSettingsStore : ISettingsStore
                 else Log.Warning($"Settings file '{FilePath}': '{p.Name}' is not an integer and is ignored");
             }
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException) // the latter: names that are not UTF-8
         {
             _values.Clear();
             var copy = FilePath + ".corrupt";
