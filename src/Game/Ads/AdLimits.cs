@@ -21,7 +21,7 @@ public static class AdLimits
     /// <summary>Largest ad picture file: a 1024 x 1024 picture never needs more.</summary>
     public const long PictureBytes = 4L << 20;
 
-    /// <summary>Cuts an ad catalogue to what the screens show; anything cut is logged.</summary>
+    /// <summary>Cuts an ad catalogue to what the screens show, without empty entries; anything cut is logged.</summary>
     public static AdMessage Bound(AdMessage m, string url, RuntimeLog log)
     {
         var cut = new List<string>();
@@ -64,7 +64,11 @@ public static class AdLimits
 
     private static void Cut<T>(List<T>? list, string name, List<string> cut)
     {
-        if (list == null || list.Count <= Ids) return;
+        if (list == null) return;
+        // An empty entry (JSON null) names no app: it would only trip the picking.
+        int empty = list.RemoveAll(static x => x is null);
+        if (empty > 0) cut.Add($"{empty} empty entries of {name}");
+        if (list.Count <= Ids) return;
         cut.Add($"{name} of {list.Count} to {Ids}");
         list.RemoveRange(Ids, list.Count - Ids);
     }

@@ -47,8 +47,10 @@ public static class FuzzTargets
     {
         using var runtime = Scratch();
         var json = Text(input);
+        // As the game reads them: bounded first, then picked from.
         if (JsonMapper.TryDecode<AdMessage>(json, out var ads, out _) && ads != null)
         {
+            ads = AdLimits.Bound(ads, "fuzz", runtime.Log);
             foreach (var channel in Enum.GetValues<ExportChannel>())
             {
                 var state = new AdState();
@@ -57,7 +59,10 @@ public static class FuzzTargets
             }
         }
         if (JsonMapper.TryDecode<AiAdMessage>(json, out var top, out _) && top != null)
+        {
+            top = AdLimits.Bound(top, "fuzz", runtime.Log);
             foreach (var channel in Enum.GetValues<ExportChannel>()) AdPicking.PickTop(top, 7, channel, runtime.Random);
+        }
     }
 
     private static readonly string SettingsFile = Path.Combine(Path.GetTempPath(), $"trainyard-fuzz-{Environment.ProcessId}", "settings.json");

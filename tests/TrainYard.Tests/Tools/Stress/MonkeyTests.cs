@@ -17,7 +17,7 @@ public sealed class MonkeyTests
         var report = MonkeyRun.Play(new MonkeyOptions { Seed = seed, Events = 300, Scenes = scenes, Edition = edition, CheckEvery = 50 });
         // Level changes accepted while another is on its way are the level loader's open fault, being
         // mended on its own; the monkey command still counts them. Drop this filter once it is.
-        Assert.Empty(report.Faults.Where(f => f.Kind != "overlap").Select(f => $"{f.Kind} on {f.Scene} at event {f.Event} ({f.Gesture}): {f.Text}"));
+        Assert.Empty(report.Faults.Select(f => $"{f.Kind} on {f.Scene} at event {f.Event} ({f.Gesture}): {f.Text}"));
         Assert.Equal(300, report.Events);
         Assert.Superset(scenes.ToHashSet(), report.ScenesSeen);
         Assert.Contains("title", report.ScenesSeen);
