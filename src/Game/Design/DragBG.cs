@@ -9,10 +9,10 @@ namespace TrainYard.Game.Design;
 
 /// <summary>
 /// The background drag area: sliding a finger pans the train and three scenery layers at different
-/// speeds. However far a finger swipes, and as the train grows, the locomotive and the place the next
+/// speeds, with a slide whistle as the slide starts. However far a finger swipes, and as the train grows, the locomotive and the place the next
 /// coach goes stay on the screen.
 /// </summary>
-public sealed class DragBG : Component, IDragHandler
+public sealed class DragBG : Component, IDragStartHandler, IDragHandler
 {
     /// <summary>Room kept between the train and the screen's sides, in UI units.</summary>
     private const float Margin = 20f;
@@ -43,6 +43,9 @@ public sealed class DragBG : Component, IDragHandler
         // The scene opens a little panned, leaving room on the right for the pull handle.
         OnDrag(new Vector2(-200, 0));
     }
+
+    /// <summary>A swipe across the sky answers with a slide whistle as the yard starts to slide.</summary>
+    public void OnDragStart() => App.Audio.PlaySound(Node, "slide-whistle-up", false, 0.5f);
 
     /// <inheritdoc/>
     public void OnDrag(Vector2 delta) => PanTo(m_Pan + delta.X * m_ScaleFactor);

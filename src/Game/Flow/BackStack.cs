@@ -20,6 +20,14 @@ public sealed class BackStack
         page.Listen(() => open.Add(entry), () => open.Remove(entry));
     }
 
+    /// <summary>True while a page or dialog is open over the screen.</summary>
+    public static bool AnyOpen(Runtime runtime)
+    {
+        foreach (var (page, _) in Of(runtime).m_Open)
+            if (page.IsActiveAndEnabled) return true;
+        return false;
+    }
+
     /// <summary>Closes the newest open page; false when none is open.</summary>
     public static bool CloseNewest(Runtime runtime)
     {

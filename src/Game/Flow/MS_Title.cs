@@ -35,11 +35,22 @@ public sealed class MS_Title : MgrScene
         StartWhenReady(Begin);
     }
 
+    /// <inheritdoc/>
+    protected override void OnLateUpdate()
+    {
+        // The sparkles twinkle over the title's pictures, but under a page or dialog opened over them.
+        if (m_Begun && m_Particle != null) m_Particle.RenderQueue = BackStack.AnyOpen(Runtime) ? UnderPages : TitleQueue;
+    }
+
+    private const int TitleQueue = 3002, UnderPages = 2999;
+    private bool m_Begun;
+
     /// <summary>The title's start: music, scrolling, the play button, the intro of the language's title.</summary>
     public void Begin()
     {
         App.Audio.PlaySound(Node, "index_loop", true, 1f);
-        if (m_Particle != null) m_Particle.RenderQueue = 3002;
+        if (m_Particle != null) m_Particle.RenderQueue = TitleQueue;
+        m_Begun = true;
         if (m_Far != null) Runtime.BroadcastMessage(m_Far, "BeginMove", 0.1f);
         if (m_Mid != null) Runtime.BroadcastMessage(m_Mid, "BeginMove", 0.3f);
         if (m_Ner != null) Runtime.BroadcastMessage(m_Ner, "BeginMove", 0.5f);

@@ -71,14 +71,19 @@ public sealed class DesignSceneTests
         public Vector4 Rect(Node n) =>
             ScreenLocator.WindowRect(Game.Runtime, UIRoot.CameraOf(n)!, ScreenLocator.HitArea(n)!.WorldBounds);
 
-        /// <summary>A swipe across the sky, well above the train.</summary>
+        /// <summary>Swipes across the sky, well above the train, edge to edge, until the finger has covered dx.</summary>
         public void SwipeSky(float dx)
         {
-            var from = new Vector2(Game.Runtime.Screen.Width * 0.5f - dx * 0.5f, Game.Runtime.Screen.Height * 0.85f);
-            Game.Host.Input.Down(0, from);
-            Game.Host.Frame();
-            for (int k = 1; k <= 10; k++) { Game.Host.Input.Move(0, from + new Vector2(dx * k / 10f, 0)); Game.Host.Frame(); }
-            Release();
+            float width = Game.Runtime.Screen.Width, span = width - 20;
+            for (float left = MathF.Abs(dx); left > 0; left -= span)
+            {
+                float step = MathF.Sign(dx) * MathF.Min(left, span);
+                var from = new Vector2(width * 0.5f - step * 0.5f, Game.Runtime.Screen.Height * 0.85f);
+                Game.Host.Input.Down(0, from);
+                Game.Host.Frame();
+                for (int k = 1; k <= 10; k++) { Game.Host.Input.Move(0, from + new Vector2(step * k / 10f, 0)); Game.Host.Frame(); }
+                Release();
+            }
         }
 
         public IEnumerable<string> Sounds() => Game.Trace("sound").Select(e => e.GetProperty("clip").GetString()!);
@@ -268,6 +273,8 @@ public sealed class DesignSceneTests
             }
             if (stage < 3) yard.Bind(stage);
         }
+        // The swipes across the sky answered with a slide whistle.
+        Assert.Contains(yard.Game.Trace("sound"), e => e.GetProperty("clip").GetString() == "slide-whistle-up");
         var last = yard.InSlot(2)!.m_CoachSprite!;
         Assert.True(yard.ScreenSpan(last).Right <= width);
         // The pull handle comes in clear of every coach.
