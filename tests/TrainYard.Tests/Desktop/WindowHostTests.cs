@@ -24,11 +24,12 @@ public sealed class WindowHostTests
         for (int y = 0; y < bmp.Height; y += 9)
             for (int x = 0; x < bmp.Width; x += 9) colours.Add(bmp.GetPixel(x, y));
         Assert.True(colours.Count >= 20, $"only {colours.Count} colours");
-        // Sky on top and grass at the bottom: the picture is the right way up.
+        // Sky on top and grass at the bottom: the picture is the right way up. Flowers, a trunk or a
+        // passing train may stand on any one spot of the grass, so most of its row is looked at.
         var sky = bmp.GetPixel(480, 3);
-        var grass = bmp.GetPixel(900, 525);
         Assert.True(sky.Blue > 200 && sky.Red < 180, $"sky is {sky}");
-        Assert.True(grass.Green > 150 && grass.Blue < 150, $"grass is {grass}");
+        var row = Enumerable.Range(0, 48).Select(i => bmp.GetPixel(10 + i * 20, 525)).ToList();
+        Assert.True(row.Count(p => p.Green > 150 && p.Blue < 150) > row.Count / 2, $"the bottom row is {string.Join(" ", row)}");
         var lines = File.ReadAllLines(trace);
         Assert.Contains(lines, l => l.Contains("\"kind\":\"scene\",\"name\":\"title\""));
         // The tap found the play button through the real window's screen size.
