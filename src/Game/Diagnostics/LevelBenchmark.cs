@@ -16,8 +16,8 @@ namespace TrainYard.Game.Diagnostics;
 /// </summary>
 public static class LevelBenchmark
 {
-    // The design round trip of the scripts folder, then a tap on the hill.
-    private static readonly string[] Script =
+    /// <summary>The design round trip of the scripts folder, then a tap on the hill: the menus' way to a map.</summary>
+    internal static readonly string[] Script =
     [
         """{"t": 17.0, "do": "tap", "target": "UI Root/Play"}""",
         """{"t": 23.0, "do": "tap", "target": "UI Root/Trains/Train_farm/Card"}""",

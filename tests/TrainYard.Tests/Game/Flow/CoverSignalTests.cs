@@ -84,14 +84,7 @@ public sealed class CoverSignalTests(PackedContent packed) : IClassFixture<Packe
     {
         using var game = new GameHost();
         game.Runtime.Scenes.Load(TrainYard.Game.TrainYardBoot.BootScene);
-        game.Host.Script(
-            """{"t": 17.0, "do": "tap", "target": "UI Root/Play"}""",
-            """{"t": 23.0, "do": "tap", "target": "UI Root/Trains/Train_farm/Card"}""",
-            """{"t": 30.0, "do": "drag", "target": "UI Root/Bag/Pocket2/Coach2", "to": "UI Root/Train/Slot0/Marker", "dur": 0.8}""",
-            """{"t": 32.0, "do": "drag", "target": "UI Root/Bag/Pocket3/Coach3", "to": "UI Root/Train/Slot1/Marker", "dur": 0.8}""",
-            """{"t": 34.0, "do": "drag", "target": "UI Root/Bag/Pocket1/Coach1", "to": "UI Root/Train/Slot2/Marker", "dur": 0.6}""",
-            """{"t": 36.5, "do": "drag", "target": "UI Root/TopRight/Complete/Handle", "to": {"x": 1191, "y": 690}, "dur": 1.0}""",
-            """{"t": 45.0, "do": "tap", "target": "UI Root/Maps/Map_hill/Button"}""");
+        game.Host.Script(TrainYard.Game.Diagnostics.LevelBenchmark.Script);
         // The finger goes down while the screen between the menus and the map shows, and stays.
         Assert.True(game.Host.Until(() => game.Runtime.Scenes.ActiveSceneName == "selectexperience", 60f), "never reached the map selection");
         Assert.True(game.Host.Until(() => game.Runtime.Scenes.ActiveSceneName == "Loading", 15f), "never left the map selection");
