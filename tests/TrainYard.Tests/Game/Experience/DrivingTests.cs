@@ -9,8 +9,7 @@ namespace TrainYard.Tests.Game.Experience;
 /// <summary>The driven train on a real map: fingers in through the headless host, train state and trace out.</summary>
 public sealed class DrivingTests
 {
-    private static readonly Vector2 Ahead = new(1200, 60);
-    private static readonly Vector2 Behind = new(60, 60);
+    private static readonly Vector2 Ahead = Plots.Touch.Ahead, Behind = Plots.Touch.Behind;
 
     private static (GameHost Game, ExpTrain Train) Drive(string map = "e_city", Action<MgrData>? choose = null)
     {

@@ -11,9 +11,9 @@ namespace TrainYard.Tests.Game.Props;
 internal sealed class MapPlay : IDisposable
 {
     /// <summary>On the earth under the line, right of the train: nothing to tap there, so it drives.</summary>
-    public static readonly Vector2 Ahead = new(1200, 60);
+    public static readonly Vector2 Ahead = TrainYard.Tests.Game.Experience.Plots.Touch.Ahead;
     /// <summary>On the earth left of the train: brakes, or creeps back from a standstill.</summary>
-    public static readonly Vector2 Behind = new(60, 60);
+    public static readonly Vector2 Behind = TrainYard.Tests.Game.Experience.Plots.Touch.Behind;
 
     private MapPlay(GameHost game, ExpTrain train) { Game = game; Train = train; }
 

@@ -8,7 +8,6 @@ namespace TrainYard.Tests.Game.Experience.Plots;
 /// <summary>Track furniture that reacts to where the train's front is: road bodies, the lifting deck.</summary>
 public sealed class BridgeTests
 {
-    private static readonly Vector2 Ahead = new(1200, 60);
 
     [Fact]
     public void Road_bodies_tilt_in_as_the_front_nears_hold_over_the_middle_and_snap_back_past_three()
@@ -55,7 +54,7 @@ public sealed class BridgeTests
         var parent = train.Node.Parent;
         float offset = scene.m_Camera!.m_TargetOffset.Y;
 
-        game.Host.Input.Down(0, Ahead);
+        game.Host.Input.Down(0, Touch.Ahead);
         Assert.True(game.Host.Until(() => bridge.Step == BridgeStep.Anim, 5));
         game.Host.Input.Up(0);
         Assert.Equal(TrainControlState.LostControl, train.m_State);

@@ -12,7 +12,6 @@ namespace TrainYard.Tests.Game.Experience.Plots;
 /// <summary>The plot frame on a real map: the train drives into a signal, the plot takes it, the handle gives it back.</summary>
 public sealed class PlotTests
 {
-    private static readonly Vector2 Ahead = new(1200, 60);
 
     /// <summary>A plot whose task is done as soon as the camera arrives.</summary>
     private sealed class SignalPlot : Plot
@@ -57,7 +56,7 @@ public sealed class PlotTests
         plot.m_CameraCenter = center;
         var cam = Camera.Main!;
 
-        game.Host.Input.Down(0, Ahead);
+        game.Host.Input.Down(0, Touch.Ahead);
         Assert.True(game.Host.Until(() => plot.m_PlotState == PlotState.ComeIn, 5));
         float t0 = game.Runtime.Clock.TimeF;
         Assert.Equal(TrainControlState.LostControl, train.m_State);
@@ -84,7 +83,7 @@ public sealed class PlotTests
         // The handle's pull starts the go-out two seconds later; the finger still held drives on after it.
         game.Host.Input.Up(0);
         Touch.PullHandle(game, scene);
-        game.Host.Input.Down(0, Ahead);
+        game.Host.Input.Down(0, Touch.Ahead);
         Assert.True(game.Host.Until(() => plot.m_PlotState == PlotState.GoOut, 2.5f));
         game.Host.Seconds(0.5f);
         Assert.Equal(TrainControlState.InSystemControl, train.m_State);

@@ -10,7 +10,8 @@ namespace TrainYard.Tests.Game.Experience.Plots;
 /// <summary>A child's finger on a map: on objects where the screen shows them, never on their handlers.</summary>
 internal static class Touch
 {
-    public static readonly Vector2 Ahead = new(1200, 60);
+    /// <summary>Low on the earth under the line, right of the train and left of it, where no prop stands to take the finger.</summary>
+    public static readonly Vector2 Ahead = new(1200, 60), Behind = new(60, 60);
 
     /// <summary>A map on a screen of the given size, once the train may be driven.</summary>
     public static (GameHost Game, MS_Expresience Scene) Load(string map, int width = 1280, int height = 720)
