@@ -61,7 +61,7 @@ internal static class MapPlots
         "city" => [(CityBridge - HalfGap - 650, CityBridge + HalfGap + 100)],
         "sea" => [(SeaBridge - HalfGap - 650, SeaBridge + HalfGap + 100), (SeaDock - 350, SeaDock + 450)],
         "forest" => [(ForestCrane - 350, ForestCrane + 400)],
-        "country" => [(CountrySwitch - 650, CountrySwitch + 900)],
+        "country" => [(CountrySwitch - 650, CountrySwitch + 1450)],
         "hill" => [(HillSwing - 650, HillDeckTo + 100)],
         "snowfield" => [(SnowPlane - 500, SnowPlane + 600)],
         _ => [],
@@ -300,23 +300,50 @@ internal static class MapPlots
 
         (plot.m_Pole, plot.m_Base) = Lever(root, plots, "switch_base", "switch_lever", -150, plot.m_RoadState, 42, 41);
 
-        // The upper line: up at the turned piece's slope, along, and back down to the first line.
+        // The upper line: up at the turned piece's slope and along; a ramp hinged at its end takes it back down.
         float run = BranchRise / MathF.Tan(PlotChangeRoad.RoadLeft * MathF.PI / 180f), along = 300f;
         var branch = Child(root, "Branch");
-        Vector2[] line = [new(0, 0), new(run, BranchRise), new(run + along, BranchRise), new(2 * run + along, 0)];
-        var edge = branch.AddComponent<TrainYard.Platform.Physics.EdgeCollider2D>();
-        edge.Points = line.Select(p => p - new Vector2(0, 7)).ToArray();
-        edge.Friction = 0f;
-        edge.Enabled = false;
+        Vector2[] line = [new(0, 0), new(run, BranchRise), new(run + along, BranchRise)];
+        RailBed(branch, line);
         for (int i = 1; i < line.Length; i++) RailAlong(branch, map, rail, plots, line[i - 1], line[i], first: i == 1);
         plot.m_Road = Child(branch, "Road", 0, -4);
         FramePivot.Apply(Sprite(plot.m_Road, "Piece", plots, "switch_track", 0, 0, -1));
+        plot.m_RotateRoad = Ramp(root, branch, map, rail, plots, line[^1], run);
         plot.m_Reset = Child(root, "Reset", 2 * run + along + 400, 100);
         Box(plot.m_Reset, 20, 600, trigger: true);
 
         plot.m_CameraCenter = Child(root, "CameraCenter", 30, 215);
         plot.m_FieldSize = 0.9f;
         return plot;
+    }
+
+    /// <summary>The rails' collider along a branch's line, off until the switch turns the train onto it.</summary>
+    private static EdgeCollider2D RailBed(Node node, Vector2[] line)
+    {
+        var edge = node.AddComponent<EdgeCollider2D>();
+        edge.Points = line.Select(p => p - new Vector2(0, 7)).ToArray();
+        edge.Friction = 0f;
+        edge.Enabled = false;
+        return edge;
+    }
+
+    /// <summary>
+    /// The high line's way down: a ramp hinged at the line's end, standing out level until the train's
+    /// front comes within reach and tipping under it so that its far end meets the first line just as
+    /// the front gets there.
+    /// </summary>
+    private static RotateRoad Ramp(Node root, Node branch, Atlas map, string rail, Atlas plots, Vector2 hinge, float run)
+    {
+        float length = MathF.Sqrt(run * run + BranchRise * BranchRise), down = -MathF.Atan2(BranchRise, run);
+        var ramp = Child(branch, "Ramp", hinge.X, hinge.Y);
+        RailBed(ramp, [Vector2.Zero, new(length, 0)]);
+        RailAlong(ramp, map, rail, plots, Vector2.Zero, new(length, 0), first: false);
+        // The tilt runs over the front's last two units before the far end (less the marker's tenth of a unit).
+        var tilt = Child(root, "RotateRoad", hinge.X + run - 2.1f * 384f, hinge.Y).AddComponent<RotateRoad>();
+        tilt._StartQua = Quaternion.Identity;
+        tilt._EndQua = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, down);
+        tilt.m_Road = ramp;
+        return tilt;
     }
 
     /// <summary>Rail tiles along one straight stretch of a branch, on piers where it stands above the ground.</summary>
@@ -327,9 +354,11 @@ internal static class MapPlots
         // The turned piece itself lies over the first tile's place.
         for (float t = first ? 300f : 0f; t < len; t += 240f)
         {
-            var at = from + d * (t + 120f) / len;
+            // Tiles overlap their neighbours by 8 pixels at each end; the last one is cut to the stretch.
+            float width = MathF.Min(256, len - t + 16);
+            var at = from + d * (t - 8f + width * 0.5f) / len;
             var tile = FramePivot.Apply(Sprite(branch, "Rail", map, rail, at.X, at.Y, -2));
-            tile.Width = (int)MathF.Min(256, len - t + 16);
+            tile.Width = (int)width;
             tile.Node.LocalRotation = angle;
             if (at.Y > 40) FramePivot.Apply(Stretched(branch, "Pier", plots, "bridge_pier", at.X, at.Y - 24, 70, (int)at.Y, -4));
         }

@@ -167,6 +167,16 @@ public sealed class LeverPlotTests
         Assert.True(game.Host.Until(() => train.m_Parts.m_Head.Position.X > middle, 30), "on past the switch");
         float rise = (train.m_Parts.m_Head.Position.Y - low) * 384f;
         Assert.True(turn ? rise > 90 : MathF.Abs(rise) < 20, $"rise {rise}");
+
+        // The ramp at the high line's end tips down under the front on the turned line only, and
+        // the train rolls down it back onto the first line.
+        var ramp = sw.m_RotateRoad!;
+        var road = ramp.m_Road!;
+        float rest = Degrees(road), tipped = Tilt.Degrees(ramp._EndQua);
+        Assert.True(game.Host.Until(() => Degrees(road) != rest, 10) == turn, "the ramp tips under the front");
+        Assert.True(game.Host.Until(() => train.m_Parts.m_Head.Position.X > road.TransformPoint(new Vector2(700, 0)).X, 20), "down past the ramp");
+        Assert.Equal(turn ? tipped : 0, Degrees(road), 1);
+        Assert.True(MathF.Abs(train.m_Parts.m_Head.Position.Y - low) * 384f < 20, "back on the first line");
     }
 
     [Fact]
