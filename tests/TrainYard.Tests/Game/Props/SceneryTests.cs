@@ -97,6 +97,40 @@ public sealed class SceneryTests
     }
 
     [Theory]
+    [InlineData("logo")]
+    [InlineData("title")]
+    [InlineData("selecttrain")]
+    [InlineData("d_zoo")]
+    [InlineData("selectexperience")]
+    [InlineData("Loading")]
+    public void A_menus_clouds_drift_right_by_themselves_and_come_back_in_from_the_left_at_a_new_pace(string scene)
+    {
+        using var game = new TrainYard.Tests.Game.GameHost();
+        game.Runtime.Scenes.Load(scene);
+        game.Host.Frame();
+        var clouds = game.Runtime.Objects.FindAll<CloudMove>();
+        Assert.True(clouds.Count >= 2, "clouds in the sky");
+        var cloud = clouds[^1].Node;
+        // Per second, in the sky's own units: 0.02 to 0.06 world units.
+        float Pace()
+        {
+            float x = cloud.LocalPosition.X;
+            game.Host.Seconds(1f);
+            float pace = (cloud.LocalPosition.X - x) * SceneKitScale;
+            Assert.InRange(pace, 0.0199f, 0.0601f);
+            return pace;
+        }
+        float before = Pace();
+        float half = clouds[^1].m_MoveWidth * 0.5f;
+        Assert.True(half * SceneKitScale > 1.39f, "wraps out of sight of a 21:9 screen");
+        cloud.LocalPosition = new Vector3(half - 0.001f, 250, 0);
+        game.Host.Frame();
+        Assert.Equal(-half, cloud.LocalPosition.X);
+        Assert.Equal(250f, cloud.LocalPosition.Y, 3);
+        Assert.NotEqual(before, Pace(), 4);
+    }
+
+    [Theory]
     [InlineData(-2f, 2f)]
     [InlineData(0f, 0f)]
     public void A_rock_mirrors_its_start_offset_and_then_keeps_to_its_target(float startOffset, float offset)
