@@ -52,6 +52,7 @@ internal static class SceneKit
         cam.ClearColor = true;
         cam.BackgroundColor = background;
         cam.CullingMask = ~(1 << UiLayer);
+        n.AddComponent<CameraScale>();
         return cam;
     }
 

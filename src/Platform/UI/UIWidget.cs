@@ -24,6 +24,8 @@ public abstract class UIWidget : Component, IDrawable
     public Vector4 Color = Vector4.One;
     /// <summary>Which point of the rectangle sits on the object's position.</summary>
     public UIPivot Pivot = UIPivot.Center;
+    /// <summary>How it is drawn; none lays it over what is behind by its alpha.</summary>
+    public Shader? Shader;
 
     /// <summary>Panel depth weight in the draw key; widget depths stay well below it.</summary>
     internal const float PanelDepthWeight = 100000f;
@@ -138,6 +140,7 @@ public abstract class UIWidget : Component, IDrawable
             Queue = 3000,
             SortingLayer = SortingLayers.Rank("UI"),
             Depth = DrawDepth,
+            Additive = Shader?.Additive == true,
         });
     }
 }

@@ -165,6 +165,65 @@ public sealed class SceneryTests
     }
 
     [Fact]
+    public void The_sun_keeps_high_on_the_screen_sliding_back_a_little_as_the_train_drives_and_stays_inside_its_box()
+    {
+        using var play = MapPlay.Open("e_country");
+        var sun = play.Find("World/Sun").GetComponent<Mask>()!;
+        var camera = play.Map.m_Camera!.Node;
+        Vector2 OnScreen() => new(sun.Node.LocalPosition.X - camera.LocalPosition.X, sun.Node.LocalPosition.Y - camera.LocalPosition.Y);
+        // The game has run past its first second: the sun sits on its target point.
+        Vector3 Target() => new((camera.LocalPosition.X + sun.m_TargetOffset.X) * sun.m_TargetScale, (camera.LocalPosition.Y + sun.m_TargetOffset.Y) * sun.m_TargetScale, 0);
+        Assert.Equal(Target(), sun.Node.LocalPosition);
+        var before = OnScreen();
+        float cameraX = camera.LocalPosition.X;
+        play.Host.Input.Down(0, MapPlay.Ahead);
+        play.Host.Seconds(4f);
+        float travel = camera.LocalPosition.X - cameraX;
+        Assert.True(travel > 1000, $"the camera went {travel:0} along");
+        Assert.Equal(Target(), sun.Node.LocalPosition);
+        var after = OnScreen();
+        Assert.InRange(before.X - after.X, 0.01f * travel, 0.03f * travel);
+        Assert.Equal(before.Y, after.Y, 0);
+
+        // A camera lifted far above the sky: the sun stops at the top of its box.
+        play.Map.m_Camera!.m_MinXAndY.Y = play.Map.m_Camera.m_MaxXAndY.Y = 5000;
+        play.Host.Seconds(2f);
+        Assert.Equal(sun.m_MaxXAndY.Y, sun.Node.LocalPosition.Y);
+    }
+
+    [Fact]
+    public void The_suns_glow_lights_up_the_sky_with_the_runtimes_own_shader_of_its_name()
+    {
+        using var play = MapPlay.Open("e_city", untilDriving: false);
+        play.Host.Frame();
+        var glow = play.Find("World/Sun/Glow").GetComponent<UISprite>()!;
+        var additive = TrainYard.Platform.Rendering.ShaderTable.Of(play.Runtime).Find(TrainYard.Platform.Rendering.ShaderTable.Additive);
+        Assert.Same(additive, glow.Shader);
+        var list = new TrainYard.Platform.Rendering.DrawList();
+        glow.Collect(list);
+        Assert.True(list.Count == 1 && list[0].Additive);
+    }
+
+    [Theory]
+    [InlineData("Sprites/Additive", false, true, false)]
+    [InlineData("Sprites/Default", true, false, false)]
+    [InlineData("Toon/Lit", true, true, true)]
+    public void Stored_shaders_are_swapped_for_the_runtimes_own_of_the_same_name_and_unknown_ones_are_kept(string name, bool stored, bool drawn, bool warned)
+    {
+        using var host = new HeadlessHost();
+        host.Runtime.Trace.KeepInMemory = true;
+        var node = new Node("Glow");
+        var front = node.AddComponent<UISprite>();
+        var back = node.AddComponent<UILabel>();
+        front.Shader = new TrainYard.Platform.Rendering.Shader { Name = name, Additive = stored };
+        node.AddComponent<ApplyCustomShader>();
+        host.Frame();
+        Assert.Equal(drawn, front.Shader!.Additive);
+        Assert.Null(back.Shader);
+        Assert.Equal(warned, host.Runtime.Trace.Lines.Any(l => l.Contains("unknown shader 'Toon/Lit'", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void A_wave_rolls_in_with_its_crests_one_after_another_each_showing_for_three_and_a_half_seconds()
     {
         using var play = MapPlay.Open("e_sea");
