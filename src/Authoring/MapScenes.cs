@@ -8,6 +8,7 @@ using TrainYard.Platform.Core;
 using TrainYard.Platform.Documents;
 using TrainYard.Platform.Physics;
 using TrainYard.Platform.Rendering;
+using TrainYard.Platform.Tweens;
 using TrainYard.Platform.UI;
 using static TrainYard.Authoring.SceneKit;
 
@@ -341,8 +342,7 @@ internal static class MapScenes
                 deep.Color = DeepColour(art, "sea_water");
             }
             float boatX = (from + to) * 0.5f + 150;
-            if (boatX > px && boatX < px + PageWidth)
-                FramePivot.Apply(Sprite(page, "Boat", art, "sea_boat", boatX - px, surface - 30, -5, 0.8f)).Depth = -4;
+            if (boatX > px && boatX < px + PageWidth) Boat(page, art, boatX - px, surface - 30);
         }
         else
         {
@@ -362,6 +362,30 @@ internal static class MapScenes
                 FramePivot.Apply(pier);
             }
         }
+    }
+
+    /// <summary>A little boat sailing to and fro under the bridge, rocking, with its reflection on the water below it.</summary>
+    private static void Boat(Node page, Atlas art, float x, float waterline)
+    {
+        // The reflection hangs from the waterline upside down: the boat's rocking turns it the other way.
+        var mirror = Child(page, "BoatMirror", x, waterline);
+        mirror.LocalScale = new Vector3(1, -1, 1);
+        var reflection = FramePivot.Apply(Sprite(mirror, "Reflection", art, "sea_boat", 0, 0, -5, 0.8f));
+        reflection.Color = new Vector4(0.75f, 0.9f, 1f, 0.45f);
+        var boat = FramePivot.Apply(Sprite(page, "Boat", art, "sea_boat", x, waterline, -4, 0.8f));
+        var sail = boat.Node.AddComponent<TweenPosition>();
+        sail.From = boat.Node.LocalPosition - new Vector3(110, 0, 0);
+        sail.To = boat.Node.LocalPosition + new Vector3(110, 0, 0);
+        sail.Duration = 9f;
+        sail.Style = TweenStyle.PingPong;
+        sail.Method = TweenMethod.EaseInOut;
+        var rock = boat.Node.AddComponent<TweenRotation>();
+        rock.From = -4f;
+        rock.To = 4f;
+        rock.Duration = 1.7f;
+        rock.Style = TweenStyle.PingPong;
+        rock.Method = TweenMethod.EaseInOut;
+        reflection.Node.AddComponent<Rock>().m_Target = boat.Node;
     }
 
     private static void Props(Node page, MapPlan m, Atlas art, float px, int index)

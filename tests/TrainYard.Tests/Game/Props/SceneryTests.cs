@@ -149,6 +149,32 @@ public sealed class SceneryTests
     }
 
     [Fact]
+    public void A_boats_reflection_keeps_under_it_as_it_sails_to_and_fro_and_rocks_the_other_way()
+    {
+        using var play = MapPlay.Open("e_sea");
+        var reflections = play.Runtime.Objects.FindAll<Rock>(includeInactive: true);
+        Assert.Equal(2, reflections.Count);
+        var reflection = reflections[0];
+        var boat = reflection.m_Target!;
+        boat.Parent!.SetActive(true);
+        play.Host.Frame();
+        float x = boat.Position.X, y = reflection.Node.Position.Y;
+        for (int i = 0; i < 4; i++)
+        {
+            play.Host.Seconds(0.7f);
+            // As of the last physics step: the boat's tweens move it on every frame.
+            Assert.InRange(reflection.Node.Position.X - boat.Position.X, -0.01f, 0.01f);
+            Assert.Equal(y, reflection.Node.Position.Y, 4);
+            Assert.InRange(reflection.Node.LocalRotation - boat.LocalRotation, -0.5f, 0.5f);
+        }
+        Assert.True(MathF.Abs(boat.Position.X - x) > 0.05f, "the boat sails");
+        Assert.True(MathF.Abs(boat.LocalRotation) > 0.5f, "and rocks");
+        // Hanging upside down from the waterline, the reflection leans the other way.
+        static float Lean(Node n) => MathF.Atan2(n.WorldMatrix.M12, n.WorldMatrix.M11) * 180 / MathF.PI;
+        Assert.InRange(Lean(reflection.Node) + Lean(boat), -0.5f, 0.5f);
+    }
+
+    [Fact]
     public void A_mask_eases_onto_its_target_over_the_first_second_and_keeps_inside_its_box()
     {
         using var host = new HeadlessHost();
