@@ -373,10 +373,30 @@ internal static class MapProps
         wash.Front = front.Node.AddComponent<SpriteAnimation>();
         Still(wash.Front, "wash_front");
         wash.Front.m_Loop = true;
+        Bubbles(front.Node, Atlas("Common"));
         var box = root.AddComponent<BoxCollider2D>();
         box.IsTrigger = true;
         box.Size = new Vector2(200, 200);
         box.Offset = new Vector2(0, 120);
+    }
+
+    /// <summary>Soap bubbles rising from the wash's floor, drawn where its front is: over the train going through.</summary>
+    private static void Bubbles(Node front, Atlas common)
+    {
+        var bubbles = front.AddComponent<ParticleSystem>();
+        bubbles.Atlas = common;
+        bubbles.SpriteName = "particle";
+        bubbles.EmissionRate = 6f;
+        bubbles.ShapeRadius = 90f;
+        bubbles.ShapeAngle = 12f;
+        bubbles.StartSpeed = new MinMax(70f, 130f);
+        bubbles.StartLifetime = new MinMax(2.4f, 3.4f);
+        bubbles.StartSize = new MinMax(22f, 46f);
+        bubbles.StartColor = new Vector4(0.85f, 0.95f, 1f, 0.85f);
+        bubbles.ColorOverLifetime = Gradient.Fade();
+        bubbles.SimulationSpace = SimulationSpace.World;
+        bubbles.MaxParticles = 24;
+        front.AddComponent<ParticleDepth>();
     }
 
     private static void Ball(Node page, Atlas props, float x, float rail)
@@ -391,6 +411,8 @@ internal static class MapProps
         circle.Radius = 33f;
         circle.Bounciness = 0.8f;
         s.Node.AddComponent<SmallBall>().m_AudioName = "ball_bump";
+        // Weighted low like a roly-poly toy: however it tumbles, it rocks back upright.
+        s.Node.AddComponent<SetGCenter>().m_GCenter = new Vector2(0, -22);
     }
 
     private static void SnowBall(Node page, Atlas props, float x, float rail)

@@ -14,10 +14,20 @@ public sealed class ParticleDepth : Component
     protected override void OnStart()
     {
         var ps = GetComponent<ParticleSystem>();
-        var sprite = GetComponent<SpriteRenderer>();
-        if (ps == null || sprite == null) return;
-        ps.SortingLayer = sprite.SortingLayer;
-        ps.SortingOrder = sprite.SortingOrder;
+        if (ps == null) return;
+        if (GetComponent<SpriteRenderer>() is { } sprite)
+        {
+            ps.SortingLayer = sprite.SortingLayer;
+            ps.SortingOrder = sprite.SortingOrder;
+        }
+        else if (GetComponent<UIWidget>() is { } widget)
+        {
+            // Where the widget draws, just over it and under the next depth up.
+            ps.RenderQueue = UIWidget.Queue;
+            ps.SortingLayer = UIWidget.SortingLayer;
+            ps.SortingOrder = 0;
+            ps.Depth = widget.DrawDepth + 0.5f;
+        }
     }
 }
 

@@ -290,6 +290,34 @@ public sealed class SceneryTests
     }
 
     [Fact]
+    public void Particles_on_a_widget_draw_just_over_it_and_under_the_next_widget_up()
+    {
+        using var host = new HeadlessHost();
+        var atlas = new TrainYard.Platform.Rendering.Atlas("Wash", new TrainYard.Platform.Rendering.Texture("sheet", 8, 8, new byte[8 * 8 * 4]),
+            [new TrainYard.Platform.Rendering.SpriteFrame("front", 0, 0, 8, 8)]);
+        UISprite Widget(string name, int depth)
+        {
+            var w = new Node(name).AddComponent<UISprite>();
+            (w.Atlas, w.SpriteName, w.Depth) = (atlas, "front", depth);
+            return w;
+        }
+        var front = Widget("Front", 30);
+        var above = Widget("Roof", 31);
+        var below = Widget("Train", 29);
+        var bubbles = front.Node.AddComponent<TrainYard.Platform.Particles.ParticleSystem>();
+        bubbles.RenderQueue = 3100;
+        front.Node.AddComponent<ParticleDepth>();
+        host.Frame();
+        bubbles.Emit(1);
+        var list = new TrainYard.Platform.Rendering.DrawList();
+        foreach (var d in new TrainYard.Platform.Rendering.IDrawable[] { bubbles, above, front, below }) d.Collect(list);
+        list.Sort();
+        Assert.Equal(4, list.Count);
+        // Particles draw the soft dot without an atlas: the one item whose texture is not the sheet.
+        Assert.Equal([false, false, true, false], Enumerable.Range(0, 4).Select(i => list[i].Texture != atlas.Texture));
+    }
+
+    [Fact]
     public void A_firework_piece_waits_hidden_until_launched_then_flies_up_and_fades_out()
     {
         using var host = new HeadlessHost();
