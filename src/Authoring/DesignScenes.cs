@@ -90,7 +90,7 @@ internal static class DesignScenes
         small.Pivot = UIPivot.Bottom;
         var extra = Sprite(look.ExtraHangs ? mid : near, "Extra", art, look.Extra, look.ExtraX, look.ExtraHangs ? 250 : -58, look.ExtraHangs ? 3 : 5);
         extra.Pivot = look.ExtraHangs ? UIPivot.Top : UIPivot.Bottom;
-        Clouds(ui, common);
+        Clouds(ui);
 
         var pan = Child(ui, "Pan");
         Box(pan, 3000, 768);
@@ -216,18 +216,9 @@ internal static class DesignScenes
         return layer;
     }
 
-    private static void Clouds(Node ui, Atlas common)
+    private static void Clouds(Node ui)
     {
-        for (int i = 0; i < 3; i++)
-        {
-            var cloud = Sprite(ui, "Cloud" + i, common, "cloud_" + i, -480 + i * 470, 310 - (i % 2) * 45, 1, 0.7f);
-            var drift = cloud.Node.AddComponent<TweenPosition>();
-            drift.From = cloud.Node.LocalPosition;
-            drift.To = cloud.Node.LocalPosition + new Vector3(70, 0, 0);
-            drift.Duration = 5f + i;
-            drift.Style = TweenStyle.PingPong;
-            drift.Method = TweenMethod.EaseInOut;
-        }
+        for (int i = 0; i < 3; i++) DriftingCloud(ui, i, -480 + i * 470, 310 - (i % 2) * 45, 1, 0.7f);
     }
 
     private static void Smoke(ParticleSystem smoke, Atlas common)

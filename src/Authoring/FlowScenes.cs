@@ -52,8 +52,8 @@ internal static class FlowScenes
         var world = WorldRoot();
         Stretched(world, "Sky", art, "logo_sky", 0, 0, 1800, 768, -10);
         Stretched(world, "Hills", art, "logo_hills", 0, -170, 2048, 300, -8);
-        Sprite(world, "Cloud0", common, "cloud_0", -420, 260, -9);
-        Sprite(world, "Cloud1", common, "cloud_1", 380, 300, -9, 0.8f);
+        DriftingCloud(world, 0, -420, 260, -9);
+        DriftingCloud(world, 1, 380, 300, -9, 0.8f);
         var station = Sprite(world, "Station", art, "logo_station", -140, -150, -5);
         var sign = Sprite(world, "Sign", art, "logo_sign_01", -140, 110, -4);
         var anim = sign.Node.AddComponent<SpriteAnimation>();
@@ -159,7 +159,7 @@ internal static class FlowScenes
         progress.m_Fill = fill;
         progress.m_Engine = engine.Node;
         progress.m_Width = 820;
-        for (int i = 0; i < 3; i++) Sprite(ui, "Cloud" + i, common, "cloud_" + i, -500 + i * 480, 250 - i * 30, 2, 0.9f);
+        for (int i = 0; i < 3; i++) DriftingCloud(ui, i, -500 + i * 480, 250 - i * 30, 2, 0.9f);
         yield return ui;
     }
 
@@ -179,7 +179,7 @@ internal static class FlowScenes
         Stretched(ui, "Sky", art, "title_sky", 0, 0, 2400, 768, 0);
         controller.m_Far = Layer(ui, "Far", art, "title_far", -120, 1, 340);
         controller.m_Mid = Layer(ui, "Mid", art, "title_mid", -250, 2, 300);
-        for (int i = 0; i < 3; i++) Sprite(ui, "Cloud" + i, common, "cloud_" + i, -560 + i * 520, 290 - (i % 2) * 40, 1, 0.8f);
+        for (int i = 0; i < 3; i++) DriftingCloud(ui, i, -560 + i * 520, 290 - (i % 2) * 40, 1, 0.8f);
         var train = Sprite(ui, "Train", art, "title_train", 0, -230, 4, 0.7f);
         controller.m_Train = train.Node;
         controller.m_Ner = Layer(ui, "Near", art, "title_near", -330, 5, 200);

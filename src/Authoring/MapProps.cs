@@ -24,6 +24,7 @@ internal static class MapProps
     private const float HazardClearance = 260f;
     private const float MachineBalloonRise = 380f;
     private const int PropDepth = -3;
+    private const float FireworkBoxBefore = 230f;
 
     /// <summary>The line a prop stands on: rail and ground heights and the bridges.</summary>
     public sealed record Line(Func<float, float> RailY, Func<float, float> GroundY, (float From, float To)[] Bridges);
@@ -84,6 +85,8 @@ internal static class MapProps
         {
             var (page, px) = PageAt(pages, x);
             HazardAt(page, props, common, what, x - px, line.RailY(x));
+            // Fireworks of the child's own beside the ones the train sets off.
+            if (what == Hazard.Fireworks) FireworkBox(page, props, common, x - px - FireworkBoxBefore, MathF.Min(line.GroundY(x - FireworkBoxBefore - 80), line.GroundY(x - FireworkBoxBefore + 80)) + 30);
         }
         if (theme.Waves)
             foreach (var (from, to) in line.Bridges)
@@ -370,10 +373,30 @@ internal static class MapProps
         wash.Front = front.Node.AddComponent<SpriteAnimation>();
         Still(wash.Front, "wash_front");
         wash.Front.m_Loop = true;
+        Bubbles(front.Node, Atlas("Common"));
         var box = root.AddComponent<BoxCollider2D>();
         box.IsTrigger = true;
         box.Size = new Vector2(200, 200);
         box.Offset = new Vector2(0, 120);
+    }
+
+    /// <summary>Soap bubbles rising from the wash's floor, drawn where its front is: over the train going through.</summary>
+    private static void Bubbles(Node front, Atlas common)
+    {
+        var bubbles = front.AddComponent<ParticleSystem>();
+        bubbles.Atlas = common;
+        bubbles.SpriteName = "particle";
+        bubbles.EmissionRate = 6f;
+        bubbles.ShapeRadius = 90f;
+        bubbles.ShapeAngle = 12f;
+        bubbles.StartSpeed = new MinMax(70f, 130f);
+        bubbles.StartLifetime = new MinMax(2.4f, 3.4f);
+        bubbles.StartSize = new MinMax(22f, 46f);
+        bubbles.StartColor = new Vector4(0.85f, 0.95f, 1f, 0.85f);
+        bubbles.ColorOverLifetime = Gradient.Fade();
+        bubbles.SimulationSpace = SimulationSpace.World;
+        bubbles.MaxParticles = 24;
+        front.AddComponent<ParticleDepth>();
     }
 
     private static void Ball(Node page, Atlas props, float x, float rail)
@@ -388,6 +411,8 @@ internal static class MapProps
         circle.Radius = 33f;
         circle.Bounciness = 0.8f;
         s.Node.AddComponent<SmallBall>().m_AudioName = "ball_bump";
+        // Weighted low like a roly-poly toy: however it tumbles, it rocks back upright.
+        s.Node.AddComponent<SetGCenter>().m_GCenter = new Vector2(0, -22);
     }
 
     private static void SnowBall(Node page, Atlas props, float x, float rail)
@@ -399,6 +424,48 @@ internal static class MapProps
         var box = s.Node.AddComponent<BoxCollider2D>();
         box.IsTrigger = true;
         box.Size = new Vector2(100, 100);
+    }
+
+    /// <summary>A box of fireworks to tap: nine pieces wait in its tubes, a few go up at each tap.</summary>
+    private static void FireworkBox(Node page, Atlas props, Atlas common, float x, float ground)
+    {
+        var box = FramePivot.Apply(Sprite(page, "FireworkBox", props, "firework_box", x, ground, PropDepth));
+        box.Node.Tag = "Prop";
+        var launcher = box.Node.AddComponent<FireworkBox>();
+        Touch(box.Node, box.Width, box.Height, 0);
+        launcher.m_Pieces = new ColorBarItem[9];
+        for (int i = 0; i < launcher.m_Pieces.Length; i++)
+        {
+            // Beside the box rather than under it, so its bounce never moves a piece in flight.
+            var piece = Sprite(page, "FireworkPiece" + i, props, "礼花01", x + (i % 3 - 1) * 40, ground + 140, 8);
+            var body = piece.Node.AddComponent<Rigidbody2D>();
+            // Thrown up about a third of the screen, drifting down slowly as it fades.
+            body.Mass = 0.09f;
+            body.GravityScale = 0.12f;
+            body.LinearDamping = 0.6f;
+            launcher.m_Pieces[i] = piece.Node.AddComponent<ColorBarItem>();
+        }
+        var sparks = Child(box.Node, "Sparks", 0, 150).AddComponent<ParticleSystem>();
+        sparks.PlayOnAwake = false;
+        sparks.Loop = false;
+        sparks.Duration = 0.4f;
+        sparks.EmissionRate = 0;
+        sparks.Bursts.Add(new ParticleBurst(0, 14));
+        sparks.Atlas = common;
+        sparks.SpriteName = "star";
+        sparks.ShapeAngle = 40f;
+        sparks.StartSpeed = new MinMax(160f, 320f);
+        sparks.StartLifetime = new MinMax(0.4f, 0.7f);
+        sparks.StartSize = new MinMax(24f, 44f);
+        sparks.RotationSpeed = new MinMax(-240f, 240f);
+        sparks.SizeOverLifetime = Curve.Linear((0, 1f), (1, 0.3f));
+        sparks.ColorOverLifetime = Gradient.Fade();
+        sparks.MaxParticles = 16;
+        launcher.m_Sparks = sparks;
+        // Over the scenery's widgets, as the splashes are.
+        var order = box.Node.AddComponent<ParticleRenser>();
+        order.m_RQ = sparks;
+        order.m_RenderQueue = 3100;
     }
 
     private static void Fireworks(Node page, Atlas common, float x, float rail)

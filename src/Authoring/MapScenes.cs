@@ -8,6 +8,7 @@ using TrainYard.Platform.Core;
 using TrainYard.Platform.Documents;
 using TrainYard.Platform.Physics;
 using TrainYard.Platform.Rendering;
+using TrainYard.Platform.Tweens;
 using TrainYard.Platform.UI;
 using static TrainYard.Authoring.SceneKit;
 
@@ -125,7 +126,8 @@ internal static class MapScenes
         var art = Atlas("Map_" + map);
         var common = Atlas("Common");
         var root = new Node(map + "_bg") { Layer = WorldLayer };
-        Stretched(root, "Sky", art, map + "_sky", 0, 0, 3200, 800, -40);
+        // Behind the sun and its glow (see Sun).
+        Stretched(root, "Sky", art, map + "_sky", 0, 0, 3200, 800, -42);
         var clouds = Child(root, "Clouds");
         for (int i = 0; i < 7; i++)
         {
@@ -135,6 +137,31 @@ internal static class MapScenes
         Band(root, "Far", art, map + "_far", -60, -36, 0.1f);
         Band(root, "Mid", art, map + "_mid", -150, -34, 0.22f);
         yield return root;
+    }
+
+    /// <summary>
+    /// A smiling sun high in the sky, far away: it keeps nearly still on the screen and slides back
+    /// towards the middle over the whole drive, in a warm glow that lights up the sky around it.
+    /// </summary>
+    private static void Sun(Node world, CameraFollow camera, Atlas common)
+    {
+        // Of the camera's travel: the rest is how far the sun slides back over the drive.
+        const float share = 0.98f;
+        var onScreen = new Vector2(200, 290);
+        var start = camera.m_MinXAndY;
+        var sun = Sprite(world, "Sun", common, "sun", start.X + onScreen.X, start.Y + onScreen.Y, -40, 0.7f);
+        var mask = sun.Node.AddComponent<Mask>();
+        mask.m_Target = camera.Node;
+        mask.m_TargetScale = share;
+        // Where the camera starts, the sun is at onScreen from its middle.
+        mask.m_TargetOffset = (onScreen + start * (1 - share)) / share;
+        // High in the sky over the whole line, however the camera rides the hills.
+        mask.m_MinXAndY = new Vector2(start.X, start.Y + onScreen.Y - 60);
+        mask.m_MaxXAndY = new Vector2(camera.m_MaxXAndY.X + onScreen.X, camera.m_MaxXAndY.Y + onScreen.Y);
+        var glow = Stretched(sun.Node, "Glow", common, "particle", 0, 0, 440, 440, -41);
+        glow.Color = new Vector4(1f, 0.9f, 0.55f, 0.5f);
+        glow.Shader = new Shader { Name = ShaderTable.Additive, Additive = true };
+        glow.Node.AddComponent<ApplyCustomShader>();
     }
 
     /// <summary>A depth band of three pages of four tiles: it wraps by the whole 12288 of them, out of sight.</summary>
@@ -168,6 +195,8 @@ internal static class MapScenes
         float lift = Rail + 192f;
         follow.m_MinXAndY = new Vector2(TrackStart + 512, m.Profile.Min(p => p.Y) - Rail + lift);
         follow.m_MaxXAndY = new Vector2(TrackEnd - 512, m.Profile.Max(p => p.Y) - Rail + lift);
+
+        Sun(world, follow, common);
 
         var controller = world.AddComponent<MS_Expresience>();
         controller.m_Camera = follow;
@@ -313,8 +342,7 @@ internal static class MapScenes
                 deep.Color = DeepColour(art, "sea_water");
             }
             float boatX = (from + to) * 0.5f + 150;
-            if (boatX > px && boatX < px + PageWidth)
-                FramePivot.Apply(Sprite(page, "Boat", art, "sea_boat", boatX - px, surface - 30, -5, 0.8f)).Depth = -4;
+            if (boatX > px && boatX < px + PageWidth) Boat(page, art, boatX - px, surface - 30);
         }
         else
         {
@@ -334,6 +362,30 @@ internal static class MapScenes
                 FramePivot.Apply(pier);
             }
         }
+    }
+
+    /// <summary>A little boat sailing to and fro under the bridge, rocking, with its reflection on the water below it.</summary>
+    private static void Boat(Node page, Atlas art, float x, float waterline)
+    {
+        // The reflection hangs from the waterline upside down: the boat's rocking turns it the other way.
+        var mirror = Child(page, "BoatMirror", x, waterline);
+        mirror.LocalScale = new Vector3(1, -1, 1);
+        var reflection = FramePivot.Apply(Sprite(mirror, "Reflection", art, "sea_boat", 0, 0, -5, 0.8f));
+        reflection.Color = new Vector4(0.75f, 0.9f, 1f, 0.45f);
+        var boat = FramePivot.Apply(Sprite(page, "Boat", art, "sea_boat", x, waterline, -4, 0.8f));
+        var sail = boat.Node.AddComponent<TweenPosition>();
+        sail.From = boat.Node.LocalPosition - new Vector3(110, 0, 0);
+        sail.To = boat.Node.LocalPosition + new Vector3(110, 0, 0);
+        sail.Duration = 9f;
+        sail.Style = TweenStyle.PingPong;
+        sail.Method = TweenMethod.EaseInOut;
+        var rock = boat.Node.AddComponent<TweenRotation>();
+        rock.From = -4f;
+        rock.To = 4f;
+        rock.Duration = 1.7f;
+        rock.Style = TweenStyle.PingPong;
+        rock.Method = TweenMethod.EaseInOut;
+        reflection.Node.AddComponent<Rock>().m_Target = boat.Node;
     }
 
     private static void Props(Node page, MapPlan m, Atlas art, float px, int index)

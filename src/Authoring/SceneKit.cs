@@ -1,5 +1,6 @@
 using System.Numerics;
 using TrainYard.Game.Core;
+using TrainYard.Game.Props;
 using TrainYard.Platform.Animation;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Particles;
@@ -51,6 +52,7 @@ internal static class SceneKit
         cam.ClearColor = true;
         cam.BackgroundColor = background;
         cam.CullingMask = ~(1 << UiLayer);
+        n.AddComponent<CameraScale>();
         return cam;
     }
 
@@ -91,6 +93,21 @@ internal static class SceneKit
         s.Width = width;
         s.Height = height;
         return s;
+    }
+
+    /// <summary>Width of a menu's sky: a cloud past half of it is out of sight on the widest screen.</summary>
+    public const int SkyWidth = 2400;
+
+    /// <summary>A cloud that drifts across a sky with no train under it, coming back in from the left.</summary>
+    public static UISprite DriftingCloud(Node parent, int i, float x, float y, int depth, float scale = 1f)
+    {
+        var cloud = Sprite(parent, "Cloud" + i, Atlas("Common"), "cloud_" + (i % 3), x, y, depth, scale);
+        var drift = cloud.Node.AddComponent<CloudMove>();
+        drift.m_MoveWidth = SkyWidth;
+        // A little livelier than a map's clouds: nothing else moves them across the screen.
+        drift.m_MinSpeed = 0.02f;
+        drift.m_MaxSpeed = 0.06f;
+        return cloud;
     }
 
     /// <summary>A text label.</summary>

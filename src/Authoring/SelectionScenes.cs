@@ -26,7 +26,7 @@ internal static class SelectionScenes
         var common = Atlas("Common");
         var themes = Enum.GetValues<DesignScene>();
         ui.AddComponent<MS_SelectTrain>().m_Atlases = [select, common, Atlas("Promo"), .. themes.Select(t => Atlas("Train_" + t.ToString()[2..]))];
-        Scenery(ui, select, common);
+        Scenery(ui, select);
 
         // Each card trails its two coaches on the left, clear of the card and of its neighbour.
         var grid = Child(ui, "Trains");
@@ -66,7 +66,7 @@ internal static class SelectionScenes
         var select = Atlas("Select");
         var common = Atlas("Common");
         ui.AddComponent<MS_SelectExperience>().m_Atlases = [select, common];
-        Scenery(ui, select, common);
+        Scenery(ui, select);
 
         // Set a little right and low, so the top-left globe stays clear of the home button.
         var grid = Child(ui, "Maps", 0, -40);
@@ -99,19 +99,10 @@ internal static class SelectionScenes
         yield return ui;
     }
 
-    private static void Scenery(Node ui, Atlas select, Atlas common)
+    private static void Scenery(Node ui, Atlas select)
     {
         Stretched(ui, "Sky", select, "select_sky", 0, 0, 2400, 768, 0);
-        for (int i = 0; i < 3; i++)
-        {
-            var cloud = Sprite(ui, "Cloud" + i, common, "cloud_" + i, -520 + i * 520, 300 - (i % 2) * 50, 1, 0.8f);
-            var drift = cloud.Node.AddComponent<TweenPosition>();
-            drift.From = cloud.Node.LocalPosition;
-            drift.To = cloud.Node.LocalPosition + new Vector3(60, 0, 0);
-            drift.Duration = 4f + i;
-            drift.Style = TweenStyle.PingPong;
-            drift.Method = TweenMethod.EaseInOut;
-        }
+        for (int i = 0; i < 3; i++) DriftingCloud(ui, i, -520 + i * 520, 300 - (i % 2) * 50, 1, 0.8f);
         var hills = Stretched(ui, "Hills", select, "select_hills", 0, -384, 2400, 320, 1);
         hills.Pivot = UIPivot.Bottom;
     }

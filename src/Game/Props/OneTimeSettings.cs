@@ -3,6 +3,7 @@ using TrainYard.Platform.Core;
 using TrainYard.Platform.Particles;
 using TrainYard.Platform.Physics;
 using TrainYard.Platform.Rendering;
+using TrainYard.Platform.UI;
 
 namespace TrainYard.Game.Props;
 
@@ -13,10 +14,20 @@ public sealed class ParticleDepth : Component
     protected override void OnStart()
     {
         var ps = GetComponent<ParticleSystem>();
-        var sprite = GetComponent<SpriteRenderer>();
-        if (ps == null || sprite == null) return;
-        ps.SortingLayer = sprite.SortingLayer;
-        ps.SortingOrder = sprite.SortingOrder;
+        if (ps == null) return;
+        if (GetComponent<SpriteRenderer>() is { } sprite)
+        {
+            ps.SortingLayer = sprite.SortingLayer;
+            ps.SortingOrder = sprite.SortingOrder;
+        }
+        else if (GetComponent<UIWidget>() is { } widget)
+        {
+            // Where the widget draws, just over it and under the next depth up.
+            ps.RenderQueue = UIWidget.Queue;
+            ps.SortingLayer = UIWidget.SortingLayer;
+            ps.SortingOrder = 0;
+            ps.Depth = widget.DrawDepth + 0.5f;
+        }
     }
 }
 
@@ -46,6 +57,28 @@ public sealed class SetGCenter : Component
     {
         var body = GetComponent<Rigidbody2D>();
         if (body != null) body.CenterOfMass = m_GCenter;
+    }
+}
+
+/// <summary>
+/// Gives each widget of its object the runtime's own shader of the name its stored copy carries, so
+/// content written by an older tool draws as this game draws that shader now.
+/// </summary>
+public sealed class ApplyCustomShader : Component
+{
+    private readonly List<UIWidget> m_Widgets = [];
+
+    /// <inheritdoc/>
+    protected override void OnStart()
+    {
+        var table = ShaderTable.Of(Runtime);
+        Node.GetComponents(m_Widgets);
+        foreach (var widget in m_Widgets)
+        {
+            if (widget.Shader == null) continue;
+            if (table.Find(widget.Shader.Name) is { } own) widget.Shader = own;
+            else Runtime.Log.Warning($"'{Node.Name}' asks for an unknown shader '{widget.Shader.Name}'; it is drawn as stored");
+        }
     }
 }
 

@@ -73,6 +73,8 @@ public sealed class ParticleSystem : Component, IDrawable
     public int SortingOrder;
     /// <summary>Material render queue.</summary>
     public int RenderQueue = 3000;
+    /// <summary>Depth among the widgets of its sorting layer; unset, its object's distance (−z).</summary>
+    public float? Depth;
 
     [ThreadStatic] private static List<ParticleSystem>? _scratch;
     private Particle[] _pool = [];
@@ -383,7 +385,7 @@ public sealed class ParticleSystem : Component, IDrawable
         float spaceScale = local ? 1f : MathF.Abs(Node.LossyScale.X);
         var center = Matrix3x2.CreateTranslation(-sw * 0.5f, -sh * 0.5f);
         int layer = SortingLayers.Rank(SortingLayer);
-        float depth = -Node.Position.Z;
+        float depth = Depth ?? -Node.Position.Z;
         for (int i = 0; i < _count; i++)
         {
             ref var p = ref _pool[i];

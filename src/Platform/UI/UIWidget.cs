@@ -24,6 +24,13 @@ public abstract class UIWidget : Component, IDrawable
     public Vector4 Color = Vector4.One;
     /// <summary>Which point of the rectangle sits on the object's position.</summary>
     public UIPivot Pivot = UIPivot.Center;
+    /// <summary>How it is drawn; none lays it over what is behind by its alpha.</summary>
+    public Shader? Shader;
+
+    /// <summary>Render queue every widget draws in.</summary>
+    public const int Queue = 3000;
+    /// <summary>Sorting layer every widget draws on.</summary>
+    public const string SortingLayer = "UI";
 
     /// <summary>Panel depth weight in the draw key; widget depths stay well below it.</summary>
     internal const float PanelDepthWeight = 100000f;
@@ -135,9 +142,10 @@ public abstract class UIWidget : Component, IDrawable
             SrcX = srcX, SrcY = srcY, SrcW = srcW, SrcH = srcH,
             World = m * Node.WorldMatrix,
             Color = color,
-            Queue = 3000,
-            SortingLayer = SortingLayers.Rank("UI"),
+            Queue = Queue,
+            SortingLayer = SortingLayers.Rank(SortingLayer),
             Depth = DrawDepth,
+            Additive = Shader?.Additive == true,
         });
     }
 }

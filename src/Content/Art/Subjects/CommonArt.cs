@@ -56,12 +56,25 @@ internal static class CommonArt
             int[] w = [280, 360, 220];
             r.Add($"cloud_{i}", w[i], 130, c => Scenery.Cloud(c, new SKRect(6, 6, w[v] - 6, 124), v));
         }
+        r.Add("sun", 220, 220, Sun);
         r.Add("hand_hint", 120, 130, Hand, 0.3f, 0.1f);
         r.Add("cover_signal", 160, 370, CoverSignal, 0.5f, 0f);
         r.Add("cover_lamp_red", 116, 116, c => CoverLamp(c, Palette.Red, Mood.Sleepy));
         r.Add("cover_lamp_amber", 116, 116, c => CoverLamp(c, Palette.Orange, Mood.Wow));
         r.Add("cover_lamp_green", 116, 116, c => CoverLamp(c, Palette.Green, Mood.Happy));
         return r;
+    }
+
+    private static void Sun(SKCanvas c)
+    {
+        // Ten rounded rays round a smiling face.
+        for (var i = 0; i < 10; i++)
+        {
+            var a = i * MathF.Tau / 10 - MathF.PI / 2;
+            Toy.Tube(c, new SKPoint(110 + MathF.Cos(a) * 80, 110 + MathF.Sin(a) * 80), new SKPoint(110 + MathF.Cos(a) * 96, 110 + MathF.Sin(a) * 96), 18, Palette.Orange);
+        }
+        Toy.Circle(c, 110, 110, 66, Palette.Yellow, Toy.Line);
+        Faces.Face(c, 110, 112, 84, Mood.Happy);
     }
 
     private static void Particle(SKCanvas c)

@@ -51,6 +51,7 @@ internal static class PropsArt
             var k = i;
             r.Add($"礼花{i:D2}", 120, 120, c => Firework(c, k));
         }
+        r.Add("firework_box", 170, 170, FireworkBox, 0.5f, 1f);
         SKColor[] balls = [Palette.Red, Palette.Blue, Palette.Green];
         for (var i = 0; i < 3; i++)
         {
@@ -404,6 +405,23 @@ internal static class PropsArt
             var a = (k * 60 + 15) * MathF.PI / 180f;
             Toy.Circle(c, 70 + MathF.Cos(a) * spread, 70 + MathF.Sin(a) * spread, i == 2 ? 20 : 13, Palette.Snow.WithAlpha((byte)(i == 2 ? 255 : 200)), Toy.Thin, Toy.Look.Shade);
         }
+    }
+
+    private static void FireworkBox(SKCanvas c)
+    {
+        // Three striped tubes in a smiling crate, ready to go up.
+        Toy.Shadow(c, 85, 160, 150, 14);
+        SKColor[] tubes = [Palette.Teal, Palette.Yellow, Palette.Pink];
+        for (var i = 0; i < 3; i++)
+        {
+            float x = 45 + i * 40, top = i == 1 ? 14 : 34;
+            Toy.RoundRect(c, new SKRect(x - 15, top, x + 15, 100), 10, tubes[i], Toy.Thin);
+            Toy.RoundRect(c, new SKRect(x - 15, top + 26, x + 15, top + 36), 4, White, Toy.Hair, Toy.Look.Flat);
+            Toy.Oval(c, new SKRect(x - 11, top + 2, x + 11, top + 12), Shade(tubes[i], 0.45f), Toy.Hair, Toy.Look.Flat);
+        }
+        Toy.RoundRect(c, new SKRect(16, 82, 154, 162), 18, Palette.Red, Toy.Thin);
+        Toy.RoundRect(c, new SKRect(16, 96, 154, 108), 5, Palette.Yellow, Toy.Hair, Toy.Look.Flat);
+        Faces.Face(c, 85, 130, 64, Mood.Happy);
     }
 
     private static void Firework(SKCanvas c, int k)

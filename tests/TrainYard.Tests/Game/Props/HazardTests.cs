@@ -123,6 +123,12 @@ public sealed class HazardTests
         play.Brake();
         play.Host.Seconds(1f);
         float rest = ball.Node.Position.X;
+        // Weighted low, it has rocked back upright wherever it came to rest.
+        // Weighted low, it never rolls over: it rocks back and forth about upright as it comes to rest.
+        var lean = new List<double>();
+        for (int i = 0; i < 20; i++) { play.Host.Seconds(0.25f); lean.Add(Math.IEEERemainder(ball.Node.Rotation, 360)); }
+        Assert.All(lean, a => Assert.InRange(a, -20, 20));
+        Assert.True(lean.Min() < -1 && lean.Max() > 1, "rocks");
         play.Host.Input.Down(0, MapPlay.Behind);
         Assert.True(play.Host.Until(() => head.Position.X < rest - 0.4f, 30), "backed over the ball");
         // It may still roll down the slope, but the train never knocks it again.

@@ -97,6 +97,40 @@ public sealed class SceneryTests
     }
 
     [Theory]
+    [InlineData("logo")]
+    [InlineData("title")]
+    [InlineData("selecttrain")]
+    [InlineData("d_zoo")]
+    [InlineData("selectexperience")]
+    [InlineData("Loading")]
+    public void A_menus_clouds_drift_right_by_themselves_and_come_back_in_from_the_left_at_a_new_pace(string scene)
+    {
+        using var game = new TrainYard.Tests.Game.GameHost();
+        game.Runtime.Scenes.Load(scene);
+        game.Host.Frame();
+        var clouds = game.Runtime.Objects.FindAll<CloudMove>();
+        Assert.True(clouds.Count >= 2, "clouds in the sky");
+        var cloud = clouds[^1].Node;
+        // Per second, in the sky's own units: 0.02 to 0.06 world units.
+        float Pace()
+        {
+            float x = cloud.LocalPosition.X;
+            game.Host.Seconds(1f);
+            float pace = (cloud.LocalPosition.X - x) * SceneKitScale;
+            Assert.InRange(pace, 0.0199f, 0.0601f);
+            return pace;
+        }
+        float before = Pace();
+        float half = clouds[^1].m_MoveWidth * 0.5f;
+        Assert.True(half * SceneKitScale > 1.39f, "wraps out of sight of a 21:9 screen");
+        cloud.LocalPosition = new Vector3(half - 0.001f, 250, 0);
+        game.Host.Frame();
+        Assert.Equal(-half, cloud.LocalPosition.X);
+        Assert.Equal(250f, cloud.LocalPosition.Y, 3);
+        Assert.NotEqual(before, Pace(), 4);
+    }
+
+    [Theory]
     [InlineData(-2f, 2f)]
     [InlineData(0f, 0f)]
     public void A_rock_mirrors_its_start_offset_and_then_keeps_to_its_target(float startOffset, float offset)
@@ -115,6 +149,32 @@ public sealed class SceneryTests
     }
 
     [Fact]
+    public void A_boats_reflection_keeps_under_it_as_it_sails_to_and_fro_and_rocks_the_other_way()
+    {
+        using var play = MapPlay.Open("e_sea");
+        var reflections = play.Runtime.Objects.FindAll<Rock>(includeInactive: true);
+        Assert.Equal(2, reflections.Count);
+        var reflection = reflections[0];
+        var boat = reflection.m_Target!;
+        boat.Parent!.SetActive(true);
+        play.Host.Frame();
+        float x = boat.Position.X, y = reflection.Node.Position.Y;
+        for (int i = 0; i < 4; i++)
+        {
+            play.Host.Seconds(0.7f);
+            // As of the last physics step: the boat's tweens move it on every frame.
+            Assert.InRange(reflection.Node.Position.X - boat.Position.X, -0.01f, 0.01f);
+            Assert.Equal(y, reflection.Node.Position.Y, 4);
+            Assert.InRange(reflection.Node.LocalRotation - boat.LocalRotation, -0.5f, 0.5f);
+        }
+        Assert.True(MathF.Abs(boat.Position.X - x) > 0.05f, "the boat sails");
+        Assert.True(MathF.Abs(boat.LocalRotation) > 0.5f, "and rocks");
+        // Hanging upside down from the waterline, the reflection leans the other way.
+        static float Lean(Node n) => MathF.Atan2(n.WorldMatrix.M12, n.WorldMatrix.M11) * 180 / MathF.PI;
+        Assert.InRange(Lean(reflection.Node) + Lean(boat), -0.5f, 0.5f);
+    }
+
+    [Fact]
     public void A_mask_eases_onto_its_target_over_the_first_second_and_keeps_inside_its_box()
     {
         using var host = new HeadlessHost();
@@ -128,6 +188,65 @@ public sealed class SceneryTests
         Assert.InRange(mask.Node.LocalPosition.X, 0.01f, 1.9f);
         host.Seconds(1f);
         Assert.Equal(new Vector3(2, 0.5f, 0), mask.Node.LocalPosition);
+    }
+
+    [Fact]
+    public void The_sun_keeps_high_on_the_screen_sliding_back_a_little_as_the_train_drives_and_stays_inside_its_box()
+    {
+        using var play = MapPlay.Open("e_country");
+        var sun = play.Find("World/Sun").GetComponent<Mask>()!;
+        var camera = play.Map.m_Camera!.Node;
+        Vector2 OnScreen() => new(sun.Node.LocalPosition.X - camera.LocalPosition.X, sun.Node.LocalPosition.Y - camera.LocalPosition.Y);
+        // The game has run past its first second: the sun sits on its target point.
+        Vector3 Target() => new((camera.LocalPosition.X + sun.m_TargetOffset.X) * sun.m_TargetScale, (camera.LocalPosition.Y + sun.m_TargetOffset.Y) * sun.m_TargetScale, 0);
+        Assert.Equal(Target(), sun.Node.LocalPosition);
+        var before = OnScreen();
+        float cameraX = camera.LocalPosition.X;
+        play.Host.Input.Down(0, MapPlay.Ahead);
+        play.Host.Seconds(4f);
+        float travel = camera.LocalPosition.X - cameraX;
+        Assert.True(travel > 1000, $"the camera went {travel:0} along");
+        Assert.Equal(Target(), sun.Node.LocalPosition);
+        var after = OnScreen();
+        Assert.InRange(before.X - after.X, 0.01f * travel, 0.03f * travel);
+        Assert.Equal(before.Y, after.Y, 0);
+
+        // A camera lifted far above the sky: the sun stops at the top of its box.
+        play.Map.m_Camera!.m_MinXAndY.Y = play.Map.m_Camera.m_MaxXAndY.Y = 5000;
+        play.Host.Seconds(2f);
+        Assert.Equal(sun.m_MaxXAndY.Y, sun.Node.LocalPosition.Y);
+    }
+
+    [Fact]
+    public void The_suns_glow_lights_up_the_sky_with_the_runtimes_own_shader_of_its_name()
+    {
+        using var play = MapPlay.Open("e_city", untilDriving: false);
+        play.Host.Frame();
+        var glow = play.Find("World/Sun/Glow").GetComponent<UISprite>()!;
+        var additive = TrainYard.Platform.Rendering.ShaderTable.Of(play.Runtime).Find(TrainYard.Platform.Rendering.ShaderTable.Additive);
+        Assert.Same(additive, glow.Shader);
+        var list = new TrainYard.Platform.Rendering.DrawList();
+        glow.Collect(list);
+        Assert.True(list.Count == 1 && list[0].Additive);
+    }
+
+    [Theory]
+    [InlineData("Sprites/Additive", false, true, false)]
+    [InlineData("Sprites/Default", true, false, false)]
+    [InlineData("Toon/Lit", true, true, true)]
+    public void Stored_shaders_are_swapped_for_the_runtimes_own_of_the_same_name_and_unknown_ones_are_kept(string name, bool stored, bool drawn, bool warned)
+    {
+        using var host = new HeadlessHost();
+        host.Runtime.Trace.KeepInMemory = true;
+        var node = new Node("Glow");
+        var front = node.AddComponent<UISprite>();
+        var back = node.AddComponent<UILabel>();
+        front.Shader = new TrainYard.Platform.Rendering.Shader { Name = name, Additive = stored };
+        node.AddComponent<ApplyCustomShader>();
+        host.Frame();
+        Assert.Equal(drawn, front.Shader!.Additive);
+        Assert.Null(back.Shader);
+        Assert.Equal(warned, host.Runtime.Trace.Lines.Any(l => l.Contains("unknown shader 'Toon/Lit'", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -168,6 +287,34 @@ public sealed class SceneryTests
         host.Frames(2);
         Assert.Equal(("Front", 7, 3150), (ps.SortingLayer, ps.SortingOrder, ps.RenderQueue));
         Assert.Equal(new Vector2(0, -0.3f), body.CenterOfMass);
+    }
+
+    [Fact]
+    public void Particles_on_a_widget_draw_just_over_it_and_under_the_next_widget_up()
+    {
+        using var host = new HeadlessHost();
+        var atlas = new TrainYard.Platform.Rendering.Atlas("Wash", new TrainYard.Platform.Rendering.Texture("sheet", 8, 8, new byte[8 * 8 * 4]),
+            [new TrainYard.Platform.Rendering.SpriteFrame("front", 0, 0, 8, 8)]);
+        UISprite Widget(string name, int depth)
+        {
+            var w = new Node(name).AddComponent<UISprite>();
+            (w.Atlas, w.SpriteName, w.Depth) = (atlas, "front", depth);
+            return w;
+        }
+        var front = Widget("Front", 30);
+        var above = Widget("Roof", 31);
+        var below = Widget("Train", 29);
+        var bubbles = front.Node.AddComponent<TrainYard.Platform.Particles.ParticleSystem>();
+        bubbles.RenderQueue = 3100;
+        front.Node.AddComponent<ParticleDepth>();
+        host.Frame();
+        bubbles.Emit(1);
+        var list = new TrainYard.Platform.Rendering.DrawList();
+        foreach (var d in new TrainYard.Platform.Rendering.IDrawable[] { bubbles, above, front, below }) d.Collect(list);
+        list.Sort();
+        Assert.Equal(4, list.Count);
+        // Particles draw the soft dot without an atlas: the one item whose texture is not the sheet.
+        Assert.Equal([false, false, true, false], Enumerable.Range(0, 4).Select(i => list[i].Texture != atlas.Texture));
     }
 
     [Fact]

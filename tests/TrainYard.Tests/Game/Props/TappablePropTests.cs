@@ -207,4 +207,60 @@ public sealed class TappablePropTests
         Assert.True(play.Train.m_Speed > 0.5f, "kept pulling");
         Assert.Contains("ballon_break", play.SoundsOf("World/Page0/Balloon0"));
     }
+
+    [Fact]
+    public void The_firework_box_sends_up_three_pieces_a_tap_even_while_another_finger_drives_and_rearms_each_once_it_has_flown()
+    {
+        using var play = MapPlay.Open("e_city");
+        var box = play.Runtime.Objects.FindAll<FireworkBox>(includeInactive: true).Single();
+        // It stands by the station's fireworks, past the drawbridge: the map's drive script plays the
+        // bridge as far as the handle's pull, then a finger here drives on through the wash and stops.
+        var script = File.ReadAllLines(MapPlay.DriveScript("city"));
+        int pull = Array.FindIndex(script, l => l.Contains("Complete/Handle", StringComparison.Ordinal));
+        play.Host.Script(script[..(pull + 1)]);
+        Assert.True(play.Host.Until(() => play.Train.m_State == TrainControlState.InPlayerControl && play.Runtime.Clock.TimeF > 19, 30), "the bridge is down");
+        var wash = play.Runtime.Objects.FindAll<WashCar>(includeInactive: true).Single().Node;
+        play.DriveUntil(() => play.Train.m_Parts.m_Head!.Position.X > wash.Position.X + 1f);
+        play.Brake();
+        // Up to the box in short pushes, so it is still on the screen when the train stops again.
+        for (int push = 0; play.Reachable(box.Node) is not { X: < 1250 }; push++)
+        {
+            Assert.True(push < 40, "drove up to the box");
+            play.Host.Input.Down(0, MapPlay.Ahead);
+            play.Host.Seconds(0.5f);
+            play.Host.Input.Up(0);
+            play.Host.Seconds(0.3f);
+        }
+        play.Brake();
+        play.Host.Input.Down(0, MapPlay.Ahead);
+        play.Host.Frames(3);
+        var pieces = box.m_Pieces.Select(p => p!.GetComponent<UISprite>()!).ToArray();
+        Assert.All(pieces, p => Assert.False(p.Enabled));
+        float home = pieces[0].Node.Position.Y;
+        int Flying() => pieces.Count(p => p.Enabled && p.Alpha > 0);
+
+        // Finger 0 still drives.
+        play.Host.Tap(play.Reachable(box.Node)!.Value, 1);
+        Assert.NotEqual(TrainDriveState.Brake, play.Train.m_DriveState);
+        Assert.Equal(3, Flying());
+        play.Host.Input.Up(0);
+        play.Host.Input.Down(0, MapPlay.Behind);
+        play.Host.Seconds(0.5f);
+        Assert.True(pieces.Where(p => p.Enabled).All(p => p.Node.Position.Y > home + 0.3f), "thrown up");
+        play.Host.Input.Up(0);
+        play.Brake();
+        for (int i = 0; i < 3; i++) play.Host.Tap(play.Reachable(box.Node)!.Value, 1);
+        // Nine up: the fourth tap bangs and puffs with nothing left in the tubes.
+        Assert.Equal(9, pieces.Count(p => p.Enabled));
+        Assert.Equal(4, play.SoundsOf(box.Node).Count(c => c.StartsWith("fireworks_", StringComparison.Ordinal)));
+        Assert.True(box.m_Sparks!.IsPlaying);
+
+        play.Host.Seconds(3f);
+        Assert.Equal(0, Flying());
+        Assert.All(pieces, p => Assert.True(p.Node.Position.Y < home, "came down"));
+        play.Host.Tap(play.Reachable(box.Node)!.Value, 1);
+        Assert.Equal(3, Flying());
+        // Back in the tubes and on their way up again.
+        Assert.All(pieces.Where(p => p.Alpha > 0), p => Assert.InRange(p.Node.Position.Y, home, home + 0.15f));
+    }
 }
