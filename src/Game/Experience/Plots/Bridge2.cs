@@ -35,6 +35,12 @@ public sealed class Bridge2 : Component
         var train = m_Train;
         if (train?.m_RightPos == null || m_Pos == null || m_Step != BridgeStep.Start) return;
         if (train.m_RightPos.Position.X <= m_Pos.Position.X || train.m_State != TrainControlState.InPlayerControl) return;
+        Swing(train);
+    }
+
+    // Apart from the per-frame check, so that the check makes no closure for the delayed steps.
+    private void Swing(ExpTrain train)
+    {
         m_Step = BridgeStep.Anim;
         train.LoseControl(false);
         if (m_Root != null) TweenRotation.Begin(m_Root, 2f, Tilt.Degrees(m_EndQua));
