@@ -125,7 +125,16 @@ public sealed partial class PhysicsWorld2D
         var candidate = ca.Id < cb.Id
             ? new TriggerCandidate(ca, a.Fixture, a.ChildIndex, cb, b.Fixture, b.ChildIndex)
             : new TriggerCandidate(cb, b.Fixture, b.ChildIndex, ca, a.Fixture, a.ChildIndex);
-        if (_candidateSet.Add(candidate)) _candidates.Add(candidate);
+        if (_candidateSet.Add(candidate)) Insert(candidate);
+    }
+
+    /// <summary>Keeps the candidates of one pair of colliders next to each other: once one overlaps, the rest are skipped.</summary>
+    private void Insert(in TriggerCandidate candidate)
+    {
+        int at = _candidates.Count;
+        for (int i = _candidates.Count - 1; i >= 0; i--)
+            if (_candidates[i].Key == candidate.Key) { at = i + 1; break; }
+        _candidates.Insert(at, candidate);
     }
 
     /// <summary>
@@ -137,6 +146,7 @@ public sealed partial class PhysicsWorld2D
         // Poses set after the solver (held axes) reach the broad phase's pairs before the test.
         _broadPhase.UpdatePairs(_onBroadPhasePair);
         int keep = 0;
+        long marked = 0;
         for (int i = 0; i < _candidates.Count; i++)
         {
             var c = _candidates[i];
@@ -147,21 +157,20 @@ public sealed partial class PhysicsWorld2D
                 continue;
             }
             _candidates[keep++] = c;
-            TestTrigger(c);
+            if (c.Key != marked && Overlaps(c)) { Mark(c.ColliderA, c.ColliderB, true); marked = c.Key; }
         }
         _candidates.RemoveRange(keep, _candidates.Count - keep);
     }
 
-    private void TestTrigger(in TriggerCandidate c)
+    private bool Overlaps(in TriggerCandidate c)
     {
         Collider2D ca = c.ColliderA, cb = c.ColliderB;
         Body ba = c.A.Body, bb = c.B.Body;
-        if (ba.BodyType == BodyType.Static && bb.BodyType == BodyType.Static) return;
-        if (!LayersCollide(ca.AppliedLayer, cb.AppliedLayer) || ca.Ignores(cb)) return;
-        if (_pairs.TryGetValue(c.Key, out var seen) && seen.Step == StepCount) return;
+        if (ba.BodyType == BodyType.Static && bb.BodyType == BodyType.Static) return false;
+        if (!LayersCollide(ca.AppliedLayer, cb.AppliedLayer) || ca.Ignores(cb)) return false;
         ba.GetTransform(out var xfA);
         bb.GetTransform(out var xfB);
-        if (_overlap.Test(c.A.Shape, c.ChildA, ref xfA, c.B.Shape, c.ChildB, ref xfB)) Mark(ca, cb, true);
+        return _overlap.Test(c.A.Shape, c.ChildA, ref xfA, c.B.Shape, c.ChildB, ref xfB);
     }
 
     /// <summary>A trigger's shape and another whose broad-phase boxes overlap; the lower collider id first.</summary>
