@@ -53,6 +53,7 @@ public sealed partial class PhysicsWorld2D
             p.IsTrigger = trigger;
             p.IsNew = true;
             p.Step = 0;
+            p.UnheardAt = -1;
             p.Normal = p.RelativeVelocity = p.EnterVelocity = default;
             _pairs.Add(key, p);
             _active.Add(p);
@@ -225,7 +226,7 @@ public sealed partial class PhysicsWorld2D
         foreach (var p in _released)
         {
             p.A = p.B = null!;
-            p.HostA = p.HostB = null;
+            p.HostA = p.HostB = p.UnheardHostA = p.UnheardHostB = null;
             _pairPool.Push(p);
         }
         _released.Clear();
@@ -242,26 +243,29 @@ public sealed partial class PhysicsWorld2D
     private void Deliver(Note note)
     {
         var p = note.Pair;
+        int components = _runtime.Objects.ComponentsVersion;
+        if (p.UnheardAt == components && p.UnheardHostA == p.HostA && p.UnheardHostB == p.HostB) return;
         // Each side's listeners are looked up only after the other side's handlers ran: they may add some.
-        if (p.IsTrigger)
+        var heardA = p.A.Listeners.Of(p.A.Node, p.HostA);
+        if (p.IsTrigger) SendTrigger(heardA, p.B, note.Kind);
+        else if (heardA.Count > 0)
         {
-            SendTrigger(p.A.Listeners.Of(p.A.Node, p.HostA), p.B, note.Kind);
-            SendTrigger(p.B.Listeners.Of(p.B.Node, p.HostB), p.A, note.Kind);
-            return;
+            _collision.Fill(p, true, note.Kind != NoteKind.Exit, note.Kind == NoteKind.Enter);
+            SendCollision(heardA, note.Kind);
         }
-        bool contacts = note.Kind != NoteKind.Exit;
-        bool enter = note.Kind == NoteKind.Enter;
-        var heard = p.A.Listeners.Of(p.A.Node, p.HostA);
-        if (heard.Count > 0)
+        var heardB = p.B.Listeners.Of(p.B.Node, p.HostB);
+        if (p.IsTrigger) SendTrigger(heardB, p.A, note.Kind);
+        else if (heardB.Count > 0)
         {
-            _collision.Fill(p, true, contacts, enter);
-            SendCollision(heard, note.Kind);
+            _collision.Fill(p, false, note.Kind != NoteKind.Exit, note.Kind == NoteKind.Enter);
+            SendCollision(heardB, note.Kind);
         }
-        heard = p.B.Listeners.Of(p.B.Node, p.HostB);
-        if (heard.Count > 0)
+        if (heardA.Count == 0 && heardB.Count == 0)
         {
-            _collision.Fill(p, false, contacts, enter);
-            SendCollision(heard, note.Kind);
+            // No handler ran, so nothing was added since the count was read.
+            p.UnheardAt = components;
+            p.UnheardHostA = p.HostA;
+            p.UnheardHostB = p.HostB;
         }
     }
 
