@@ -27,8 +27,8 @@ internal sealed class OverlapTest
         float reach = ra + rb;
         if (na == 1) return DistanceSquared(_a[0], _b, nb) <= reach * reach;
         if (nb == 1) return DistanceSquared(_b[0], _a, na) <= reach * reach;
-        int axesA = Axes(a, ref xfA, _a, na, ref _normalsA);
-        int axesB = Axes(b, ref xfB, _b, nb, ref _normalsB);
+        int axesA = Axes(a, ref xfA, _a, ref _normalsA);
+        int axesB = Axes(b, ref xfB, _b, ref _normalsB);
         return !Separated(_normalsA, axesA, _a, na, _b, nb, reach)
                && !Separated(_normalsB, axesB, _b, nb, _a, na, reach);
     }
@@ -64,7 +64,7 @@ internal sealed class OverlapTest
     /// The axes to test in world space: a line's normal, or a polygon's side normals, leaving out a
     /// side opposite another one (a box's), which gives the same test.
     /// </summary>
-    private static int Axes(Shape s, ref Transform xf, Vector2[] corners, int n, ref Vector2[] normals)
+    private static int Axes(Shape s, ref Transform xf, Vector2[] corners, ref Vector2[] normals)
     {
         if (s is not PolygonShape p)
         {

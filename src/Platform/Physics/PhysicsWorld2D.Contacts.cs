@@ -246,27 +246,26 @@ public sealed partial class PhysicsWorld2D
         int components = _runtime.Objects.ComponentsVersion;
         if (p.UnheardAt == components && p.UnheardHostA == p.HostA && p.UnheardHostB == p.HostB) return;
         // Each side's listeners are looked up only after the other side's handlers ran: they may add some.
-        var heardA = p.A.Listeners.Of(p.A.Node, p.HostA);
-        if (p.IsTrigger) SendTrigger(heardA, p.B, note.Kind);
-        else if (heardA.Count > 0)
+        if (Send(note, true) | Send(note, false)) return;
+        // Nobody listened, so no handler ran and nothing was added since the count was read.
+        p.UnheardAt = components;
+        p.UnheardHostA = p.HostA;
+        p.UnheardHostB = p.HostB;
+    }
+
+    /// <summary>Tells one side of the pair; false when nobody there listens.</summary>
+    private bool Send(Note note, bool sideA)
+    {
+        var p = note.Pair;
+        var heard = sideA ? p.A.Listeners.Of(p.A.Node, p.HostA) : p.B.Listeners.Of(p.B.Node, p.HostB);
+        if (heard.Count == 0) return false;
+        if (p.IsTrigger) SendTrigger(heard, sideA ? p.B : p.A, note.Kind);
+        else
         {
-            _collision.Fill(p, true, note.Kind != NoteKind.Exit, note.Kind == NoteKind.Enter);
-            SendCollision(heardA, note.Kind);
+            _collision.Fill(p, sideA, note.Kind != NoteKind.Exit, note.Kind == NoteKind.Enter);
+            SendCollision(heard, note.Kind);
         }
-        var heardB = p.B.Listeners.Of(p.B.Node, p.HostB);
-        if (p.IsTrigger) SendTrigger(heardB, p.A, note.Kind);
-        else if (heardB.Count > 0)
-        {
-            _collision.Fill(p, false, note.Kind != NoteKind.Exit, note.Kind == NoteKind.Enter);
-            SendCollision(heardB, note.Kind);
-        }
-        if (heardA.Count == 0 && heardB.Count == 0)
-        {
-            // No handler ran, so nothing was added since the count was read.
-            p.UnheardAt = components;
-            p.UnheardHostA = p.HostA;
-            p.UnheardHostB = p.HostB;
-        }
+        return true;
     }
 
     private void SendTrigger(List<Component> listeners, Collider2D other, NoteKind kind)
