@@ -125,9 +125,10 @@ internal sealed class OverlapTest
         }
     }
 
-    /// <summary>Squared distance from a point to a line (two points) or a counter-clockwise polygon; 0 inside.</summary>
+    /// <summary>Squared distance from a point to a point, a line (two points) or a counter-clockwise polygon; 0 inside.</summary>
     private static float DistanceSquared(Vector2 p, Vector2[] pts, int n)
     {
+        if (n == 1) return Dot(p - pts[0], p - pts[0]);
         if (n == 2) return ToSegment(p, pts[0], pts[1]);
         // Inside first: a wheel under a coach's touch area is, step after step.
         bool inside = true;
