@@ -71,6 +71,7 @@ internal static class Benchmark
         rt.PhaseTimer = timer;
         var update = new double[frames];
         var engine = new double[frames];
+        var physics = new double[frames];
         var bare = new double[frames];
         var alloc = new long[frames];
         double wall = 0;
@@ -79,13 +80,14 @@ internal static class Benchmark
         for (int i = 0; i < frames; i++)
         {
             int c0 = GC.CollectionCount(0);
-            long e0 = timer.Total[(int)FramePhase.Engine];
+            long e0 = timer.Total[(int)FramePhase.Engine], p0 = timer.Total[(int)FramePhase.Physics];
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             host.Frame();
             update[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             alloc[i] = GC.GetAllocatedBytesForCurrentThread() - a0;
             engine[i] = Stopwatch.GetElapsedTime(0, timer.Total[(int)FramePhase.Engine] - e0).TotalMilliseconds;
+            physics[i] = Stopwatch.GetElapsedTime(0, timer.Total[(int)FramePhase.Physics] - p0).TotalMilliseconds;
             gen0 += GC.CollectionCount(0) - c0;
             wall += update[i] / 1000;
             // Outside the frame's own figures: the same world in a bare engine, from the same state.
@@ -106,7 +108,10 @@ internal static class Benchmark
             double slowFrame = 4 * Percentile(update, 0.5), slowStep = 4 * Percentile(bare.Where(b => b > 0).ToArray(), 0.5);
             var kept = Enumerable.Range(0, frames).Where(k => update[k] <= slowFrame && bare[k] <= slowStep).ToArray();
             double frame = kept.Average(k => update[k]);
+            double ownPhysics = kept.Average(k => physics[k] - engine[k]), rest = frame - kept.Average(k => physics[k]);
             Print($"  runtime's own share:   {100 * (1 - kept.Average(k => engine[k]) / frame):0} % of a frame (all but the engine's step)");
+            Print($"    physics layer:       {100 * ownPhysics / frame:0} % (the physics step around the engine's: sync, triggers, contacts, notifications)");
+            Print($"    rest of the frame:   {100 * rest / frame:0} % (components, tweens, gestures, UI events, animators, particles)");
             Print($"  bare engine ms/frame:  mean {bare.Average():0.000} ({mirror.Contents})");
             Print($"  frame / bare engine:   {frame / kept.Average(k => bare[k]):0.00}x  ({frames - kept.Length} interrupted frames left out)");
         }

@@ -87,6 +87,25 @@ internal sealed class GLRenderer(GraphicsDevice device, Window.Letterbox letterb
         _textures.EndFrame();
     }
 
+    /// <summary>
+    /// Draws a quad of each blend into one pixel of the back buffer before the first frame, so the GL
+    /// builds its shader programs and the draw path is compiled then, not in the first frames of the splash.
+    /// </summary>
+    public void WarmUp()
+    {
+        var saved = device.Viewport;
+        device.Viewport = new Viewport(0, 0, 1, 1);
+        foreach (var blend in Enum.GetValues<QuadBlend>())
+        {
+            _batch.Add(_textures.White, blend, new XnaVector2(-1, -1), new XnaVector2(1, -1), new XnaVector2(-1, 1), new XnaVector2(1, 1),
+                0, 0, 1, 1, XnaColor.Transparent);
+            _batch.Flush();
+        }
+        _batch.ResetCount();
+        device.Clear(XnaColor.Black);
+        device.Viewport = saved;
+    }
+
     /// <summary>Queues a texture to reach the GPU ahead of its first use, a slice a frame.</summary>
     public void Preload(Texture texture) => _preloads.Enqueue(texture);
 

@@ -4,28 +4,32 @@ using System.Runtime.CompilerServices;
 namespace TrainYard.Desktop.Window;
 
 /// <summary>
-/// Compiles the frame loop's code on a worker thread while the main thread waits for the window
-/// and GL context, so the first frames are not spent compiling.
+/// Compiles the frame loop's code on worker threads while the main thread waits for the window and
+/// GL context, so the first frames are not spent compiling. Spread over half the cores, it is done
+/// before the first frame is drawn.
 /// </summary>
 internal static class JitWarmup
 {
     public static Task Start(params Assembly[] assemblies) => Task.Run(() =>
     {
-        foreach (var asm in assemblies.Distinct())
-        {
-            Type[] types;
-            try { types = asm.GetTypes(); }
-            catch (ReflectionTypeLoadException e) { types = e.Types.OfType<Type>().ToArray(); }
-            foreach (var t in types)
-            {
-                if (t.ContainsGenericParameters) continue;
-                foreach (var m in t.GetMethods(BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
-                {
-                    if (m.IsAbstract || m.ContainsGenericParameters) continue;
-                    try { if (m.GetMethodBody() != null) RuntimeHelpers.PrepareMethod(m.MethodHandle); }
-                    catch (Exception) { /* some methods cannot be prepared ahead; they compile on first call as usual */ }
-                }
-            }
-        }
+        var workers = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        Parallel.ForEach(assemblies.Distinct().SelectMany(TypesOf), workers, Prepare);
     });
+
+    private static Type[] TypesOf(Assembly asm)
+    {
+        try { return asm.GetTypes(); }
+        catch (ReflectionTypeLoadException e) { return e.Types.OfType<Type>().ToArray(); }
+    }
+
+    private static void Prepare(Type t)
+    {
+        if (t.ContainsGenericParameters) return;
+        foreach (var m in t.GetMethods(BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            if (m.IsAbstract || m.ContainsGenericParameters) continue;
+            try { if (m.GetMethodBody() != null) RuntimeHelpers.PrepareMethod(m.MethodHandle); }
+            catch (Exception) { /* some methods cannot be prepared ahead; they compile on first call as usual */ }
+        }
+    }
 }

@@ -70,6 +70,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         base.Initialize();
         _runtime = new Runtime(_options.Seed);
         _renderer = new GLRenderer(GraphicsDevice, _letterbox);
+        _renderer.WarmUp();
         _preloader = new AtlasPreloader(_renderer);
         _runtime.Renderer = _renderer;
         HostSetup.Apply(_runtime, _options, new DesktopInput(this, _letterbox));

@@ -15,12 +15,16 @@ public sealed class Wheel : Component
     /// <summary>Radius of the drawn rim in the picture's own units; 0 takes half the picture's width.</summary>
     public float m_Radius;
 
+    private UIWidget? m_Widget;
+
     /// <inheritdoc/>
     protected override void OnUpdate()
     {
         if (App.Instance.MgrScene is not MS_Expresience { m_ExpTrain: { } train } || !train.IsAlive) return;
         var scale = Node.LossyScale;
-        float local = m_Radius > 0 ? m_Radius : (GetComponent<UIWidget>()?.Width ?? 0) * 0.5f;
+        // The picture's widget is looked up once: every wheel of a train turns every frame.
+        if (m_Radius <= 0 && m_Widget is not { IsAlive: true }) m_Widget = GetComponent<UIWidget>();
+        float local = m_Radius > 0 ? m_Radius : (m_Widget?.Width ?? 0) * 0.5f;
         float radius = local * MathF.Abs(scale.X);
         if (radius <= 0) return;
         float degrees = -train.m_Speed / radius * (180f / MathF.PI);

@@ -152,18 +152,24 @@ public sealed partial class Node
         if (!IsAlive) throw new InvalidOperationException($"'{Name}' is destroyed");
         c.Attach(this);
         _components.Add(c);
-        ComponentsVersion++;
+        ComponentsChanged();
         Runtime.Lifecycle.Added(c);
         return c;
     }
 
     internal void DetachComponent(Component c)
     {
-        if (_components.Remove(c)) ComponentsVersion++;
+        if (_components.Remove(c)) ComponentsChanged();
     }
 
     /// <summary>Bumped whenever a component is added or removed (caches of this object's components check it).</summary>
     internal int ComponentsVersion { get; private set; }
+
+    private void ComponentsChanged()
+    {
+        ComponentsVersion++;
+        Runtime.Objects.ComponentsVersion++;
+    }
 
     /// <summary>The first live component of type T on this object.</summary>
     public T? GetComponent<T>() where T : class
@@ -229,7 +235,7 @@ public sealed partial class Node
             for (int i = 0; i < _components.Count; i++) Runtime.Lifecycle.Deactivated(_components[i]);
         for (int i = _components.Count - 1; i >= 0; i--) Runtime.Lifecycle.Destroyed(_components[i]);
         _components.Clear();
-        ComponentsVersion++;
+        ComponentsChanged();
         IsAlive = false;
         ActiveInHierarchy = false;
         if (_parent != null) { _parent._children.Remove(this); _parent = null; }

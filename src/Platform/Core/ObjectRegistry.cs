@@ -11,6 +11,9 @@ public sealed class ObjectRegistry
     /// <summary>Bumped whenever an object changes parent (lookups up the tree check it).</summary>
     internal int HierarchyVersion { get; set; }
 
+    /// <summary>Bumped whenever any object gains or loses a component.</summary>
+    internal int ComponentsVersion { get; set; }
+
     internal void AddRoot(Node n) => _roots.Add(n);
     internal void RemoveRoot(Node n) => _roots.Remove(n);
     internal int RootIndex(Node n) => _roots.IndexOf(n);

@@ -46,6 +46,9 @@ public abstract class Collider2D : Component, IHitArea
     /// <summary>Who hears this collider's notifications.</summary>
     internal Listeners Listeners { get; } = new();
 
+    /// <summary>The body's object when it is not the collider's own (it hears the collider's notifications too).</summary>
+    internal Node? Host => AttachedRigidbody is { } rb && rb.Node != Node ? rb.Node : null;
+
     /// <summary>Shortcut for the object's tag ("ExpTrain", "Prop", ...).</summary>
     public string Tag => Node.Tag;
 
@@ -135,7 +138,7 @@ public abstract class Collider2D : Component, IHitArea
             _epoch = world.BodyEpoch;
             _hierarchy = hierarchy;
             var rb = node.GetComponentInParent<Rigidbody2D>();
-            if (rb != _attached) { Release(); _attached = rb; _shapeDirty = true; moved = true; }
+            if (rb != _attached) { Release(); Attach(rb); _shapeDirty = true; moved = true; }
         }
 
         Body? body;
@@ -175,6 +178,27 @@ public abstract class Collider2D : Component, IHitArea
 
         if (_builtFriction != Friction || _builtBounciness != Bounciness) ApplyMaterial();
         if (AppliedLayer != node.Layer) { AppliedLayer = node.Layer; Refilter(); }
+    }
+
+    private void Attach(Rigidbody2D? rb)
+    {
+        _attached?.Colliders.Remove(this);
+        _attached = rb;
+        rb?.Colliders.Add(this);
+    }
+
+    private bool _inStep;
+
+    /// <summary>Its body is about to move it: notes whether it has followed every move so far.</summary>
+    internal void BeforeCarried() => _inStep = Node.PoseVersion == _poseVersion;
+
+    /// <summary>
+    /// Its body moved it without changing its placement on the body: one that had followed every move
+    /// so far still has, and is not worked out again at the next step.
+    /// </summary>
+    internal void AfterCarried()
+    {
+        if (_inStep) _poseVersion = Node.PoseVersion;
     }
 
     /// <summary>
@@ -271,7 +295,7 @@ public abstract class Collider2D : Component, IHitArea
     {
         ReleaseFixtures();
         if (_ownBody != null) { _world?.DestroyBody(_ownBody); _ownBody = null; }
-        _attached = null;
+        Attach(null);
         _poseVersion = -1;
         _epoch = -1;
     }
@@ -281,7 +305,7 @@ public abstract class Collider2D : Component, IHitArea
     {
         _fixtures.Clear();
         _builtOn = null;
-        _attached = null;
+        Attach(null);
         _shapeDirty = true;
         _poseVersion = -1;
         _epoch = -1;

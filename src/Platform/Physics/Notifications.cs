@@ -85,4 +85,10 @@ internal sealed class ContactPair
     public Vector2 Normal;
     public Vector2 RelativeVelocity;
     public Vector2 EnterVelocity;
+    /// <summary>
+    /// Nobody heard the pair when no object had gained or lost a component since this count, with these
+    /// body objects: it is not looked up again until one does.
+    /// </summary>
+    public int UnheardAt = -1;
+    public Node? UnheardHostA, UnheardHostB;
 }

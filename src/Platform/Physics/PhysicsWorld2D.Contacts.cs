@@ -23,12 +23,11 @@ public sealed partial class PhysicsWorld2D
     private readonly List<ContactPair> _released = new(32);
     private readonly Collision2D _collision = new();
     private readonly OverlapTest _overlap = new();
-    private readonly BroadPhaseQueryCallback _triggerQuery;
     private readonly IBroadPhase _broadPhase;
-    private readonly List<Collider2D> _triggers = new(32);
-    private readonly List<TriggerPiece> _pieces = new(16);
-    private Body? _queryBody;
-    private Transform _queryTransform;
+    private readonly BroadphaseDelegate _addEnginePair;
+    private readonly BroadphaseDelegate _onBroadPhasePair;
+    private readonly List<TriggerCandidate> _candidates = new(64);
+    private readonly HashSet<TriggerCandidate> _candidateSet = new(64);
 
     /// <summary>Pairs that touch or overlap now.</summary>
     public int ContactPairCount => _active.Count;
@@ -54,6 +53,7 @@ public sealed partial class PhysicsWorld2D
             p.IsTrigger = trigger;
             p.IsNew = true;
             p.Step = 0;
+            p.UnheardAt = -1;
             p.Normal = p.RelativeVelocity = p.EnterVelocity = default;
             _pairs.Add(key, p);
             _active.Add(p);
@@ -62,14 +62,11 @@ public sealed partial class PhysicsWorld2D
         {
             p.Step = StepCount;
             p.PointCount = 0;
-            p.HostA = HostOf(p.A);
-            p.HostB = HostOf(p.B);
+            p.HostA = p.A.Host;
+            p.HostB = p.B.Host;
         }
         return p;
     }
-
-    /// <summary>The body's object when it is not the collider's own (it hears the collider's notifications too).</summary>
-    private static Node? HostOf(Collider2D c) => c.AttachedRigidbody is { } rb && rb.Node != c.Node ? rb.Node : null;
 
     private bool OnBeginContact(Contact contact)
     {
@@ -112,82 +109,84 @@ public sealed partial class PhysicsWorld2D
     }
 
     /// <summary>
-    /// Finds what each trigger overlaps: anything but a shape of its own body, when one of the two can move.
-    /// The triggers of one body ask the broad phase once, for the shapes (and chain links) whose boxes
-    /// meet theirs.
+    /// The engine's broad phase reports each pair of shapes whose boxes begin to overlap (again after a
+    /// move out of their margins). Solid pairs go on to the engine as contacts; a pair with a trigger in
+    /// it becomes a candidate of ours instead, whatever the bodies' kinds and joints, and never costs the
+    /// engine a contact.
+    /// </summary>
+    private void OnBroadPhasePair(int proxyIdA, int proxyIdB)
+    {
+        var a = _broadPhase.GetProxy(proxyIdA);
+        var b = _broadPhase.GetProxy(proxyIdB);
+        if (!a.Fixture.IsSensor && !b.Fixture.IsSensor) { _addEnginePair(proxyIdA, proxyIdB); return; }
+        if (a.Fixture.Tag is not Collider2D ca || b.Fixture.Tag is not Collider2D cb) return;
+        Body ba = a.Fixture.Body, bb = b.Fixture.Body;
+        // A body's own shapes and two static ones never report; a body that changes kind is reported again.
+        if (ba == bb || (ba.BodyType == BodyType.Static && bb.BodyType == BodyType.Static)) return;
+        var candidate = ca.Id < cb.Id
+            ? new TriggerCandidate(ca, a.Fixture, a.ChildIndex, cb, b.Fixture, b.ChildIndex)
+            : new TriggerCandidate(cb, b.Fixture, b.ChildIndex, ca, a.Fixture, a.ChildIndex);
+        if (_candidateSet.Add(candidate)) Insert(candidate);
+    }
+
+    /// <summary>Keeps the candidates of one pair of colliders next to each other: once one overlaps, the rest are skipped.</summary>
+    private void Insert(in TriggerCandidate candidate)
+    {
+        int at = _candidates.Count;
+        for (int i = _candidates.Count - 1; i >= 0; i--)
+            if (_candidates[i].Key == candidate.Key) { at = i + 1; break; }
+        _candidates.Insert(at, candidate);
+    }
+
+    /// <summary>
+    /// Tests the trigger candidates: a pair is dropped once its boxes part or a shape leaves the broad
+    /// phase (the broad phase reports it again when they meet), and marked when the shapes overlap.
     /// </summary>
     private void CollectTriggers()
     {
-        GatherTriggersByBody();
-        for (int i = 0; i < _triggers.Count;)
+        // Poses set after the solver (held axes) reach the broad phase's pairs before the test.
+        _broadPhase.UpdatePairs(_onBroadPhasePair);
+        int keep = 0;
+        long marked = 0;
+        for (int i = 0; i < _candidates.Count; i++)
         {
-            var body = _triggers[i].Fixtures[0].Body;
-            body.GetTransform(out _queryTransform);
-            _pieces.Clear();
-            var all = default(AABB);
-            for (; i < _triggers.Count && _triggers[i].Fixtures[0].Body == body; i++)
-                foreach (var f in _triggers[i].Fixtures)
-                    for (int child = 0; child < f.Shape.ChildCount; child++)
-                    {
-                        // Measured from the shape itself: the broad phase keeps enlarged boxes.
-                        f.Shape.ComputeAABB(out var box, ref _queryTransform, child);
-                        if (_pieces.Count == 0) all = box;
-                        else all.Combine(ref box);
-                        _pieces.Add(new TriggerPiece(_triggers[i], f, child, box));
-                    }
-            _queryBody = body;
-            _broadPhase.Query(_triggerQuery, ref all);
+            var c = _candidates[i];
+            if (c.A.ProxyCount <= c.ChildA || c.B.ProxyCount <= c.ChildB
+                || !_broadPhase.TestOverlap(c.A.Proxies[c.ChildA].ProxyId, c.B.Proxies[c.ChildB].ProxyId))
+            {
+                _candidateSet.Remove(c);
+                continue;
+            }
+            _candidates[keep++] = c;
+            if (c.Key != marked && Overlaps(c)) { Mark(c.ColliderA, c.ColliderB, true); marked = c.Key; }
         }
-        _queryBody = null;
-        _pieces.Clear();
-        _triggers.Clear();
+        _candidates.RemoveRange(keep, _candidates.Count - keep);
     }
 
-    /// <summary>This step's switched-on triggers, those of one body next to each other.</summary>
-    private void GatherTriggersByBody()
+    private bool Overlaps(in TriggerCandidate c)
     {
-        _triggers.Clear();
-        for (int i = 0; i < _colliders.Count; i++)
-        {
-            var t = _colliders[i];
-            if (!t.AppliedTrigger || t.Fixtures.Count == 0 || !t.Fixtures[0].Body.Enabled) continue;
-            var body = t.Fixtures[0].Body;
-            int at = _triggers.Count;
-            while (at > 0 && _triggers[at - 1].Fixtures[0].Body != body) at--;
-            _triggers.Insert(at > 0 ? at : _triggers.Count, t);
-        }
+        Collider2D ca = c.ColliderA, cb = c.ColliderB;
+        Body ba = c.A.Body, bb = c.B.Body;
+        if (ba.BodyType == BodyType.Static && bb.BodyType == BodyType.Static) return false;
+        if (!LayersCollide(ca.AppliedLayer, cb.AppliedLayer) || ca.Ignores(cb)) return false;
+        ba.GetTransform(out var xfA);
+        bb.GetTransform(out var xfB);
+        return _overlap.Test(c.A.Shape, c.ChildA, ref xfA, c.B.Shape, c.ChildB, ref xfB);
     }
 
-    private bool TriggerQuery(int proxyId)
+    /// <summary>A trigger's shape and another whose broad-phase boxes overlap; the lower collider id first.</summary>
+    private readonly struct TriggerCandidate(Collider2D colliderA, Fixture a, int childA, Collider2D colliderB, Fixture b, int childB)
+        : IEquatable<TriggerCandidate>
     {
-        var proxy = _broadPhase.GetProxy(proxyId);
-        var other = proxy.Fixture;
-        var body = _queryBody!;
-        // Most of what a train's triggers meet is their own body's shapes.
-        if (other.Body == body || other.Tag is not Collider2D o) return true;
-        if (body.BodyType == BodyType.Static && other.Body.BodyType == BodyType.Static) return true;
-        other.Body.GetTransform(out var xf);
-        other.Shape.ComputeAABB(out var box, ref xf, proxy.ChildIndex);
-        for (int i = 0; i < _pieces.Count; i++)
-        {
-            var piece = _pieces[i];
-            var t = piece.Trigger;
-            if (!AABB.TestOverlap(ref box, ref piece.Box)) continue;
-            if (!LayersCollide(t.AppliedLayer, o.AppliedLayer) || t.Ignores(o)) continue;
-            if (_pairs.TryGetValue(KeyOf(t, o, true), out var seen) && seen.Step == StepCount) continue;
-            if (_overlap.Test(piece.Fixture.Shape, piece.Child, ref _queryTransform, other.Shape, proxy.ChildIndex, ref xf))
-                Mark(t, o, true);
-        }
-        return true;
-    }
+        public readonly Collider2D ColliderA = colliderA, ColliderB = colliderB;
+        public readonly Fixture A = a, B = b;
+        public readonly int ChildA = childA, ChildB = childB;
+        public readonly long Key = KeyOf(colliderA, colliderB, true);
 
-    /// <summary>One child shape of a trigger and its box this step.</summary>
-    private struct TriggerPiece(Collider2D trigger, Fixture fixture, int child, AABB box)
-    {
-        public readonly Collider2D Trigger = trigger;
-        public readonly Fixture Fixture = fixture;
-        public readonly int Child = child;
-        public AABB Box = box;
+        // Hashed by collider ids: hashing the engine's objects by identity is slow.
+        public override int GetHashCode() => HashCode.Combine(Key, ChildA, ChildB);
+        public override bool Equals(object? obj) => obj is TriggerCandidate other && Equals(other);
+        public bool Equals(TriggerCandidate other) => A == other.A && ChildA == other.ChildA && B == other.B && ChildB == other.ChildB;
     }
 
     // ---------- delivery ----------
@@ -227,7 +226,7 @@ public sealed partial class PhysicsWorld2D
         foreach (var p in _released)
         {
             p.A = p.B = null!;
-            p.HostA = p.HostB = null;
+            p.HostA = p.HostB = p.UnheardHostA = p.UnheardHostB = null;
             _pairPool.Push(p);
         }
         _released.Clear();
@@ -244,27 +243,29 @@ public sealed partial class PhysicsWorld2D
     private void Deliver(Note note)
     {
         var p = note.Pair;
+        int components = _runtime.Objects.ComponentsVersion;
+        if (p.UnheardAt == components && p.UnheardHostA == p.HostA && p.UnheardHostB == p.HostB) return;
         // Each side's listeners are looked up only after the other side's handlers ran: they may add some.
-        if (p.IsTrigger)
+        if (Send(note, true) | Send(note, false)) return;
+        // Nobody listened, so no handler ran and nothing was added since the count was read.
+        p.UnheardAt = components;
+        p.UnheardHostA = p.HostA;
+        p.UnheardHostB = p.HostB;
+    }
+
+    /// <summary>Tells one side of the pair; false when nobody there listens.</summary>
+    private bool Send(Note note, bool sideA)
+    {
+        var p = note.Pair;
+        var heard = sideA ? p.A.Listeners.Of(p.A.Node, p.HostA) : p.B.Listeners.Of(p.B.Node, p.HostB);
+        if (heard.Count == 0) return false;
+        if (p.IsTrigger) SendTrigger(heard, sideA ? p.B : p.A, note.Kind);
+        else
         {
-            SendTrigger(p.A.Listeners.Of(p.A.Node, p.HostA), p.B, note.Kind);
-            SendTrigger(p.B.Listeners.Of(p.B.Node, p.HostB), p.A, note.Kind);
-            return;
-        }
-        bool contacts = note.Kind != NoteKind.Exit;
-        bool enter = note.Kind == NoteKind.Enter;
-        var heard = p.A.Listeners.Of(p.A.Node, p.HostA);
-        if (heard.Count > 0)
-        {
-            _collision.Fill(p, true, contacts, enter);
+            _collision.Fill(p, sideA, note.Kind != NoteKind.Exit, note.Kind == NoteKind.Enter);
             SendCollision(heard, note.Kind);
         }
-        heard = p.B.Listeners.Of(p.B.Node, p.HostB);
-        if (heard.Count > 0)
-        {
-            _collision.Fill(p, false, contacts, enter);
-            SendCollision(heard, note.Kind);
-        }
+        return true;
     }
 
     private void SendTrigger(List<Component> listeners, Collider2D other, NoteKind kind)

@@ -38,7 +38,9 @@ public sealed partial class PhysicsWorld2D
         World.ContactManager.BeginContact = OnBeginContact;
         Array.Fill(_layerMasks, -1);
         _broadPhase = World.ContactManager.BroadPhase;
-        _triggerQuery = TriggerQuery;
+        _addEnginePair = World.ContactManager.OnBroadphaseCollision;
+        _onBroadPhasePair = OnBroadPhasePair;
+        World.ContactManager.OnBroadphaseCollision = _onBroadPhasePair;
         _pointQuery = PointQuery;
         _rayQuery = RayQuery;
         runtime.AfterFixedStep += Step;
@@ -128,8 +130,6 @@ public sealed partial class PhysicsWorld2D
     private bool ShouldCollide(Fixture fa, Fixture fb)
     {
         if (fa.Tag is not Collider2D a || fb.Tag is not Collider2D b) return true;
-        // Triggers are found by the overlap pass, never by the solver.
-        if (a.AppliedTrigger || b.AppliedTrigger) return false;
         return LayersCollide(a.AppliedLayer, b.AppliedLayer) && !a.Ignores(b);
     }
 

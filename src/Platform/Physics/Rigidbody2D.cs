@@ -51,6 +51,9 @@ public sealed class Rigidbody2D : Component
 
     // ---------- state ----------
 
+    /// <summary>The colliders that belong to this body.</summary>
+    internal List<Collider2D> Colliders { get; } = new(4);
+
     /// <summary>Shortcut for <see cref="BodyType"/> kinematic (true) or dynamic (false).</summary>
     public bool IsKinematic
     {
@@ -397,9 +400,23 @@ public sealed class Rigidbody2D : Component
     private void WritePose(Vector2 pos, float angle)
     {
         var node = Node;
+        // Turning and shifting the body carries its colliders along whole, unless a stretched parent skews them.
+        bool whole = NoStretchAbove(node);
+        if (whole) foreach (var c in Colliders) c.BeforeCarried();
         node.Position = new Vector3(pos, node.Position.Z);
         node.Rotation = angle * Conv.Rad2Deg;
         _poseVersion = node.PoseVersion;
+        if (whole) foreach (var c in Colliders) c.AfterCarried();
+    }
+
+    private static bool NoStretchAbove(Node node)
+    {
+        for (var p = node.Parent; p != null; p = p.Parent)
+        {
+            var s = p.LocalScale;
+            if (MathF.Abs(s.X - s.Y) > 1e-5f * MathF.Abs(s.X)) return false;
+        }
+        return true;
     }
 
     /// <summary>

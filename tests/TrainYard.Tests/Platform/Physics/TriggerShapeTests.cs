@@ -102,6 +102,23 @@ public sealed class TriggerShapeTests : IDisposable
     }
 
     [Fact]
+    public void Two_circles_meet_across_a_diagonal_only_where_their_rims_do()
+    {
+        var zone = Shape("circle", "zone", trigger: true);
+        var log = zone.AddComponent<Recorder>();
+        var mover = Shape("circle", "mover", trigger: false);
+        Make.Body(mover, RigidbodyType2D.Kinematic);
+        var diagonal = Vector2.Normalize(new Vector2(1, 1));
+        // At 0.44 apart their boxes overlap on both axes, but their rims (0.2 each) are apart.
+        foreach (var (apart, overlaps) in new[] { (0.44f, false), (0.36f, true), (0.44f, false) })
+        {
+            mover.Position = new Vector3(diagonal * apart, 0);
+            _host.Frames(1);
+            Assert.Equal(overlaps, log.TriggerEnter > log.TriggerExit);
+        }
+    }
+
+    [Fact]
     public void A_trigger_over_a_long_rail_enters_and_leaves_once_wherever_it_is()
     {
         var rail = new Node("rail");

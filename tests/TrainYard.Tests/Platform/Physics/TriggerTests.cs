@@ -87,6 +87,30 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void A_trigger_sees_the_body_hinged_to_it_and_follows_its_body_changing_kind()
+    {
+        var front = Make.Box("front", new(0, 0), new(1, 0.5f));
+        var frontBody = Make.Body(front, gravityScale: 0);
+        var touch = Make.Box("touch", new(0.6f, 0), new(0.6f, 0.4f), trigger: true);
+        var touchBody = Make.Body(touch, gravityScale: 0);
+        var log = touch.AddComponent<Recorder>();
+        touch.AddComponent<HingeJoint2D>().ConnectedBody = frontBody;
+        Make.Box("wall", new(0.9f, 0), new(0.2f, 0.2f));
+        _host.Frames(2);
+        Assert.Equal(["enter front", "enter wall"], log.Log.Order());
+
+        // Two static bodies never report: both pairs end.
+        touchBody.BodyType = RigidbodyType2D.Static;
+        frontBody.BodyType = RigidbodyType2D.Static;
+        _host.Frames(2);
+        Assert.Equal(["exit front", "exit wall"], log.Log.Skip(2).Order());
+
+        touchBody.BodyType = RigidbodyType2D.Kinematic;
+        _host.Frames(2);
+        Assert.Equal(["enter front", "enter wall"], log.Log.Skip(4).Order());
+    }
+
+    [Fact]
     public void Two_colliders_entering_in_one_step_enter_once_each_and_handler_can_disable_the_entrant()
     {
         var zone = Make.Box("zone", new(0, 0), new(1, 1), trigger: true);
