@@ -213,7 +213,10 @@ public sealed class WebFaultTests : IClassFixture<WebFaultTests.Server>
     [InlineData("hop/3", null)]
     public void Each_failure_is_told_as_what_it_was_within_the_time_out(string path, string? error)
     {
-        var web = new HttpWebClient(TimeSpan.FromSeconds(1.5), maxBytes: 1000);
+        // Only the cases that are meant to time out get the short time-out: on a busy machine the
+        // others' server may take longer than that to answer, and must still fail as themselves.
+        bool timesOut = error?.StartsWith("Request timed out", StringComparison.Ordinal) == true;
+        var web = new HttpWebClient(TimeSpan.FromSeconds(timesOut ? 1.5 : 8), maxBytes: 1000);
         using var request = web.Get(_faults.Root + path + "?t=0.5");
         // A trickling body would take 100 s; the time-out ends it well inside the wait.
         Assert.True(SpinWait.SpinUntil(() => request.IsDone, 10_000));
