@@ -318,13 +318,12 @@ internal static class MapPlots
     }
 
     /// <summary>The rails' collider along a branch's line, off until the switch turns the train onto it.</summary>
-    private static EdgeCollider2D RailBed(Node node, Vector2[] line)
+    private static void RailBed(Node node, Vector2[] line)
     {
         var edge = node.AddComponent<EdgeCollider2D>();
         edge.Points = line.Select(p => p - new Vector2(0, 7)).ToArray();
         edge.Friction = 0f;
         edge.Enabled = false;
-        return edge;
     }
 
     /// <summary>
@@ -339,7 +338,7 @@ internal static class MapPlots
         RailBed(ramp, [Vector2.Zero, new(length, 0)]);
         RailAlong(ramp, map, rail, plots, Vector2.Zero, new(length, 0), first: false);
         // The tilt runs over the front's last two units before the far end (less the marker's tenth of a unit).
-        var tilt = Child(root, "RotateRoad", hinge.X + run - 2.1f * 384f, hinge.Y).AddComponent<RotateRoad>();
+        var tilt = Child(root, "RotateRoad", hinge.X + run - 2.1f / UiScale, hinge.Y).AddComponent<RotateRoad>();
         tilt._StartQua = Quaternion.Identity;
         tilt._EndQua = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, down);
         tilt.m_Road = ramp;
