@@ -110,6 +110,7 @@ internal sealed class TextureCache(GraphicsDevice device) : IDisposable
         {
             e = new Entry { Gpu = new Texture2D(device, tex.Width, tex.Height, false, SurfaceFormat.Color), Version = tex.Version - 1, RowsVersion = tex.Version - 1 };
             _entries[tex] = e;
+            Unbind();
         }
         return e;
     }
@@ -127,7 +128,15 @@ internal sealed class TextureCache(GraphicsDevice device) : IDisposable
         if (_scratch.Length < count) _scratch = new byte[count];
         Premultiply(tex.Pixels.AsSpan(start * stride, count), _scratch);
         e.Gpu.SetData(0, new Rectangle(0, start, tex.Width, endRow - start), _scratch, 0, count);
+        Unbind();
     }
+
+    /// <summary>
+    /// Making or filling a texture binds it in the GL, behind the device's back: the device still takes
+    /// the unit to hold what it last drew with and would draw the next quads of that texture with this
+    /// one. Forgetting the unit's texture makes the next draw bind its own again.
+    /// </summary>
+    private void Unbind() => device.Textures[0] = null;
 
     /// <summary>
     /// RGBA bytes to premultiplied RGBA, each channel round(c × a / 255). A pixel is one little-endian

@@ -38,6 +38,24 @@ public sealed class WindowHostTests
     }
 
     [XvfbFact]
+    public void The_splash_shows_its_logo_on_a_plain_ground_while_the_other_pictures_go_up_to_the_GPU()
+    {
+        // Two seconds in, the boot's atlases are still being uploaded a slice a frame. An upload once
+        // left its atlas bound where the splash's own picture was drawn from: the screen showed atlas pages.
+        var png = Path.Combine(Directory.CreateTempSubdirectory("trainyard-splash").FullName, "splash.png");
+        var (code, output) = ProcessRunner.RunWindowed(["--seconds", "2.2", "--size", "960x540", "--screenshot", png]);
+        Assert.True(code == 0, output);
+        using var bmp = SKBitmap.Decode(png);
+        var ground = bmp.GetPixel(4, 4);
+        var edge = Enumerable.Range(0, 24).SelectMany(i => new[] { bmp.GetPixel(i * 40, 4), bmp.GetPixel(i * 40, 535) })
+            .Concat(Enumerable.Range(0, 13).SelectMany(i => new[] { bmp.GetPixel(4, i * 40), bmp.GetPixel(955, i * 40) })).ToList();
+        static int Distance(SKColor a, SKColor b) => Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue);
+        Assert.True(edge.All(p => Distance(p, ground) < 24), $"the edge is not plain: {string.Join(" ", edge.Where(p => Distance(p, ground) >= 24).Take(8))}");
+        var middle = Enumerable.Range(0, 30).SelectMany(i => Enumerable.Range(0, 30).Select(j => bmp.GetPixel(330 + i * 10, 120 + j * 10))).ToHashSet();
+        Assert.True(middle.Count >= 20, $"no logo in the middle: {middle.Count} colours");
+    }
+
+    [XvfbFact]
     public void Sound_reaches_the_device_mix()
     {
         var dir = Directory.CreateTempSubdirectory("trainyard-wave");
