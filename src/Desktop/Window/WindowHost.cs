@@ -79,6 +79,10 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         SyncScreen();
         AudioSystem.Install(_runtime, new DeferredAudioBackend(_runtime.Log));
         _boot.Boot(_runtime, _options);
+        // The first scene is made, and its pictures gathered and uploaded, before the first frame, so
+        // that frame only starts and draws it.
+        _runtime.Scenes.BuildPending();
+        _renderer.DrawWorld(_runtime);
         _observer?.Booted(_runtime);
         _lastTicks = Stopwatch.GetTimestamp();
     }

@@ -91,14 +91,21 @@ public sealed class SceneManager(Runtime runtime)
         return null;
     }
 
+    /// <summary>
+    /// Builds the scene asked for with <see cref="Load"/> at once instead of at the frame's end: a host
+    /// has the first scene made before its first frame, so that frame only starts and draws it.
+    /// </summary>
+    public void BuildPending()
+    {
+        if (_pendingNow is not { } now) return;
+        _pendingNow = null;
+        if (!now.IsDone) Replace(now);
+    }
+
     /// <summary>Runs at the end of each frame: advances loads and swaps scenes.</summary>
     internal void EndFrame()
     {
-        if (_pendingNow is { } now)
-        {
-            _pendingNow = null;
-            if (!now.IsDone) Replace(now);
-        }
+        BuildPending();
         for (int i = 0; i < _loads.Count; i++)
         {
             var op = _loads[i];
