@@ -9,27 +9,40 @@ namespace TrainYard.Platform.Physics;
 /// </summary>
 internal sealed class Listeners
 {
-    private readonly List<Component> _list = new(2);
     private Node? _node, _host;
     private int _nodeVersion = -1, _hostVersion = -1;
 
-    public List<Component> Of(Node node, Node? host)
+    /// <summary>The handlers of either kind, in the order they hear.</summary>
+    public List<Component> All { get; } = new(2);
+    /// <summary>How many of them hear triggers.</summary>
+    public int Triggers { get; private set; }
+    /// <summary>How many of them hear collisions.</summary>
+    public int Collisions { get; private set; }
+
+    /// <summary>The listeners of a collider on <paramref name="node"/> whose body is on <paramref name="host"/>, looked up again only after a change.</summary>
+    public Listeners Of(Node node, Node? host)
     {
         int hostVersion = host?.ComponentsVersion ?? -1;
-        if (node == _node && host == _host && node.ComponentsVersion == _nodeVersion && hostVersion == _hostVersion) return _list;
+        if (node == _node && host == _host && node.ComponentsVersion == _nodeVersion && hostVersion == _hostVersion) return this;
         _node = node;
         _host = host;
         _nodeVersion = node.ComponentsVersion;
         _hostVersion = hostVersion;
-        _list.Clear();
+        All.Clear();
+        Triggers = Collisions = 0;
         Add(node);
         if (host != null) Add(host);
-        return _list;
+        return this;
     }
 
     private void Add(Node node)
     {
         foreach (var c in node.Components)
-            if (c is ITriggerHandler2D or ICollisionHandler2D) _list.Add(c);
+        {
+            bool trigger = c is ITriggerHandler2D, collision = c is ICollisionHandler2D;
+            if (trigger) Triggers++;
+            if (collision) Collisions++;
+            if (trigger || collision) All.Add(c);
+        }
     }
 }

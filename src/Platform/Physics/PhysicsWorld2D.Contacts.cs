@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
@@ -124,8 +125,8 @@ public sealed partial class PhysicsWorld2D
         // A body's own shapes and two static ones never report; a body that changes kind is reported again.
         if (ba == bb || (ba.BodyType == BodyType.Static && bb.BodyType == BodyType.Static)) return;
         var candidate = ca.Id < cb.Id
-            ? new TriggerCandidate(ca, a.Fixture, a.ChildIndex, cb, b.Fixture, b.ChildIndex)
-            : new TriggerCandidate(cb, b.Fixture, b.ChildIndex, ca, a.Fixture, a.ChildIndex);
+            ? new TriggerCandidate(ca, a.Fixture, a.ChildIndex, cb, b.Fixture, b.ChildIndex, StepCount)
+            : new TriggerCandidate(cb, b.Fixture, b.ChildIndex, ca, a.Fixture, a.ChildIndex, StepCount);
         if (_candidateSet.Add(candidate)) Insert(candidate);
     }
 
@@ -141,27 +142,63 @@ public sealed partial class PhysicsWorld2D
     /// <summary>
     /// Tests the trigger candidates: a pair is dropped once its boxes part or a shape leaves the broad
     /// phase (the broad phase reports it again when they meet), and marked when the shapes overlap.
+    /// Most candidates are a coach's touch area over wheels and rail links that nobody listens to:
+    /// those are not tested for overlap at all, and only looked at now and then to drop them.
     /// </summary>
     private void CollectTriggers()
     {
         // Poses set after the solver (held axes) reach the broad phase's pairs before the test.
         _broadPhase.UpdatePairs(_onBroadPhasePair);
+        var listening = new ListenStamp(_runtime.Objects.ComponentsVersion, _runtime.Objects.HierarchyVersion, BodyEpoch);
+        var candidates = CollectionsMarshal.AsSpan(_candidates);
         int keep = 0;
         long marked = 0;
-        for (int i = 0; i < _candidates.Count; i++)
+        for (int i = 0; i < candidates.Length; i++)
         {
-            var c = _candidates[i];
-            if (c.A.ProxyCount <= c.ChildA || c.B.ProxyCount <= c.ChildB
-                || !_broadPhase.TestOverlap(c.A.Proxies[c.ChildA].ProxyId, c.B.Proxies[c.ChildB].ProxyId))
+            ref var c = ref candidates[i];
+            if (c.HeardAt != listening)
             {
-                _candidateSet.Remove(c);
-                continue;
+                bool was = c.Heard, fresh = c.HeardAt == default;
+                c.HeardAt = listening;
+                c.Heard = HasListeners(c.ColliderA) || HasListeners(c.ColliderB);
+                c.Joined = c.Heard && !was && !fresh;
             }
-            _candidates[keep++] = c;
-            if (c.Key != marked && Overlaps(c)) { Mark(c.ColliderA, c.ColliderB, true); marked = c.Key; }
+            if (c.Heard || StepCount - c.CheckedStep >= UnheardCheckSteps)
+            {
+                c.CheckedStep = StepCount;
+                if (c.A.ProxyCount <= c.ChildA || c.B.ProxyCount <= c.ChildB
+                    || !_broadPhase.TestOverlap(c.A.Proxies[c.ChildA].ProxyId, c.B.Proxies[c.ChildB].ProxyId))
+                {
+                    _candidateSet.Remove(c);
+                    continue;
+                }
+                if (c.Heard && c.Key != marked && Overlaps(c))
+                {
+                    // Shapes that overlapped while nobody listened go on for a listener that joins now.
+                    var pair = Mark(c.ColliderA, c.ColliderB, true);
+                    if (c.Joined) pair.IsNew = false;
+                    marked = c.Key;
+                }
+                c.Joined = false;
+            }
+            if (keep != i) candidates[keep] = c;
+            keep++;
         }
         _candidates.RemoveRange(keep, _candidates.Count - keep);
     }
+
+    /// <summary>How often a candidate nobody hears is looked at to see whether its boxes parted.</summary>
+    private const int UnheardCheckSteps = 8;
+
+    private static bool HasListeners(Collider2D c) => c.Listeners.Of(c.Node, c.Host).Triggers > 0;
+
+    /// <summary>
+    /// Who listens to a pair changes only when an object gains or loses a component, changes parent, or a
+    /// body comes or goes. Until one of these, a pair nobody hears is not tested. A listener that joins
+    /// while the shapes overlap hears them go on, as it would had they been tested all along (also
+    /// when they began to overlap in the very step it joined).
+    /// </summary>
+    private readonly record struct ListenStamp(int Components, int Hierarchy, int Bodies);
 
     private bool Overlaps(in TriggerCandidate c)
     {
@@ -175,13 +212,18 @@ public sealed partial class PhysicsWorld2D
     }
 
     /// <summary>A trigger's shape and another whose broad-phase boxes overlap; the lower collider id first.</summary>
-    private readonly struct TriggerCandidate(Collider2D colliderA, Fixture a, int childA, Collider2D colliderB, Fixture b, int childB)
+    private struct TriggerCandidate(Collider2D colliderA, Fixture a, int childA, Collider2D colliderB, Fixture b, int childB, int checkedStep)
         : IEquatable<TriggerCandidate>
     {
         public readonly Collider2D ColliderA = colliderA, ColliderB = colliderB;
         public readonly Fixture A = a, B = b;
         public readonly int ChildA = childA, ChildB = childB;
         public readonly long Key = KeyOf(colliderA, colliderB, true);
+        /// <summary>Whether either collider had listeners when last looked up, and when that was.</summary>
+        public bool Heard, Joined;
+        public ListenStamp HeardAt;
+        /// <summary>The step its boxes were last seen to overlap.</summary>
+        public int CheckedStep = checkedStep;
 
         // Hashed by collider ids: hashing the engine's objects by identity is slow.
         public override int GetHashCode() => HashCode.Combine(Key, ChildA, ChildB);
@@ -258,12 +300,16 @@ public sealed partial class PhysicsWorld2D
     {
         var p = note.Pair;
         var heard = sideA ? p.A.Listeners.Of(p.A.Node, p.HostA) : p.B.Listeners.Of(p.B.Node, p.HostB);
-        if (heard.Count == 0) return false;
-        if (p.IsTrigger) SendTrigger(heard, sideA ? p.B : p.A, note.Kind);
+        if (p.IsTrigger)
+        {
+            if (heard.Triggers == 0) return false;
+            SendTrigger(heard.All, sideA ? p.B : p.A, note.Kind);
+        }
         else
         {
+            if (heard.Collisions == 0) return false;
             _collision.Fill(p, sideA, note.Kind != NoteKind.Exit, note.Kind == NoteKind.Enter);
-            SendCollision(heard, note.Kind);
+            SendCollision(heard.All, note.Kind);
         }
         return true;
     }

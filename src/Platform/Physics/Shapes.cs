@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Common.Decomposition;
@@ -103,12 +104,12 @@ internal static class ShapeBuilder
     /// <summary>Smallest length the engine handles well, in world units.</summary>
     public const float MinSize = 0.006f;
 
-    public static bool Differs(Vector2[] now, Vector2[] built)
-    {
-        if (now.Length != built.Length) return true;
-        for (int i = 0; i < now.Length; i++) if (now[i] != built[i]) return true;
-        return false;
-    }
+    /// <summary>
+    /// Compared bit for bit, which is one block compare for a long track line; a zero turned into a
+    /// minus zero only costs a rebuild.
+    /// </summary>
+    public static bool Differs(Vector2[] now, Vector2[] built) =>
+        !MemoryMarshal.AsBytes(now.AsSpan()).SequenceEqual(MemoryMarshal.AsBytes(built.AsSpan()));
 
     /// <summary>Adds a polygon from local points mapped into the body frame, split when concave or too many points.</summary>
     public static void AddPolygon(List<Shape> into, ReadOnlySpan<Vector2> local, in Matrix3x2 toBody)

@@ -136,6 +136,26 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void A_listener_put_back_after_steps_nobody_heard_hears_the_overlap_go_on_and_end()
+    {
+        var zone = Make.Box("zone", new(0, 0), new(1, 1), trigger: true);
+        var cart = Make.Box("cart", new(0.2f, 0), new(0.5f, 0.5f));
+        Make.Body(cart, RigidbodyType2D.Kinematic);
+        var first = zone.AddComponent<Recorder>();
+        _host.Frames(2);
+        _host.Runtime.Destroy(first);
+        _host.Frames(20);
+
+        var again = zone.AddComponent<Recorder>();
+        _host.Frames(2);
+        Assert.Equal((1, 0, 2), (first.TriggerEnter, again.TriggerEnter, again.TriggerStay));
+
+        cart.Position = new Vector3(5, 0, 0);
+        _host.Frames(1);
+        Assert.Equal(["exit cart"], again.Log);
+    }
+
+    [Fact]
     public void Body_object_hears_the_triggers_of_colliders_below_it()
     {
         var zone = Make.Box("zone", new(0, 0), new(1, 1), trigger: true);
