@@ -47,24 +47,28 @@ internal static class Benchmark
         var mirror = BareEngineMirror.Of(rt);
         float dt = rt.Clock.FixedDeltaTime;
 
-        // A rehearsal of the same run, then the scene afresh: the figures are those of code the JIT has
-        // finished optimising, as in any run past its first seconds, not of its quick first compiles.
-        // The JIT starts counting calls only after a pause in its work, hence the pauses.
+        // Two rehearsals of the same run, each from the scene afresh: the figures are those of code the
+        // JIT has finished optimising, as in any run past its first seconds, not of its quick first
+        // compiles. The JIT starts counting calls only after a pause in its work, hence the pauses, and
+        // code that runs in only part of the drive (a prop the train passes) needs the second run.
         var firstAlloc = new long[frames];
-        for (int i = 0; i < frames; i++)
+        for (int run = 0; run < 2; run++)
         {
-            long a0 = GC.GetAllocatedBytesForCurrentThread();
-            host.Frame();
-            firstAlloc[i] = GC.GetAllocatedBytesForCurrentThread() - a0;
-            mirror?.CatchUp(dt);
-            if (i % 60 == 59) Thread.Sleep(120);
+            for (int i = 0; i < frames; i++)
+            {
+                long a0 = GC.GetAllocatedBytesForCurrentThread();
+                host.Frame();
+                if (run == 0) firstAlloc[i] = GC.GetAllocatedBytesForCurrentThread() - a0;
+                mirror?.CatchUp(dt);
+                if (i % 60 == 59) Thread.Sleep(120);
+            }
+            host.Input.Up(0);
+            SettleJit();
+            rt.Scenes.Load(scene);
+            for (int i = 0; i < warmup; i++) host.Frame();
+            DriveMap(host);
+            SettleJit();
         }
-        host.Input.Up(0);
-        SettleJit();
-        rt.Scenes.Load(scene);
-        for (int i = 0; i < warmup; i++) host.Frame();
-        DriveMap(host);
-        SettleJit();
         mirror?.Skip();
 
         var timer = new PhaseTimer();
@@ -96,10 +100,10 @@ internal static class Benchmark
         double game = rt.Clock.Time - gameStart;
         rt.PhaseTimer = null;
 
-        Print($"Benchmark (headless) scene '{rt.Scenes.ActiveSceneName}', {frames} frames at {options.Fps} fps after {warmup} warm-up frames and a rehearsal");
+        Print($"Benchmark (headless) scene '{rt.Scenes.ActiveSceneName}', {frames} frames at {options.Fps} fps after {warmup} warm-up frames and two rehearsals");
         Print($"  update ms/frame:       mean {update.Average():0.000}  p50 {Percentile(update, 0.5):0.000}  p99 {Percentile(update, 0.99):0.000}  max {update.Max():0.000}");
         Print($"  allocated bytes/frame: mean {alloc.Average():0.0}  p50 {Percentile(alloc.Select(x => (double)x).ToArray(), 0.5):0}  max {alloc.Max()}  frames allocating {alloc.Count(x => x > 0)}");
-        Print($"  the rehearsal:         mean {firstAlloc.Average():0.0}  max {firstAlloc.Max()}  frames allocating {firstAlloc.Count(x => x > 0)} (first use: pools, pages, plots)");
+        Print($"  the first rehearsal:   mean {firstAlloc.Average():0.0}  max {firstAlloc.Max()}  frames allocating {firstAlloc.Count(x => x > 0)} (first use: pools, pages, plots)");
         Print($"  gen-0 collections:     {gen0}");
         Print($"  physics ms/frame:      mean {Stopwatch.GetElapsedTime(0, timer.Total[(int)FramePhase.Physics]).TotalMilliseconds / frames:0.000}  (the engine's own step {engine.Average():0.000})");
         if (mirror != null && bare.Any(b => b > 0))

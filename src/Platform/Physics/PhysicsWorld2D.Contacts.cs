@@ -105,7 +105,9 @@ public sealed partial class PhysicsWorld2D
             if (!c.IsTouching || !c.Enabled) continue;
             if (c.FixtureA.Tag is not Collider2D a || c.FixtureB.Tag is not Collider2D b) continue;
             if (c.FixtureA.IsSensor || c.FixtureB.IsSensor) continue;
-            AddContact(Mark(a, b, false), c, a);
+            // Points and speeds are worked out only for someone to read them.
+            var p = Mark(a, b, false);
+            if (!Unheard(p)) AddContact(p, c, a);
         }
     }
 
@@ -285,15 +287,17 @@ public sealed partial class PhysicsWorld2D
     private void Deliver(Note note)
     {
         var p = note.Pair;
-        int components = _runtime.Objects.ComponentsVersion;
-        if (p.UnheardAt == components && p.UnheardHostA == p.HostA && p.UnheardHostB == p.HostB) return;
+        if (Unheard(p)) return;
         // Each side's listeners are looked up only after the other side's handlers ran: they may add some.
         if (Send(note, true) | Send(note, false)) return;
         // Nobody listened, so no handler ran and nothing was added since the count was read.
-        p.UnheardAt = components;
+        p.UnheardAt = _runtime.Objects.ComponentsVersion;
         p.UnheardHostA = p.HostA;
         p.UnheardHostB = p.HostB;
     }
+
+    private bool Unheard(ContactPair p) =>
+        p.UnheardAt == _runtime.Objects.ComponentsVersion && p.UnheardHostA == p.HostA && p.UnheardHostB == p.HostB;
 
     /// <summary>Tells one side of the pair; false when nobody there listens.</summary>
     private bool Send(Note note, bool sideA)
