@@ -126,33 +126,32 @@ public abstract class Collider2D : Component, IHitArea
     // ---------- sync with the object ----------
 
     /// <summary>Follows the object: finds its body, moves its own static body, rebuilds shapes that changed.</summary>
-    internal void Sync(PhysicsWorld2D world)
+    internal void Sync(PhysicsWorld2D world, int hierarchy)
     {
         var node = Node;
         int version = node.PoseVersion;
         bool moved = version != _poseVersion;
-        // Which body it belongs to changes only when bodies come or go or objects change parent, not on a move.
-        int hierarchy = Runtime.Objects.HierarchyVersion;
-        if (_epoch != world.BodyEpoch || _hierarchy != hierarchy)
+        // Which body it belongs to, and that body's engine body, change only when bodies come or go or
+        // objects change parent, not on a move.
+        var body = _builtOn;
+        if (_epoch != world.BodyEpoch || _hierarchy != hierarchy || body == null)
         {
             _epoch = world.BodyEpoch;
             _hierarchy = hierarchy;
             var rb = node.GetComponentInParent<Rigidbody2D>();
             if (rb != _attached) { Release(); Attach(rb); _shapeDirty = true; moved = true; }
+            if (_attached != null)
+            {
+                body = _attached.EngineBody();
+                if (body == null) { ReleaseFixtures(); return; }
+            }
+            else
+            {
+                if (_ownBody == null) { _ownBody = world.CreateStaticBody(); moved = true; }
+                body = _ownBody;
+            }
+            if (body != _builtOn) _shapeDirty = true;
         }
-
-        Body? body;
-        if (_attached != null)
-        {
-            body = _attached.EngineBody();
-            if (body == null) { ReleaseFixtures(); return; }
-        }
-        else
-        {
-            if (_ownBody == null) { _ownBody = world.CreateStaticBody(); moved = true; }
-            body = _ownBody;
-        }
-        if (body != _builtOn) _shapeDirty = true;
 
         var frameNode = _attached?.Node ?? node;
         if (moved)

@@ -27,8 +27,11 @@ public sealed partial class PhysicsWorld2D
     private readonly IBroadPhase _broadPhase;
     private readonly BroadphaseDelegate _addEnginePair;
     private readonly BroadphaseDelegate _onBroadPhasePair;
-    private readonly List<TriggerCandidate> _candidates = new(64);
-    private readonly HashSet<TriggerCandidate> _candidateSet = new(64);
+    private readonly List<TriggerCandidate> _heard = new(16);
+    private readonly List<TriggerCandidate> _unheard = new(128);
+    private readonly HashSet<TriggerCandidate> _candidateSet = new(128);
+    private ListenStamp _listening;
+    private int _unheardTurn;
 
     /// <summary>Pairs that touch or overlap now.</summary>
     public int ContactPairCount => _active.Count;
@@ -127,79 +130,115 @@ public sealed partial class PhysicsWorld2D
         // A body's own shapes and two static ones never report; a body that changes kind is reported again.
         if (ba == bb || (ba.BodyType == BodyType.Static && bb.BodyType == BodyType.Static)) return;
         var candidate = ca.Id < cb.Id
-            ? new TriggerCandidate(ca, a.Fixture, a.ChildIndex, cb, b.Fixture, b.ChildIndex, StepCount)
-            : new TriggerCandidate(cb, b.Fixture, b.ChildIndex, ca, a.Fixture, a.ChildIndex, StepCount);
-        if (_candidateSet.Add(candidate)) Insert(candidate);
+            ? new TriggerCandidate(ca, a.Fixture, a.ChildIndex, cb, b.Fixture, b.ChildIndex)
+            : new TriggerCandidate(cb, b.Fixture, b.ChildIndex, ca, a.Fixture, a.ChildIndex);
+        if (!_candidateSet.Add(candidate)) return;
+        if (Heard(candidate)) Insert(candidate);
+        else _unheard.Add(candidate);
     }
 
-    /// <summary>Keeps the candidates of one pair of colliders next to each other: once one overlaps, the rest are skipped.</summary>
+    /// <summary>Keeps the heard candidates of one pair of colliders next to each other: once one overlaps, the rest are skipped.</summary>
     private void Insert(in TriggerCandidate candidate)
     {
-        int at = _candidates.Count;
-        for (int i = _candidates.Count - 1; i >= 0; i--)
-            if (_candidates[i].Key == candidate.Key) { at = i + 1; break; }
-        _candidates.Insert(at, candidate);
+        int at = _heard.Count;
+        for (int i = _heard.Count - 1; i >= 0; i--)
+            if (_heard[i].Key == candidate.Key) { at = i + 1; break; }
+        _heard.Insert(at, candidate);
     }
+
+    private static bool Heard(in TriggerCandidate c) => HasListeners(c.ColliderA) || HasListeners(c.ColliderB);
+
+    private static bool HasListeners(Collider2D c) => c.Listeners.Of(c.Node, c.Host).Triggers > 0;
 
     /// <summary>
     /// Tests the trigger candidates: a pair is dropped once its boxes part or a shape leaves the broad
     /// phase (the broad phase reports it again when they meet), and marked when the shapes overlap.
     /// Most candidates are a coach's touch area over wheels and rail links that nobody listens to:
-    /// those are not tested for overlap at all, and only looked at now and then to drop them.
+    /// those are kept apart, not tested for overlap at all, and looked at a few a step to drop them.
     /// </summary>
     private void CollectTriggers()
     {
         // Poses set after the solver (held axes) reach the broad phase's pairs before the test.
         _broadPhase.UpdatePairs(_onBroadPhasePair);
         var listening = new ListenStamp(_runtime.Objects.ComponentsVersion, _runtime.Objects.HierarchyVersion, BodyEpoch);
-        var candidates = CollectionsMarshal.AsSpan(_candidates);
-        int keep = 0;
-        long marked = 0;
-        for (int i = 0; i < candidates.Length; i++)
+        if (listening != _listening)
         {
-            ref var c = ref candidates[i];
-            if (c.HeardAt != listening)
-            {
-                bool was = c.Heard, fresh = c.HeardAt == default;
-                c.HeardAt = listening;
-                c.Heard = HasListeners(c.ColliderA) || HasListeners(c.ColliderB);
-                c.Joined = c.Heard && !was && !fresh;
-            }
-            if (c.Heard || StepCount - c.CheckedStep >= UnheardCheckSteps)
-            {
-                c.CheckedStep = StepCount;
-                if (c.A.ProxyCount <= c.ChildA || c.B.ProxyCount <= c.ChildB
-                    || !_broadPhase.TestOverlap(c.A.Proxies[c.ChildA].ProxyId, c.B.Proxies[c.ChildB].ProxyId))
-                {
-                    _candidateSet.Remove(c);
-                    continue;
-                }
-                if (c.Heard && c.Key != marked && Overlaps(c))
-                {
-                    // Shapes that overlapped while nobody listened go on for a listener that joins now.
-                    var pair = Mark(c.ColliderA, c.ColliderB, true);
-                    if (c.Joined) pair.IsNew = false;
-                    marked = c.Key;
-                }
-                c.Joined = false;
-            }
-            if (keep != i) candidates[keep] = c;
-            keep++;
+            _listening = listening;
+            SortByListeners();
         }
-        _candidates.RemoveRange(keep, _candidates.Count - keep);
+        TestHeard();
+        SweepUnheard();
     }
-
-    /// <summary>How often a candidate nobody hears is looked at to see whether its boxes parted.</summary>
-    private const int UnheardCheckSteps = 8;
-
-    private static bool HasListeners(Collider2D c) => c.Listeners.Of(c.Node, c.Host).Triggers > 0;
 
     /// <summary>
     /// Who listens to a pair changes only when an object gains or loses a component, changes parent, or a
-    /// body comes or goes. Until one of these, a pair nobody hears is not tested. A listener that joins
-    /// while the shapes overlap hears them go on, as it would had they been tested all along (also
-    /// when they began to overlap in the very step it joined).
+    /// body comes or goes: then each candidate goes to the side it now belongs to. A listener that joins
+    /// while the shapes overlap hears them go on, as it would had they been tested all along (also when
+    /// they began to overlap in the very step it joined).
     /// </summary>
+    private void SortByListeners()
+    {
+        for (int i = _heard.Count - 1; i >= 0; i--)
+        {
+            if (Heard(_heard[i])) continue;
+            _unheard.Add(_heard[i]);
+            _heard.RemoveAt(i);
+        }
+        for (int i = _unheard.Count - 1; i >= 0; i--)
+        {
+            var c = _unheard[i];
+            if (!Heard(c)) continue;
+            c.Joined = true;
+            _unheard[i] = _unheard[^1];
+            _unheard.RemoveAt(_unheard.Count - 1);
+            Insert(c);
+        }
+    }
+
+    private void TestHeard()
+    {
+        var heard = CollectionsMarshal.AsSpan(_heard);
+        int keep = 0;
+        long marked = 0;
+        for (int i = 0; i < heard.Length; i++)
+        {
+            ref var c = ref heard[i];
+            if (!BoxesOverlap(c))
+            {
+                _candidateSet.Remove(c);
+                continue;
+            }
+            if (c.Key != marked && Overlaps(c))
+            {
+                var pair = Mark(c.ColliderA, c.ColliderB, true);
+                if (c.Joined) pair.IsNew = false;
+                marked = c.Key;
+            }
+            c.Joined = false;
+            if (keep != i) heard[keep] = c;
+            keep++;
+        }
+        _heard.RemoveRange(keep, _heard.Count - keep);
+    }
+
+    /// <summary>Looks at an eighth of the unheard candidates, in turn, and drops those whose boxes parted.</summary>
+    private void SweepUnheard()
+    {
+        for (int look = (_unheard.Count + 7) / 8; look > 0 && _unheard.Count > 0; look--)
+        {
+            if (_unheardTurn >= _unheard.Count) _unheardTurn = 0;
+            var c = _unheard[_unheardTurn];
+            if (BoxesOverlap(c)) { _unheardTurn++; continue; }
+            _candidateSet.Remove(c);
+            _unheard[_unheardTurn] = _unheard[^1];
+            _unheard.RemoveAt(_unheard.Count - 1);
+        }
+    }
+
+    private bool BoxesOverlap(in TriggerCandidate c) =>
+        c.A.ProxyCount > c.ChildA && c.B.ProxyCount > c.ChildB
+        && _broadPhase.TestOverlap(c.A.Proxies[c.ChildA].ProxyId, c.B.Proxies[c.ChildB].ProxyId);
+
     private readonly record struct ListenStamp(int Components, int Hierarchy, int Bodies);
 
     private bool Overlaps(in TriggerCandidate c)
@@ -214,18 +253,15 @@ public sealed partial class PhysicsWorld2D
     }
 
     /// <summary>A trigger's shape and another whose broad-phase boxes overlap; the lower collider id first.</summary>
-    private struct TriggerCandidate(Collider2D colliderA, Fixture a, int childA, Collider2D colliderB, Fixture b, int childB, int checkedStep)
+    private struct TriggerCandidate(Collider2D colliderA, Fixture a, int childA, Collider2D colliderB, Fixture b, int childB)
         : IEquatable<TriggerCandidate>
     {
         public readonly Collider2D ColliderA = colliderA, ColliderB = colliderB;
         public readonly Fixture A = a, B = b;
         public readonly int ChildA = childA, ChildB = childB;
         public readonly long Key = KeyOf(colliderA, colliderB, true);
-        /// <summary>Whether either collider had listeners when last looked up, and when that was.</summary>
-        public bool Heard, Joined;
-        public ListenStamp HeardAt;
-        /// <summary>The step its boxes were last seen to overlap.</summary>
-        public int CheckedStep = checkedStep;
+        /// <summary>Its listener came while nobody heard it: the first overlap seen goes on rather than begins.</summary>
+        public bool Joined;
 
         // Hashed by collider ids: hashing the engine's objects by identity is slow.
         public override int GetHashCode() => HashCode.Combine(Key, ChildA, ChildB);
@@ -248,16 +284,18 @@ public sealed partial class PhysicsWorld2D
                 _active[keep++] = p;
                 continue;
             }
+            // A wheel on the rail nobody listens to goes on without a note each step.
+            bool heard = !Unheard(p);
             if (p.Step == StepCount)
             {
-                _notes.Add(new Note(p.IsNew ? NoteKind.Enter : NoteKind.Stay, p));
+                if (heard) _notes.Add(new Note(p.IsNew ? NoteKind.Enter : NoteKind.Stay, p));
                 p.IsNew = false;
                 _active[keep++] = p;
             }
             else
             {
                 // Not seen this step: they parted, or one was switched off, deactivated or destroyed.
-                _notes.Add(new Note(NoteKind.Exit, p));
+                if (heard) _notes.Add(new Note(NoteKind.Exit, p));
                 _pairs.Remove(p.Key);
                 _released.Add(p);
             }

@@ -168,7 +168,8 @@ public sealed partial class PhysicsWorld2D
     {
         float dt = _dt > 0 ? _dt : _runtime.Clock.FixedDeltaTime;
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].SyncFromNode(_stepping, dt);
-        for (int i = 0; i < _colliders.Count; i++) _colliders[i].Sync(this);
+        int hierarchy = _runtime.Objects.HierarchyVersion;
+        for (int i = 0; i < _colliders.Count; i++) _colliders[i].Sync(this, hierarchy);
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].LiveBody();
         for (int i = 0; i < _joints.Count; i++) _joints[i].Sync(this);
     }
