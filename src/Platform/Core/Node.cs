@@ -38,7 +38,7 @@ public sealed partial class Node
     /// <summary>A free tag ("Prop", "ExpTrain", ...).</summary>
     public string Tag { get; set; } = "Untagged";
     /// <summary>Layer 0..31, for cameras' culling masks and the physics collision matrix.</summary>
-    public int Layer { get; set; }
+    public int Layer { get; set { field = value; TellWatchers(); } }
     /// <summary>Scene the root of this object belongs to; objects that survive loads keep the name they had.</summary>
     public string SceneName { get; internal set; }
     /// <summary>True for roots marked to survive scene loads.</summary>

@@ -54,9 +54,23 @@ public sealed partial class Node
     /// <summary>Moves by a world offset.</summary>
     public void Translate(Vector3 worldDelta) => Position += worldDelta;
 
+    private List<INodeWatcher>? _watchers;
+
+    /// <summary>Tells <paramref name="watcher"/> from now on when the object's pose or layer may change.</summary>
+    internal void Watch(INodeWatcher watcher) => (_watchers ??= new List<INodeWatcher>(1)).Add(watcher);
+
+    internal void Unwatch(INodeWatcher watcher) => _watchers?.Remove(watcher);
+
+    private void TellWatchers()
+    {
+        if (_watchers == null) return;
+        for (int i = 0; i < _watchers.Count; i++) _watchers[i].NodeChanged();
+    }
+
     private void MarkDirty()
     {
         PoseVersion++;
+        TellWatchers();
         if (_worldDirty) return;
         _worldDirty = true;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
@@ -82,4 +96,11 @@ public sealed partial class Node
         }
         _worldDirty = false;
     }
+}
+
+/// <summary>Something that follows an object's pose and layer without looking at it every step (physics shapes).</summary>
+internal interface INodeWatcher
+{
+    /// <summary>The object moved, turned, was scaled or changed layer, or one of its parents did.</summary>
+    void NodeChanged();
 }

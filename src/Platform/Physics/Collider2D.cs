@@ -10,19 +10,20 @@ namespace TrainYard.Platform.Physics;
 /// <summary>
 /// A 2D shape on its object. It belongs to the nearest <see cref="Rigidbody2D"/> on its object or a
 /// parent; without one it is a static shape of its own that follows its object. Shapes are authored
-/// in the object's local units and take its world scale. Fields are the editor-set configuration;
-/// changes take effect at the next physics step or query.
+/// in the object's local units and take its world scale. Its settings are the editor-set
+/// configuration; a change to them, or a move of the object, takes effect at the next physics step
+/// or query, and a collider nothing changed costs the step nothing.
 /// </summary>
-public abstract class Collider2D : Component, IHitArea
+public abstract class Collider2D : Component, IHitArea, INodeWatcher
 {
     /// <summary>Detects overlaps instead of colliding.</summary>
-    public bool IsTrigger;
+    public bool IsTrigger { get; set { field = value; Queue(); } }
     /// <summary>Shift of the shape in the object's local units.</summary>
-    public Vector2 Offset;
+    public Vector2 Offset { get; set { field = value; Queue(); } }
     /// <summary>Surface friction (mixed with the other's as the square root of the product).</summary>
-    public float Friction = 0.4f;
+    public float Friction { get; set { field = value; Queue(); } } = 0.4f;
     /// <summary>Bounciness 0..1 (the larger of the two wins).</summary>
-    public float Bounciness;
+    public float Bounciness { get; set { field = value; Queue(); } }
 
     private readonly List<Fixture> _fixtures = new(1);
     private Body? _ownBody;
@@ -36,6 +37,10 @@ public abstract class Collider2D : Component, IHitArea
     private float _builtFriction, _builtBounciness;
     private List<Collider2D>? _ignored;
     private PhysicsWorld2D? _world;
+    private bool _registered, _carried;
+
+    /// <summary>Waiting in the world's list for the next sync.</summary>
+    internal bool Queued { get; set; }
 
     /// <summary>Stable id used to key contact pairs.</summary>
     internal int Id { get; private set; }
@@ -102,15 +107,35 @@ public abstract class Collider2D : Component, IHitArea
         _world = PhysicsWorld2D.Of(Runtime);
         if (Id == 0) Id = _world.NextColliderId();
         _world.Add(this);
+        _registered = true;
+        Node.Watch(this);
         _poseVersion = -1;
         _shapeDirty = true;
+        Queue();
     }
 
     /// <inheritdoc/>
     protected internal override void OnDisable()
     {
+        _registered = false;
+        Node.Unwatch(this);
         _world?.Remove(this);
         Release();
+    }
+
+    /// <summary>
+    /// Puts the collider on the world's list for the next sync: the world looks only at colliders that
+    /// changed, moved or were moved, not at every one every step.
+    /// </summary>
+    private protected void Queue()
+    {
+        if (_registered && !Queued) _world!.Queue(this);
+    }
+
+    // Its body carrying it along is no change of its own.
+    void INodeWatcher.NodeChanged()
+    {
+        if (!_carried) Queue();
     }
 
     /// <inheritdoc/>
@@ -169,6 +194,8 @@ public abstract class Collider2D : Component, IHitArea
                 // Also re-registers the shapes with the broad phase after an in-place stretch.
                 var p = frameNode.Position;
                 body.SetTransform(new AVector2(p.X, p.Y), frameNode.Rotation * Conv.Deg2Rad);
+                // A crate asleep on scenery that moves away must wake to fall, or it hangs in the air.
+                for (var edge = body.ContactList; edge != null; edge = edge.Next) edge.Other.Awake = true;
             }
         }
 
@@ -189,7 +216,11 @@ public abstract class Collider2D : Component, IHitArea
     private bool _inStep;
 
     /// <summary>Its body is about to move it: notes whether it has followed every move so far.</summary>
-    internal void BeforeCarried() => _inStep = Node.PoseVersion == _poseVersion;
+    internal void BeforeCarried()
+    {
+        _inStep = Node.PoseVersion == _poseVersion;
+        _carried = true;
+    }
 
     /// <summary>
     /// Its body moved it without changing its placement on the body: one that had followed every move
@@ -197,6 +228,7 @@ public abstract class Collider2D : Component, IHitArea
     /// </summary>
     internal void AfterCarried()
     {
+        _carried = false;
         if (_inStep) _poseVersion = Node.PoseVersion;
     }
 

@@ -17,6 +17,8 @@ public sealed partial class PhysicsWorld2D
     private readonly Runtime _runtime;
     private readonly List<Rigidbody2D> _bodies = new(64);
     private readonly List<Collider2D> _colliders = new(128);
+    private readonly List<Collider2D> _queued = new(128);
+    private int _syncedHierarchy = -1, _syncedEpoch = -1;
     private readonly List<Joint2D> _joints = new(16);
     private readonly int[] _layerMasks = new int[32];
     private int _nextColliderId;
@@ -138,7 +140,18 @@ public sealed partial class PhysicsWorld2D
     internal int NextColliderId() => ++_nextColliderId;
 
     internal void Add(Collider2D c) { if (!_colliders.Contains(c)) _colliders.Add(c); }
-    internal void Remove(Collider2D c) => _colliders.Remove(c);
+
+    internal void Remove(Collider2D c)
+    {
+        _colliders.Remove(c);
+        if (c.Queued) { _queued.Remove(c); c.Queued = false; }
+    }
+
+    internal void Queue(Collider2D c)
+    {
+        c.Queued = true;
+        _queued.Add(c);
+    }
     internal void Add(Rigidbody2D b) { if (!_bodies.Contains(b)) _bodies.Add(b); BodyEpoch++; }
     internal void Remove(Rigidbody2D b) => _bodies.Remove(b);
     internal void Add(Joint2D j) { if (!_joints.Contains(j)) _joints.Add(j); }
@@ -168,8 +181,19 @@ public sealed partial class PhysicsWorld2D
     {
         float dt = _dt > 0 ? _dt : _runtime.Clock.FixedDeltaTime;
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].SyncFromNode(_stepping, dt);
+        // Which body a collider belongs to changes only when bodies come or go or objects change parent:
+        // then every collider looks again, otherwise only those that changed or moved.
         int hierarchy = _runtime.Objects.HierarchyVersion;
-        for (int i = 0; i < _colliders.Count; i++) _colliders[i].Sync(this, hierarchy);
+        var colliders = _colliders;
+        if (hierarchy != _syncedHierarchy || BodyEpoch != _syncedEpoch)
+        {
+            _syncedHierarchy = hierarchy;
+            _syncedEpoch = BodyEpoch;
+        }
+        else colliders = _queued;
+        for (int i = 0; i < colliders.Count; i++) colliders[i].Sync(this, hierarchy);
+        for (int i = 0; i < _queued.Count; i++) _queued[i].Queued = false;
+        _queued.Clear();
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].LiveBody();
         for (int i = 0; i < _joints.Count; i++) _joints[i].Sync(this);
     }

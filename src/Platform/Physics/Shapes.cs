@@ -12,7 +12,7 @@ namespace TrainYard.Platform.Physics;
 public sealed class BoxCollider2D : Collider2D
 {
     /// <summary>Width and height in local units.</summary>
-    public Vector2 Size = Vector2.One;
+    public Vector2 Size { get; set { field = value; Queue(); } } = Vector2.One;
     private Vector2 _built;
 
     internal override bool ShapeChanged() => Size != _built;
@@ -30,7 +30,7 @@ public sealed class BoxCollider2D : Collider2D
 public sealed class CircleCollider2D : Collider2D
 {
     /// <summary>Radius in local units.</summary>
-    public float Radius = 0.5f;
+    public float Radius { get; set { field = value; Queue(); } } = 0.5f;
     private float _built;
 
     internal override bool ShapeChanged() => Radius != _built;
@@ -58,8 +58,8 @@ public sealed class CircleCollider2D : Collider2D
 /// <summary>A closed outline of local points; concave outlines are split into convex pieces.</summary>
 public sealed class PolygonCollider2D : Collider2D
 {
-    /// <summary>Outline in local units, in either winding.</summary>
-    public Vector2[] Points = [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f)];
+    /// <summary>Outline in local units, in either winding. Assign the points (a new array, or the same one edited) to change the shape.</summary>
+    public Vector2[] Points { get; set { field = value; Queue(); } } = [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f)];
     private Vector2[] _built = [];
 
     internal override bool ShapeChanged() => ShapeBuilder.Differs(Points, _built);
@@ -76,8 +76,8 @@ public sealed class PolygonCollider2D : Collider2D
 /// <summary>An open line of local points (ground lines of the track); it has no inside.</summary>
 public sealed class EdgeCollider2D : Collider2D
 {
-    /// <summary>The line's points in local units.</summary>
-    public Vector2[] Points = [new(-0.5f, 0), new(0.5f, 0)];
+    /// <summary>The line's points in local units. Assign the points (a new array, or the same one edited) to change the line.</summary>
+    public Vector2[] Points { get; set { field = value; Queue(); } } = [new(-0.5f, 0), new(0.5f, 0)];
     private Vector2[] _built = [];
 
     internal override bool ShapeChanged() => ShapeBuilder.Differs(Points, _built);

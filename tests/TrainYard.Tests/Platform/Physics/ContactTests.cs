@@ -51,6 +51,47 @@ public sealed class ContactTests : IDisposable
         Assert.Equal(0, log.TriggerEnter);
     }
 
+    [Theory]
+    [InlineData("parent lowered")]
+    [InlineData("offset lowered")]
+    [InlineData("line edited and assigned again")]
+    [InlineData("made a trigger")]
+    [InlineData("moved to an ignored layer")]
+    [InlineData("switched off and on lower down")]
+    public void A_change_to_a_ground_left_alone_for_a_while_takes_effect_at_the_next_step(string change)
+    {
+        // The ground sits under a parent with no body, as scenery does; the crate has long come to rest.
+        var scenery = new Node("scenery");
+        var ground = Ground();
+        ground.SetParent(scenery, false);
+        var line = ground.GetComponent<EdgeCollider2D>()!;
+        var crate = Crate("crate", 0);
+        Physics2D.World.IgnoreLayerCollision(12, 0);
+        _host.Seconds(2);
+        Assert.Equal(0.1f, crate.Position.Y, 1);
+
+        switch (change)
+        {
+            case "parent lowered": scenery.LocalPosition = new Vector3(0, -2, 0); break;
+            case "offset lowered": line.Offset = new Vector2(0, -2); break;
+            case "line edited and assigned again":
+                var points = line.Points;
+                for (int i = 0; i < points.Length; i++) points[i].Y = -2;
+                line.Points = points;
+                break;
+            case "made a trigger": line.IsTrigger = true; break;
+            case "moved to an ignored layer": ground.Layer = 12; break;
+            default:
+                line.Enabled = false;
+                _host.Frames(1);
+                ground.LocalPosition = new Vector3(0, -2, 0);
+                line.Enabled = true;
+                break;
+        }
+        _host.Seconds(1);
+        Assert.True(crate.Position.Y < -1.5f, $"{change}: the crate rests at {crate.Position.Y}");
+    }
+
     [Fact]
     public void Layer_matrix_and_ignored_pairs_let_crates_fall_through()
     {
