@@ -37,8 +37,11 @@ internal sealed class Listeners
 
     private void Add(Node node)
     {
-        foreach (var c in node.Components)
+        // Indexed: a foreach over the read-only list would box its enumerator on every look-up.
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             bool trigger = c is ITriggerHandler2D, collision = c is ICollisionHandler2D;
             if (trigger) Triggers++;
             if (collision) Collisions++;
