@@ -325,7 +325,6 @@ public sealed partial class PhysicsWorld2D
     private void Deliver(Note note)
     {
         var p = note.Pair;
-        if (Unheard(p)) return;
         // Each side's listeners are looked up only after the other side's handlers ran: they may add some.
         if (Send(note, true) | Send(note, false)) return;
         // Nobody listened, so no handler ran and nothing was added since the count was read.
