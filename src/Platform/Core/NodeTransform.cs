@@ -33,7 +33,21 @@ public sealed partial class Node
     }
 
     /// <summary>World scale as the product of local scales (no skew).</summary>
-    public Vector3 LossyScale { get { UpdateWorld(); return _worldScale; } }
+    public Vector3 LossyScale
+    {
+        get
+        {
+            // Only scales multiply up: an object that moved or turned since its world was worked out
+            // (a wheel, every frame) does not need its matrices built again for this.
+            var scale = _localScale;
+            for (var n = this; n != null; n = n._parent)
+            {
+                if (!n._worldDirty) return n == this ? _worldScale : scale * n._worldScale;
+                if (n != this) scale *= n._localScale;
+            }
+            return scale;
+        }
+    }
 
     /// <summary>Local-to-world matrix of the xy plane.</summary>
     public Matrix3x2 WorldMatrix { get { UpdateWorld(); return _world; } }
