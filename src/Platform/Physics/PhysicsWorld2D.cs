@@ -84,11 +84,6 @@ public sealed partial class PhysicsWorld2D
     /// <summary>Physics steps run so far.</summary>
     public int StepCount { get; private set; }
 
-    /// <summary>Raised before each step's sync (benchmarks time the step between this and <see cref="StepFinished"/>).</summary>
-    public event Action? StepStarting;
-    /// <summary>Raised after each step's notifications were delivered.</summary>
-    public event Action? StepFinished;
-
     // ---------- collision rules ----------
 
     /// <summary>Makes objects on two layers pass through each other (or collide again).</summary>
@@ -202,7 +197,6 @@ public sealed partial class PhysicsWorld2D
 
     private void Step()
     {
-        StepStarting?.Invoke();
         _dt = _runtime.Clock.FixedDeltaTime;
         _stepping = true;
         try
@@ -227,6 +221,5 @@ public sealed partial class PhysicsWorld2D
         CollectContacts();
         CollectTriggers();
         DeliverNotifications();
-        StepFinished?.Invoke();
     }
 }
