@@ -37,13 +37,14 @@ public sealed partial class Node
     {
         get
         {
+            if (!_worldDirty) return _worldScale;
             // Only scales multiply up: an object that moved or turned since its world was worked out
             // (a wheel, every frame) does not need its matrices built again for this.
             var scale = _localScale;
-            for (var n = this; n != null; n = n._parent)
+            for (var p = _parent; p != null; p = p._parent)
             {
-                if (!n._worldDirty) return n == this ? _worldScale : scale * n._worldScale;
-                if (n != this) scale *= n._localScale;
+                if (!p._worldDirty) return scale * p._worldScale;
+                scale *= p._localScale;
             }
             return scale;
         }
