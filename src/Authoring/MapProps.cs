@@ -86,7 +86,7 @@ internal static class MapProps
             var (page, px) = PageAt(pages, x);
             HazardAt(page, props, common, what, x - px, line.RailY(x));
             // Fireworks of the child's own beside the ones the train sets off.
-            if (what == Hazard.Fireworks) FireworkBox(page, props, common, x - px - FireworkBoxBefore, MathF.Min(line.GroundY(x - FireworkBoxBefore - 80), line.GroundY(x - FireworkBoxBefore + 80)) + 30);
+            if (what == Hazard.Fireworks) FireworkBox(page, props, x - px - FireworkBoxBefore, MathF.Min(line.GroundY(x - FireworkBoxBefore - 80), line.GroundY(x - FireworkBoxBefore + 80)) + 30);
         }
         if (theme.Waves)
             foreach (var (from, to) in line.Bridges)
@@ -427,7 +427,7 @@ internal static class MapProps
     }
 
     /// <summary>A box of fireworks to tap: nine pieces wait in its tubes, a few go up at each tap.</summary>
-    private static void FireworkBox(Node page, Atlas props, Atlas common, float x, float ground)
+    private static void FireworkBox(Node page, Atlas props, float x, float ground)
     {
         var box = FramePivot.Apply(Sprite(page, "FireworkBox", props, "firework_box", x, ground, PropDepth));
         box.Node.Tag = "Prop";
@@ -446,20 +446,11 @@ internal static class MapProps
             launcher.m_Pieces[i] = piece.Node.AddComponent<ColorBarItem>();
         }
         var sparks = Child(box.Node, "Sparks", 0, 150).AddComponent<ParticleSystem>();
-        sparks.PlayOnAwake = false;
-        sparks.Loop = false;
-        sparks.Duration = 0.4f;
-        sparks.EmissionRate = 0;
-        sparks.Bursts.Add(new ParticleBurst(0, 14));
-        sparks.Atlas = common;
-        sparks.SpriteName = "star";
+        StarBurst(sparks, 0.4f, 14);
         sparks.ShapeAngle = 40f;
         sparks.StartSpeed = new MinMax(160f, 320f);
         sparks.StartLifetime = new MinMax(0.4f, 0.7f);
         sparks.StartSize = new MinMax(24f, 44f);
-        sparks.RotationSpeed = new MinMax(-240f, 240f);
-        sparks.SizeOverLifetime = Curve.Linear((0, 1f), (1, 0.3f));
-        sparks.ColorOverLifetime = Gradient.Fade();
         sparks.MaxParticles = 16;
         launcher.m_Sparks = sparks;
         // Over the scenery's widgets, as the splashes are.

@@ -143,6 +143,21 @@ internal static class SceneKit
         return s;
     }
 
+    /// <summary>Makes the system a puff of <paramref name="count"/> spinning stars that shrink and fade, played by code.</summary>
+    public static void StarBurst(ParticleSystem ps, float duration, int count)
+    {
+        ps.PlayOnAwake = false;
+        ps.Loop = false;
+        ps.Duration = duration;
+        ps.EmissionRate = 0;
+        ps.Bursts.Add(new ParticleBurst(0, count));
+        ps.Atlas = Atlas("Common");
+        ps.SpriteName = "star";
+        ps.RotationSpeed = new MinMax(-240f, 240f);
+        ps.SizeOverLifetime = Curve.Linear((0, 1f), (1, 0.3f));
+        ps.ColorOverLifetime = Gradient.Fade();
+    }
+
     /// <summary>A chimney's puffs: soft smoke rising in a narrow cone and left behind in the world as the train moves.</summary>
     public static ParticleSystem Smoke(Node parent, float x, float y)
     {

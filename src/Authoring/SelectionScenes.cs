@@ -45,7 +45,7 @@ internal static class SelectionScenes
             Sprite(slot, "Coach0", trainArt, $"coach_{theme}_0", -195, -60, 4, 0.36f);
             var card = Button(slot, "Card", select, "train_button_" + theme, 0, 0, 5, 0.85f);
             var sparkle = Child(slot, "Sparkle").AddComponent<ParticleSystem>();
-            Burst(sparkle, common);
+            Burst(sparkle);
             var button = slot.AddComponent<TrainButton>();
             button.m_Train = card.Node;
             button.m_Particle = sparkle;
@@ -108,24 +108,15 @@ internal static class SelectionScenes
     }
 
     /// <summary>A one-shot puff of stars and sparks for a pressed button.</summary>
-    private static void Burst(ParticleSystem ps, Atlas common)
+    private static void Burst(ParticleSystem ps)
     {
-        ps.PlayOnAwake = false;
-        ps.Loop = false;
-        ps.Duration = 0.6f;
-        ps.EmissionRate = 0;
-        ps.Bursts.Add(new ParticleBurst(0, 18));
-        ps.Atlas = common;
-        ps.SpriteName = "star";
+        StarBurst(ps, 0.6f, 18);
         ps.Shape = EmissionShape.Circle;
         ps.ShapeRadius = 60;
         ps.StartSpeed = new MinMax(220f, 420f);
         ps.StartLifetime = new MinMax(0.6f, 1.0f);
         ps.StartSize = new MinMax(30f, 56f);
-        ps.RotationSpeed = new MinMax(-240f, 240f);
         ps.GravityModifier = 0;
-        ps.SizeOverLifetime = Curve.Linear((0, 1f), (1, 0.3f));
-        ps.ColorOverLifetime = Gradient.Fade();
         ps.SortingLayer = "UI";
         ps.RenderQueue = 3001;
     }
