@@ -37,7 +37,9 @@ public abstract class Collider2D : Component, IHitArea, INodeWatcher
     private float _builtFriction, _builtBounciness;
     private List<Collider2D>? _ignored;
     private PhysicsWorld2D? _world;
-    private bool _registered, _carried;
+    private bool _registered;
+    // While its body carries it along, and whether it had followed every move before that.
+    private bool _carried, _inStep;
 
     /// <summary>Waiting in the world's list for the next sync.</summary>
     internal bool Queued { get; set; }
@@ -212,8 +214,6 @@ public abstract class Collider2D : Component, IHitArea, INodeWatcher
         _attached = rb;
         rb?.Colliders.Add(this);
     }
-
-    private bool _inStep;
 
     /// <summary>Its body is about to move it: notes whether it has followed every move so far.</summary>
     internal void BeforeCarried()
