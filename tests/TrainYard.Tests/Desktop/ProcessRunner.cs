@@ -28,12 +28,22 @@ internal static class ProcessRunner
     public static (int Code, string Output) RunWithoutDisplay(IEnumerable<string> args, int timeoutSeconds = 60) =>
         RunDirect("dotnet", new[] { GameDll }.Concat(args), null, timeoutSeconds);
 
-    /// <summary>Starts the game with no display and leaves it running; the caller ends it.</summary>
-    public static Process StartWithoutDisplay(IEnumerable<string> args)
+    /// <summary>
+    /// Starts the game with no display and leaves it running; the caller ends it. What it prints is
+    /// collected in <paramref name="output"/> (read as it comes, so a full pipe never stalls the game).
+    /// </summary>
+    public static Process StartWithoutDisplay(IEnumerable<string> args, out Func<string> output)
     {
-        var psi = StartInfo("dotnet", new[] { GameDll }.Concat(args), null);
-        psi.RedirectStandardOutput = psi.RedirectStandardError = false;
-        return Process.Start(psi)!;
+        var printed = new System.Text.StringBuilder();
+        var p = new Process { StartInfo = StartInfo("dotnet", new[] { GameDll }.Concat(args), null) };
+        DataReceivedEventHandler collect = (_, e) => { if (e.Data != null) lock (printed) printed.AppendLine(e.Data); };
+        p.OutputDataReceived += collect;
+        p.ErrorDataReceived += collect;
+        p.Start();
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        output = () => { lock (printed) return printed.ToString(); };
+        return p;
     }
 
     private static (int Code, string Output) RunDirect(string program, IEnumerable<string> args, IDictionary<string, string>? env, int timeoutSeconds)

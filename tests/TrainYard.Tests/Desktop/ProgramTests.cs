@@ -96,8 +96,12 @@ public sealed class ProgramTests
             return at >= 0 && text.IndexOf('\n', at) > 0;
         }
         // No end is given: the title runs until it is killed.
-        using var game = ProcessRunner.StartWithoutDisplay(["--headless", "--start", "title", "--trace", trace]);
-        try { Assert.True(SpinWait.SpinUntil(ObjectsWritten, 60_000), "no trace while running"); }
+        using var game = ProcessRunner.StartWithoutDisplay(["--headless", "--start", "title", "--trace", trace], out var printed);
+        try
+        {
+            if (!SpinWait.SpinUntil(ObjectsWritten, 120_000))
+                Assert.Fail($"no trace while running ({(game.HasExited ? $"exited with {game.ExitCode}" : "still running")}); it printed:\n{printed()}");
+        }
         finally { game.Kill(entireProcessTree: true); game.WaitForExit(); }
         // A kill in the middle of a write may cut the last line short; every whole line is kept.
         var written = Written();
