@@ -132,8 +132,9 @@ public static class Program
         });
     }
 
+    // Shared: a reader that opens the file the moment it appears (one following the trace) must not fail the check.
     private static void NewFileProbe(string path) =>
-        new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose).Dispose();
+        new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.DeleteOnClose).Dispose();
 
     private static void Try(string option, string path, string what, Action probe)
     {

@@ -99,7 +99,7 @@ public sealed class ProgramTests
         using var game = ProcessRunner.StartWithoutDisplay(["--headless", "--start", "title", "--trace", trace], out var printed);
         try
         {
-            if (!SpinWait.SpinUntil(ObjectsWritten, 120_000))
+            if (!SpinWait.SpinUntil(ObjectsWritten, 60_000))
                 Assert.Fail($"no trace while running ({(game.HasExited ? $"exited with {game.ExitCode}" : "still running")}); it printed:\n{printed()}");
         }
         finally { game.Kill(entireProcessTree: true); game.WaitForExit(); }
