@@ -17,6 +17,18 @@ internal static class ProcessRunner
     public static (int Code, string Output) RunWindowed(IEnumerable<string> args, IDictionary<string, string>? env = null, int timeoutSeconds = 120) =>
         Run(new[] { "dotnet", GameDll }.Concat(args), env, timeoutSeconds);
 
+    /// <summary>
+    /// A shell function for window scripts: <c>game_time T</c> waits until the trace in $TRACE shows a
+    /// snapshot taken at game time T or later (the game's --script asks for it), or the game has ended.
+    /// Presses timed by the wall clock come too early when a busy machine runs the game slowly.
+    /// </summary>
+    public const string GameTimeShell = """
+        game_time() {
+          until awk -F'[:,]' -v t="$1" '/"kind":"objects"/ && $2 + 0 >= t { f = 1 } END { exit !f }' "$TRACE" 2>/dev/null \
+            || ! kill -0 $game 2>/dev/null; do sleep 0.1; done
+        }
+        """;
+
     /// <summary>Runs a shell script under xvfb-run; the script finds the game's assembly in $GAME.</summary>
     public static (int Code, string Output) RunShellWindowed(string script, int timeoutSeconds = 120) =>
         Run(["sh", "-c", script], new Dictionary<string, string> { ["GAME"] = GameDll }, timeoutSeconds);

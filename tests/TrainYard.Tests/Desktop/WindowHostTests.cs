@@ -76,19 +76,20 @@ public sealed class WindowHostTests
         var dir = Directory.CreateTempSubdirectory("trainyard-input");
         var trace = Path.Combine(dir.FullName, "trace.jsonl");
         var png = Path.Combine(dir.FullName, "last.png");
-        // Presses are timed from the title's first frame, not from the window showing: on a busy machine
-        // seconds can pass between them.
+        var script = Path.Combine(dir.FullName, "times.jsonl");
+        File.WriteAllLines(script, ["""{"t": 3.0, "do": "snapshot"}""", """{"t": 11.0, "do": "snapshot"}"""]);
         // After a resize to 800x600 the play button (UI 0,-60) sits at window pixel (400, 347). The press
-        // and the key are held for several frames, as a hand would; Escape on the stand-in train
-        // selection leads back to the title.
+        // and the key are held for several frames, as a hand would, at game times 3 s and 11 s; Escape
+        // on the stand-in train selection leads back to the title.
         var (code, output) = ProcessRunner.RunShellWindowed($$"""
-            dotnet "$GAME" --start title --seconds 20 --trace "{{trace}}" --screenshot "{{png}}" &
+            {{ProcessRunner.GameTimeShell}}
+            TRACE="{{trace}}"
+            dotnet "$GAME" --start title --seconds 20 --trace "$TRACE" --script "{{script}}" --screenshot "{{png}}" &
             game=$!
             window=$(xdotool search --sync --name "Little Train Yard" | head -1)
             xdotool windowsize $window 800 600
-            until grep -qs '"kind":"objects"' "{{trace}}" || ! kill -0 $game 2>/dev/null; do sleep 0.1; done; sleep 4
-            xdotool mousemove 400 347 mousedown 1; sleep 0.3; xdotool mouseup 1; sleep 7
-            xdotool keydown Escape; sleep 0.3; xdotool keyup Escape
+            game_time 3; xdotool mousemove 400 347 mousedown 1; sleep 0.3; xdotool mouseup 1
+            game_time 11; xdotool keydown Escape; sleep 0.3; xdotool keyup Escape
             wait $game
             """);
         Assert.True(code == 0, output);
@@ -106,14 +107,17 @@ public sealed class WindowHostTests
         var dir = Directory.CreateTempSubdirectory("trainyard-tall");
         var trace = Path.Combine(dir.FullName, "trace.jsonl");
         var png = Path.Combine(dir.FullName, "last.png");
+        var script = Path.Combine(dir.FullName, "times.jsonl");
+        File.WriteAllLines(script, ["""{"t": 3.0, "do": "snapshot"}"""]);
         // In 400 x 700 the game draws a 400 x 300 picture 200 px down; the play button (UI 0,-60) sits at (200, 373).
         var (code, output) = ProcessRunner.RunShellWindowed($$"""
-            dotnet "$GAME" --start title --size 400x700 --seconds 12 --trace "{{trace}}" --screenshot "{{png}}" &
+            {{ProcessRunner.GameTimeShell}}
+            TRACE="{{trace}}"
+            dotnet "$GAME" --start title --size 400x700 --seconds 12 --trace "$TRACE" --script "{{script}}" --screenshot "{{png}}" &
             game=$!
             window=$(xdotool search --sync --name "Little Train Yard" | head -1)
             xdotool windowmove $window 0 0
-            until grep -qs '"kind":"objects"' "{{trace}}" || ! kill -0 $game 2>/dev/null; do sleep 0.1; done; sleep 4
-            xdotool mousemove 200 373 mousedown 1; sleep 0.3; xdotool mouseup 1
+            game_time 3; xdotool mousemove 200 373 mousedown 1; sleep 0.3; xdotool mouseup 1
             wait $game
             """);
         Assert.True(code == 0, output);
