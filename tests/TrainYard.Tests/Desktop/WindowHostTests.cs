@@ -77,17 +77,18 @@ public sealed class WindowHostTests
         var trace = Path.Combine(dir.FullName, "trace.jsonl");
         var png = Path.Combine(dir.FullName, "last.png");
         var script = Path.Combine(dir.FullName, "times.jsonl");
-        File.WriteAllLines(script, ["""{"t": 3.0, "do": "snapshot"}""", """{"t": 11.0, "do": "snapshot"}"""]);
+        File.WriteAllLines(script, ["""{"t": 1.0, "do": "snapshot"}""", """{"t": 3.0, "do": "snapshot"}""", """{"t": 11.0, "do": "snapshot"}"""]);
         // After a resize to 800x600 the play button (UI 0,-60) sits at window pixel (400, 347). The press
         // and the key are held for several frames, as a hand would, at game times 3 s and 11 s; Escape
-        // on the stand-in train selection leads back to the title.
+        // on the stand-in train selection leads back to the title. The window is resized once the game
+        // runs: before that it may still be placing its new window and undo the change.
         var (code, output) = ProcessRunner.RunShellWindowed($$"""
             {{ProcessRunner.GameTimeShell}}
             TRACE="{{trace}}"
             dotnet "$GAME" --start title --seconds 20 --trace "$TRACE" --script "{{script}}" --screenshot "{{png}}" &
             game=$!
             window=$(xdotool search --sync --name "Little Train Yard" | head -1)
-            xdotool windowsize $window 800 600
+            game_time 1; xdotool windowsize $window 800 600
             game_time 3; xdotool mousemove 400 347 mousedown 1; sleep 0.3; xdotool mouseup 1
             game_time 11; xdotool keydown Escape; sleep 0.3; xdotool keyup Escape
             wait $game
@@ -108,7 +109,7 @@ public sealed class WindowHostTests
         var trace = Path.Combine(dir.FullName, "trace.jsonl");
         var png = Path.Combine(dir.FullName, "last.png");
         var script = Path.Combine(dir.FullName, "times.jsonl");
-        File.WriteAllLines(script, ["""{"t": 3.0, "do": "snapshot"}"""]);
+        File.WriteAllLines(script, ["""{"t": 1.0, "do": "snapshot"}""", """{"t": 3.0, "do": "snapshot"}"""]);
         // In 400 x 700 the game draws a 400 x 300 picture 200 px down; the play button (UI 0,-60) sits at (200, 373).
         var (code, output) = ProcessRunner.RunShellWindowed($$"""
             {{ProcessRunner.GameTimeShell}}
@@ -116,7 +117,7 @@ public sealed class WindowHostTests
             dotnet "$GAME" --start title --size 400x700 --seconds 12 --trace "$TRACE" --script "{{script}}" --screenshot "{{png}}" &
             game=$!
             window=$(xdotool search --sync --name "Little Train Yard" | head -1)
-            xdotool windowmove $window 0 0
+            game_time 1; xdotool windowmove $window 0 0
             game_time 3; xdotool mousemove 200 373 mousedown 1; sleep 0.3; xdotool mouseup 1
             wait $game
             """);
