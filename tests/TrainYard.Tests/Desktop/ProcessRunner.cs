@@ -29,6 +29,14 @@ internal static class ProcessRunner
         }
         """;
 
+    /// <summary>Writes a --script file in <paramref name="dir"/> that asks for a snapshot at each game time, for <see cref="GameTimeShell"/>.</summary>
+    public static string SnapshotScript(DirectoryInfo dir, params double[] times)
+    {
+        var path = Path.Combine(dir.FullName, "times.jsonl");
+        File.WriteAllLines(path, times.Select(t => FormattableString.Invariant($$"""{"t": {{t}}, "do": "snapshot"}""")));
+        return path;
+    }
+
     /// <summary>Runs a shell script under xvfb-run; the script finds the game's assembly in $GAME.</summary>
     public static (int Code, string Output) RunShellWindowed(string script, int timeoutSeconds = 120) =>
         Run(["sh", "-c", script], new Dictionary<string, string> { ["GAME"] = GameDll }, timeoutSeconds);

@@ -76,8 +76,7 @@ public sealed class WindowHostTests
         var dir = Directory.CreateTempSubdirectory("trainyard-input");
         var trace = Path.Combine(dir.FullName, "trace.jsonl");
         var png = Path.Combine(dir.FullName, "last.png");
-        var script = Path.Combine(dir.FullName, "times.jsonl");
-        File.WriteAllLines(script, ["""{"t": 1.0, "do": "snapshot"}""", """{"t": 3.0, "do": "snapshot"}""", """{"t": 11.0, "do": "snapshot"}"""]);
+        var script = ProcessRunner.SnapshotScript(dir, 1, 3, 11);
         // After a resize to 800x600 the play button (UI 0,-60) sits at window pixel (400, 347). The press
         // and the key are held for several frames, as a hand would, at game times 3 s and 11 s; Escape
         // on the stand-in train selection leads back to the title. The window is resized once the game
@@ -108,8 +107,7 @@ public sealed class WindowHostTests
         var dir = Directory.CreateTempSubdirectory("trainyard-tall");
         var trace = Path.Combine(dir.FullName, "trace.jsonl");
         var png = Path.Combine(dir.FullName, "last.png");
-        var script = Path.Combine(dir.FullName, "times.jsonl");
-        File.WriteAllLines(script, ["""{"t": 1.0, "do": "snapshot"}""", """{"t": 3.0, "do": "snapshot"}"""]);
+        var script = ProcessRunner.SnapshotScript(dir, 1, 3);
         // In 400 x 700 the game draws a 400 x 300 picture 200 px down; the play button (UI 0,-60) sits at (200, 373).
         var (code, output) = ProcessRunner.RunShellWindowed($$"""
             {{ProcessRunner.GameTimeShell}}
