@@ -108,6 +108,8 @@ public static class ParentTemplates
         rate._Mask = Veil(all, common, 0.45f, 120);
         var panel = Sprite(all, "Panel", promo, "rate_panel", 0, 0, 121);
         Box(panel.Node, panel.Width, panel.Height);
+        // The panel swallows taps, so only the veil around it closes the pop-up.
+        UIEventListener.Get(panel.Node);
         for (int i = 0; i < 5; i++) Sprite(all, "Star" + i, promo, "rate_star_full", -200 + i * 100, 75, 125, 0.8f);
         rate._English = [Texts(all, "English", "Do you like the train game?", "Give it five stars in the store!")];
         rate._Chinese = [Texts(all, "Chinese", "喜欢这个小火车游戏吗？", "去商店给我们五颗星吧！")];
@@ -176,6 +178,7 @@ public static class ParentTemplates
         // The frame swallows taps so only the backdrop around it closes the page.
         var frame = Sprite(root, "Frame", common, "dialog_frame", 0, 0, 151);
         Box(frame.Node, frame.Width, frame.Height);
+        UIEventListener.Get(frame.Node);
         Label(root, "Title", title, 0, 170, 48, Ink, 155);
         var text = Label(root, "Body", body, 0, links == null ? 20 : 55, links == null ? 28 : 24, Ink, 155);
         text.MaxWidth = 580;

@@ -86,6 +86,7 @@ internal static class Templates
         var veil = Stretched(root, "Veil", common, "white", 0, 0, 4000, 1000, depth);
         veil.Color = new Vector4(0.2f, 0.15f, 0.3f, alpha);
         Box(veil.Node, 4000, 1000);
+        UIEventListener.Get(veil.Node);
     }
 
     /// <summary>The grown-ups' gate: "a + b = ?" with three answer buttons and a close button.</summary>

@@ -1,6 +1,6 @@
 using System.Collections;
 using TrainYard.Platform.Core;
-using TrainYard.Platform.Gestures;
+using TrainYard.Platform.Input;
 using TrainYard.Platform.Rendering;
 using TrainYard.Platform.Tweens;
 
@@ -156,12 +156,12 @@ public sealed class MgrTool : Component
     /// <summary>Disables the gesture input when <paramref name="flag"/> is set and it is enabled.</summary>
     public void DisableGestures(bool flag)
     {
-        if (flag && FingerGestures.Of(Runtime).Input is { Enabled: true } input) input.Enabled = false;
+        if (flag && InputQueue.Of(Runtime).GestureInput is { Enabled: true } input) input.Enabled = false;
     }
 
     /// <summary>Enables the gesture input when <paramref name="flag"/> is set and it is disabled.</summary>
     public void EnableGestures(bool flag)
     {
-        if (flag && FingerGestures.Of(Runtime).Input is { Enabled: false } input) input.Enabled = true;
+        if (flag && InputQueue.Of(Runtime).GestureInput is { Enabled: false } input) input.Enabled = true;
     }
 }

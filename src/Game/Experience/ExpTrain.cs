@@ -3,7 +3,7 @@ using System.Text.Json;
 using TrainYard.Game.Core;
 using TrainYard.Platform.Audio;
 using TrainYard.Platform.Core;
-using TrainYard.Platform.Gestures;
+using TrainYard.Platform.Input;
 using TrainYard.Platform.Particles;
 using TrainYard.Platform.Physics;
 using TrainYard.Platform.Rendering;
@@ -12,11 +12,13 @@ namespace TrainYard.Game.Experience;
 
 /// <summary>
 /// The train the child drives through a map: a finger right of the first coupling pulls it ahead,
-/// left of it brakes or, from a standstill, creeps back; lifting the finger lets it coast. Stops and
-/// the station take the train over through <see cref="LoseControl"/>, <see cref="RegainControl"/>
+/// left of it brakes or, from a standstill, creeps back; lifting the finger lets it coast. The train
+/// is the track, the last receiver on the input queue: it drives by the fingers nothing else took,
+/// the newest of them driving, so a finger on a prop, a button or a machine never changes the drive.
+/// Stops and the station take the train over through <see cref="LoseControl"/>, <see cref="RegainControl"/>
 /// and <see cref="Arrive"/>. Also runs the chimney smoke, brake sparks, brake smoke and running sound.
 /// </summary>
-public sealed class ExpTrain : Component
+public sealed class ExpTrain : Component, IFingerReceiver
 {
     /// <summary>Full forward pull.</summary>
     public const float FullForce = 200000f;
@@ -24,6 +26,8 @@ public sealed class ExpTrain : Component
     public const float BrakeForce = 20000f;
     private const float UphillDamp = 150000f;
     private const float TraceEvery = 0.5f;
+    // Tappable props: a driving finger that slides over one lets the train coast.
+    private const string PropTag = "Prop";
 
     /// <summary>Who controls the train.</summary>
     public TrainControlState m_State = TrainControlState.InPlayerControl;
@@ -56,24 +60,17 @@ public sealed class ExpTrain : Component
     private float m_ForceRate = 200000f;
     private bool m_DrivingEnabled;
     private AudioSource? m_RunningSound;
-    private bool m_Subscribed;
     private float m_TraceTimer;
-    // Fingers that went down on a prop: sliding on, they still never drive (bit per finger index).
-    private int m_PropFingers;
+    // The fingers the track gave the train, oldest first: the last one drives.
+    private readonly List<int> m_Fingers = new(4);
     private readonly Action m_StopBrakeSmoke;
     private readonly Action<Utf8JsonWriter> m_WriteTrace;
-    private readonly Action<int, Vector2> m_OnFingerDown;
-    private readonly Action<int, Vector2, float> m_OnFingerUp;
-    private readonly Action<int, Vector2, Vector2> m_OnFingerMove;
 
     /// <summary>Makes the train's cached handlers once, so driving allocates nothing per frame.</summary>
     public ExpTrain()
     {
         m_StopBrakeSmoke = StopBrakeSmoke;
         m_WriteTrace = WriteTrace;
-        m_OnFingerDown = OnFingerDown;
-        m_OnFingerUp = OnFingerUp;
-        m_OnFingerMove = OnFingerMove;
     }
 
     /// <summary>True once the loading cover has gone and the child may drive.</summary>
@@ -85,26 +82,17 @@ public sealed class ExpTrain : Component
     /// <summary>The running sound, once driving has started.</summary>
     public AudioSource? RunningSound => m_RunningSound;
 
+    /// <summary>The finger that drives now, or -1.</summary>
+    public int DrivingFinger => m_Fingers.Count > 0 ? m_Fingers[^1] : -1;
+
     /// <inheritdoc/>
-    protected override void OnEnable()
-    {
-        if (m_Subscribed) return;
-        var gestures = FingerGestures.Of(Runtime);
-        gestures.FingerDown += m_OnFingerDown;
-        gestures.FingerUp += m_OnFingerUp;
-        gestures.FingerDragMove += m_OnFingerMove;
-        m_Subscribed = true;
-    }
+    protected override void OnEnable() => InputQueue.Of(Runtime).AddScreenReceiver(this, InputOrder.Track);
 
     /// <inheritdoc/>
     protected override void OnDisable()
     {
-        if (!m_Subscribed) return;
-        var gestures = FingerGestures.Of(Runtime);
-        gestures.FingerDown -= m_OnFingerDown;
-        gestures.FingerUp -= m_OnFingerUp;
-        gestures.FingerDragMove -= m_OnFingerMove;
-        m_Subscribed = false;
+        InputQueue.Of(Runtime).RemoveScreenReceiver(this);
+        m_Fingers.Clear();
     }
 
     /// <inheritdoc/>
@@ -174,13 +162,13 @@ public sealed class ExpTrain : Component
         PlayBrakeSounds();
         PuffBrakeSmoke();
         SparkFireStars(0.5f);
-        App.Tool.RunAfter(() =>
+        After(0.8f, () =>
         {
             var body = HeadBody;
             if (body == null) return;
             if (freeze) body.Constraints = RigidbodyConstraints2D.FreezeAll;
             else body.IsKinematic = false;
-        }, 0.8f);
+        });
         m_ForceRate = 8000000f;
         m_DriveState = TrainDriveState.Inertia;
         m_State = TrainControlState.LostControl;
@@ -204,7 +192,7 @@ public sealed class ExpTrain : Component
     public void PuffBrakeSmoke()
     {
         m_DownSmoke?.Play();
-        App.Tool.RunAfter(m_StopBrakeSmoke, 5f);
+        After(5f, m_StopBrakeSmoke);
     }
 
     /// <summary>Stops the brake smoke.</summary>
@@ -217,7 +205,7 @@ public sealed class ExpTrain : Component
         {
             if (s == null || !s.IsStopped) continue;
             s.Play(true);
-            App.Tool.RunAfter(() => s.Stop(true), seconds);
+            After(seconds, () => s.Stop(true));
         }
     }
 
@@ -305,20 +293,33 @@ public sealed class ExpTrain : Component
         if (body.BodyType == RigidbodyType2D.Dynamic) body.Velocity = new Vector2(m_Speed, body.Velocity.Y);
     }
 
-    /// <summary>A finger went down: drive, brake or reverse by its side of the first coupling.</summary>
+    bool IFingerReceiver.OnFingerDown(in FingerEvent e)
+    {
+        m_Fingers.Remove(e.Finger);
+        m_Fingers.Add(e.Finger);
+        OnFingerDown(e.Finger, e.Position);
+        // Whatever the train does with it, a finger on the open track is the track's.
+        return true;
+    }
+
+    void IFingerReceiver.OnFingerDrag(in FingerEvent e)
+    {
+        if (e.Finger == DrivingFinger) OnFingerMove(e.Finger, e.Position, e.Delta, e.Over);
+    }
+
+    void IFingerReceiver.OnFingerUp(in FingerEvent e)
+    {
+        bool driving = e.Finger == DrivingFinger;
+        m_Fingers.Remove(e.Finger);
+        if (driving) OnFingerUp(e.Finger, e.Position, e.Held);
+    }
+
+    /// <summary>A finger went down on the track: drive, brake or reverse by its side of the first coupling.</summary>
     public void OnFingerDown(int finger, Vector2 screen)
     {
         if (!m_DrivingEnabled || m_State != TrainControlState.InPlayerControl || !IsAlive) return;
         var camera = Camera.Main;
         if (camera == null) return;
-        var world = camera.ScreenToWorld(screen);
-        var hit = Physics2D.Raycast(new Vector2(world.X, world.Y), Vector2.Zero, 0f);
-        if (hit.Collider != null && hit.Collider.Tag == "Prop")
-        {
-            m_DriveState = TrainDriveState.Inertia;
-            m_PropFingers |= FingerBit(finger);
-            return;
-        }
         float side = screen.X - DividerScreenX(camera);
         if (side < 0)
         {
@@ -343,20 +344,28 @@ public sealed class ExpTrain : Component
         }
     }
 
-    /// <summary>A finger was lifted: coast, or follow the finger that is still down.</summary>
+    /// <summary>The driving finger was lifted: coast, or follow the train's finger that is still down.</summary>
     public void OnFingerUp(int finger, Vector2 screen, float held)
     {
-        m_PropFingers &= ~FingerBit(finger);
         if (m_State != TrainControlState.InPlayerControl || !IsAlive) return;
         MakeHeadDynamic();
         m_DriveState = TrainDriveState.Inertia;
         TakeOverRemainingFinger();
     }
 
-    /// <summary>A dragging finger crossed sides: brake or pull ahead (a drag never starts reversing).</summary>
-    public void OnFingerMove(int finger, Vector2 screen, Vector2 movement)
+    /// <summary>
+    /// The driving finger dragged: over a prop the train coasts; across the coupling it brakes or
+    /// pulls ahead (a drag never starts reversing).
+    /// </summary>
+    public void OnFingerMove(int finger, Vector2 screen, Vector2 movement, Node? over = null)
     {
-        if (m_State != TrainControlState.InPlayerControl || !IsAlive || movement.Length() < 5f || (m_PropFingers & FingerBit(finger)) != 0) return;
+        if (m_State != TrainControlState.InPlayerControl || !IsAlive) return;
+        if (over is { Tag: PropTag })
+        {
+            m_DriveState = TrainDriveState.Inertia;
+            return;
+        }
+        if (movement.Length() < 5f) return;
         var camera = Camera.Main;
         if (camera == null) return;
         float side = screen.X - DividerScreenX(camera);
@@ -372,12 +381,11 @@ public sealed class ExpTrain : Component
         }
     }
 
-    private static int FingerBit(int finger) => (uint)finger < 32 ? 1 << finger : 0;
-
+    // A finger of the train's that is still down (held through a plot, or a second finger) drives on.
     private void TakeOverRemainingFinger()
     {
-        var touches = FingerGestures.Of(Runtime).Touches;
-        if (touches.Count == 1) OnFingerDown(touches[0].Index, touches[0].Position);
+        int finger = DrivingFinger;
+        if (finger >= 0 && Runtime.Input.TryGetPosition(finger, out var at)) OnFingerDown(finger, at);
     }
 
     private float DividerScreenX(Camera camera) =>
@@ -399,7 +407,7 @@ public sealed class ExpTrain : Component
     protected override void OnLateUpdate()
     {
         if (!m_DrivingEnabled) return;
-        bool touching = FingerGestures.Of(Runtime).Touches.Count > 0;
+        bool touching = Runtime.Input.FingersDown > 0;
         foreach (var smoke in m_Smokes)
         {
             if (smoke == null) continue;

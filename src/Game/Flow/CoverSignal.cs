@@ -1,7 +1,7 @@
 using System.Numerics;
 using TrainYard.Game.Core;
 using TrainYard.Platform.Core;
-using TrainYard.Platform.Gestures;
+using TrainYard.Platform.Input;
 using TrainYard.Platform.Tweens;
 
 namespace TrainYard.Game.Flow;
@@ -9,9 +9,11 @@ namespace TrainYard.Game.Flow;
 /// <summary>
 /// What the loading cover shows: a signal that lights red as the map opens, amber on the way and
 /// green, with the whistle, the moment the train may go. A touch while it waits gets a little chime
-/// and a bounce, so a child who cannot read sees that the train is getting ready.
+/// and a bounce, so a child who cannot read sees that the train is getting ready. It hears the
+/// touches nothing in front took and hands them on to the track, so a finger held on the track
+/// drives the moment the signal turns green.
 /// </summary>
-public sealed class CoverSignal : Component
+public sealed class CoverSignal : Component, IFingerReceiver
 {
     /// <summary>Where the cover finds this template.</summary>
     public const string TemplatePath = "Loading/CoverSignal";
@@ -25,13 +27,9 @@ public sealed class CoverSignal : Component
     /// <summary>Seconds the green shows before the signal rises away.</summary>
     public float m_GreenFor = 0.6f;
 
-    private readonly Action<int, Vector2> m_OnFingerDown;
     private Sequence? m_Amber;
     private Sequence? m_Settle;
     private bool m_Waiting;
-
-    /// <summary>Makes the signal.</summary>
-    public CoverSignal() => m_OnFingerDown = (_, _) => Answer();
 
     /// <summary>Shows red now and green when the cover finishes.</summary>
     public void Follow(MgrLoading cover)
@@ -40,10 +38,19 @@ public sealed class CoverSignal : Component
         Light(0, "signal_tick");
         m_Amber = After(m_AmberAt, () => Light(1, "signal_tick"));
         cover.AddFinishedListener(Go);
-        // Only fingers no button or prop took reach the gestures, so those answer for themselves.
-        var gestures = FingerGestures.Of(Runtime);
-        Listen(() => gestures.FingerDown += m_OnFingerDown, () => gestures.FingerDown -= m_OnFingerDown);
+        var queue = InputQueue.Of(Runtime);
+        Listen(() => queue.AddScreenReceiver(this, InputOrder.Cover), () => queue.RemoveScreenReceiver(this));
     }
+
+    bool IFingerReceiver.OnFingerDown(in FingerEvent e)
+    {
+        if (!e.WasDown) Answer();
+        return false;
+    }
+
+    void IFingerReceiver.OnFingerDrag(in FingerEvent e) { }
+
+    void IFingerReceiver.OnFingerUp(in FingerEvent e) { }
 
     private void Go()
     {

@@ -1,17 +1,18 @@
 using System.Numerics;
 using TrainYard.Game.Experience;
 using TrainYard.Platform.Core;
-using TrainYard.Platform.Gestures;
+using TrainYard.Platform.Input;
 using TrainYard.Platform.Physics;
 
 namespace TrainYard.Game.Props;
 
 /// <summary>
 /// A puddle on the line: it ripples while the train rolls through and splashes where a finger
-/// touches it; a finger dragged over it splashes at most ten times a second and lets the train coast.
-/// It rests on its first frame whenever the train is away.
+/// touches it; a finger dragged over it (its own, or the driving finger sliding across, which
+/// lets the train coast) splashes at most ten times a second. It rests on its first frame whenever
+/// the train is away.
 /// </summary>
-public sealed class Pit : SpriteAnimation, ITriggerHandler2D
+public sealed class Pit : SpriteAnimation, ITriggerHandler2D, IFingerReceiver, IFingerOverHandler
 {
     private const float MoveCheckEvery = 0.1f;
     private const float RestDistance = 1.2f;
@@ -23,15 +24,6 @@ public sealed class Pit : SpriteAnimation, ITriggerHandler2D
     private ExpTrain? m_Train;
     private Node? m_Hinge;
     private double m_LastCheck;
-    private readonly Action<int, Vector2> m_OnFingerDown;
-    private readonly Action<int, Vector2> m_OnFingerMove;
-
-    /// <summary>Makes the finger handlers once.</summary>
-    public Pit()
-    {
-        m_OnFingerDown = OnFingerDown;
-        m_OnFingerMove = OnFingerMove;
-    }
 
     /// <inheritdoc/>
     protected override void OnStart()
@@ -43,35 +35,28 @@ public sealed class Pit : SpriteAnimation, ITriggerHandler2D
         m_Hinge = PropScene.SecondHinge(m_Train);
     }
 
-    /// <inheritdoc/>
-    protected override void OnEnable()
+    bool IFingerReceiver.OnFingerDown(in FingerEvent e)
     {
-        var gestures = FingerGestures.Of(Runtime);
-        gestures.FingerDown += m_OnFingerDown;
-        gestures.FingerMove += m_OnFingerMove;
+        if (e.WasDown) return false;
+        if (PropScene.WorldPoint(e.Position) is { } world) m_DropWater?.Splash(world);
+        return true;
     }
 
-    /// <inheritdoc/>
-    protected override void OnDisable()
+    void IFingerReceiver.OnFingerDrag(in FingerEvent e)
     {
-        var gestures = FingerGestures.Of(Runtime);
-        gestures.FingerDown -= m_OnFingerDown;
-        gestures.FingerMove -= m_OnFingerMove;
+        if (e.Over == Node) SlideSplash(e.Position);
     }
 
-    private void OnFingerDown(int finger, Vector2 screen)
-    {
-        if (PropScene.ColliderAt(screen, out var world)?.Node == Node) m_DropWater?.Splash(world);
-    }
+    void IFingerReceiver.OnFingerUp(in FingerEvent e) { }
 
-    private void OnFingerMove(int finger, Vector2 screen)
+    void IFingerOverHandler.OnFingerOver(in FingerEvent e) => SlideSplash(e.Position);
+
+    private void SlideSplash(Vector2 screen)
     {
         double now = Runtime.Clock.Time;
         if (now - m_LastCheck <= MoveCheckEvery) return;
         m_LastCheck = now;
-        if (PropScene.ColliderAt(screen, out var world)?.Node != Node) return;
-        if (m_Train != null) m_Train.m_DriveState = TrainDriveState.Inertia;
-        m_DropWater?.Splash(world);
+        if (PropScene.WorldPoint(screen) is { } world) m_DropWater?.Splash(world);
     }
 
     /// <inheritdoc/>

@@ -52,15 +52,12 @@ internal static class PropScene
         node.Position += new Vector3(MathF.Cos(a), MathF.Sin(a), 0) * worldUnits;
     }
 
-    /// <summary>The collider under a finger's screen point on the main camera, or null.</summary>
-    public static Collider2D? ColliderAt(Vector2 screen, out Vector2 world)
+    /// <summary>The world point under a finger's screen point on the main camera, or null without one.</summary>
+    public static Vector2? WorldPoint(Vector2 screen)
     {
-        world = default;
-        var camera = Camera.Main;
-        if (camera == null) return null;
+        if (Camera.Main is not { } camera) return null;
         var w = camera.ScreenToWorld(screen);
-        world = new Vector2(w.X, w.Y);
-        return Physics2D.Raycast(world, Vector2.Zero, 0f).Collider;
+        return new Vector2(w.X, w.Y);
     }
 
     /// <summary>Plays a one-shot sound at full volume on the object's own audio source.</summary>

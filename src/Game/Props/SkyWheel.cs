@@ -1,7 +1,6 @@
 using System.Numerics;
 using TrainYard.Game.Experience;
 using TrainYard.Platform.Core;
-using TrainYard.Platform.Gestures;
 using TrainYard.Platform.Physics;
 using TrainYard.Platform.UI;
 
@@ -10,7 +9,7 @@ namespace TrainYard.Game.Props;
 /// <summary>
 /// A Ferris wheel the child spins: dragging its upper half one way and its lower half the other way
 /// speeds it up (never past 150 degrees a second), a tap stops it. Only the half clear of the train
-/// can be touched, and a finger sliding over a prop lets the train coast.
+/// can be touched; the driving finger sliding over it lets the train coast, as over any prop.
 /// </summary>
 public sealed class SkyWheel : Component
 {
@@ -27,10 +26,6 @@ public sealed class SkyWheel : Component
     public float m_Speed = 10f;
 
     private ExpTrain? m_Train;
-    private readonly Action<int, Vector2> m_OnFingerMove;
-
-    /// <summary>Makes the finger handler once.</summary>
-    public SkyWheel() => m_OnFingerMove = OnFingerMove;
 
     /// <inheritdoc/>
     protected override void OnStart()
@@ -52,12 +47,6 @@ public sealed class SkyWheel : Component
     private void Spin(float push) => m_Speed = Math.Clamp(m_Speed + DragFactor * push, -MaxSpeed, MaxSpeed);
 
     /// <inheritdoc/>
-    protected override void OnEnable() => FingerGestures.Of(Runtime).FingerMove += m_OnFingerMove;
-
-    /// <inheritdoc/>
-    protected override void OnDisable() => FingerGestures.Of(Runtime).FingerMove -= m_OnFingerMove;
-
-    /// <inheritdoc/>
     protected override void OnUpdate()
     {
         if (m_Wheel != null) m_Wheel.LocalRotation += m_Speed * Runtime.Clock.DeltaTime;
@@ -75,13 +64,6 @@ public sealed class SkyWheel : Component
             m_ColliderUp.Enabled = false;
             m_ColliderDown.Enabled = true;
         }
-    }
-
-    private void OnFingerMove(int finger, Vector2 screen)
-    {
-        if (m_Train == null || !m_Train.IsAlive) return;
-        if (PropScene.ColliderAt(screen, out _) is { } hit && hit.Tag == PropScene.PropTag)
-            m_Train.m_DriveState = TrainDriveState.Inertia;
     }
 }
 

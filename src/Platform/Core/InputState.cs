@@ -62,6 +62,9 @@ public sealed class InputState
     /// <summary>How many fingers are down now.</summary>
     public int FingersDown => _down.Count;
 
+    /// <summary>Where a finger that is down is now (pixels from the bottom-left); false when it is not down.</summary>
+    public bool TryGetPosition(int finger, out Vector2 position) => _down.TryGetValue(finger, out position);
+
     /// <summary>True while the key is held, and in a frame where it was pressed and let go.</summary>
     public bool GetKey(Key key) => _held[(int)key] || _pressed[(int)key];
     /// <summary>True in the one frame the key went down; holding it does not repeat.</summary>

@@ -1,23 +1,16 @@
 using TrainYard.Platform.Core;
+using TrainYard.Platform.Input;
 
 namespace TrainYard.Platform.Gestures;
 
 /// <summary>
-/// The gesture library's input object: while an enabled one is on an active object of the runtime,
-/// its <see cref="FingerGestures"/> report the fingers no widget took. Disabling it stops the reports and
-/// empties the touching list.
+/// The gesture input object: while an enabled one is on an active object of the runtime, the input
+/// queue's screen-wide receivers below the objects (the track, the machines) hear fingers. Switched
+/// off, they hear nothing and drop the fingers they held; switched on again, fingers still down are
+/// offered to them as already down.
 /// </summary>
 public sealed class GestureInput : Component
 {
-    /// <summary>Screen pixels a finger must travel from where it went down before drag-moves are reported.</summary>
-    public float DragThreshold = 5f;
-
     /// <inheritdoc/>
-    protected internal override void OnCreate() => FingerGestures.Of(Runtime).Input = this;
-
-    /// <inheritdoc/>
-    protected internal override void OnEnable() => FingerGestures.Of(Runtime).InputEnabled(this);
-
-    /// <inheritdoc/>
-    protected internal override void OnDisable() => FingerGestures.Of(Runtime).InputDisabled(this);
+    protected internal override void OnCreate() => InputQueue.Of(Runtime).GestureInput = this;
 }

@@ -62,7 +62,7 @@ public static class Gui
     }
 
     /// <summary>
-    /// A push button. Returns true (in the layout pass) on the frame finger 0 or the mouse is released
+    /// A push button. Returns true (in the layout pass) on the frame the finger the GUI took is released
     /// over it after pressing it; a press that turns into a scroll-view drag is no click.
     /// </summary>
     public static bool Button(Rect rect, string text, GuiStyle? style = null)
@@ -74,6 +74,7 @@ public static class Gui
         bool over = c.IsOver(screen);
         if (c.IsLayout)
         {
+            c.MarkHot(screen);
             if (c.Pressed && over && !c.PressUsed) { c.Active = id; c.PressUsed = true; }
             if (!c.Released || c.Active != id) return false;
             c.Active = 0;
@@ -96,6 +97,7 @@ public static class Gui
         var screen = c.ToScreen(position);
         if (c.IsLayout)
         {
+            c.MarkHot(screen);
             if (c.Pressed && c.IsOver(screen) && c.ScrollDrag == 0) c.ScrollDrag = id;
             if (c.ScrollDrag == id && c.Down)
             {

@@ -1,15 +1,18 @@
 using System.Numerics;
 using TrainYard.Platform.Core;
+using TrainYard.Platform.Input;
 using TrainYard.Platform.Rendering;
 
 namespace TrainYard.Platform.Gui;
 
 /// <summary>
-/// Per-runtime state of the immediate-mode GUI: the pointer (finger 0 or the mouse) in top-left
-/// pixels, which control holds the press, the clip and offset of open scroll views, and the tint.
-/// Input is read in the layout pass; the repaint pass empties the canvas and draws into it.
+/// Per-runtime state of the immediate-mode GUI: the pointer in top-left pixels, which control holds
+/// the press, the clip and offset of open scroll views, and the tint. The GUI is drawn over
+/// everything, so it is the first receiver on the input queue: it takes a fresh press that lands on
+/// a button or scroll view it laid out in the last frame, and nothing under it hears that finger.
+/// What it took is read in the layout pass; the repaint pass empties the canvas and draws into it.
 /// </summary>
-internal sealed class GuiContext
+internal sealed class GuiContext : IFingerReceiver
 {
     /// <summary>Pointer travel in pixels before a press inside a scroll view becomes a scroll.</summary>
     public const float DragThreshold = 6;
@@ -23,6 +26,11 @@ internal sealed class GuiContext
     private readonly Vector2[] _scrolls = new Vector2[MaxDepth];
     private int _depth;
     private Vector2 _lastPointer;
+    // Controls laid out in the last layout pass, in top-left pixels: where a press belongs to the GUI.
+    private readonly List<Rect> _hot = new(16);
+    private int _finger = -1;
+    private bool _pressedSince, _releasedSince;
+    private Vector2 _fingerAt;
 
     public readonly GuiCanvas Canvas;
     public GuiPhase Phase;
@@ -39,6 +47,7 @@ internal sealed class GuiContext
         _runtime = runtime;
         Canvas = runtime.Services.GetOrAdd(static () => new GuiCanvas());
         runtime.BeforeGuiPass += BeginPass;
+        InputQueue.Of(runtime).AddScreenReceiver(this, InputOrder.Gui);
         // Made during a pass: that pass has already begun.
         BeginPass(runtime.GuiPhase);
     }
@@ -75,27 +84,53 @@ internal sealed class GuiContext
 
     private void ReadPointer()
     {
-        Pressed = Released = false;
-        bool found = false;
-        var fingers = _runtime.Input.Fingers;
-        for (int i = 0; i < fingers.Count; i++)
-        {
-            var f = fingers[i];
-            if (f.Index != 0) continue;
-            found = true;
-            Pointer = new Vector2(f.Position.X, _runtime.Screen.Height - f.Position.Y);
-            switch (f.Phase)
-            {
-                case FingerPhase.Began: Pressed = true; Down = true; PressStart = Pointer; break;
-                case FingerPhase.Ended: Released = Down; Down = false; break;
-                default: Down = true; break;
-            }
-            break;
-        }
-        if (!found && Down) { Released = true; Down = false; }
+        _hot.Clear();
+        Pressed = _pressedSince;
+        Released = _releasedSince && (Down || _pressedSince);
+        Down = _finger >= 0;
+        if (Pressed || Down || Released) Pointer = _fingerAt;
+        if (Pressed) PressStart = Pointer;
+        _pressedSince = _releasedSince = false;
         Delta = Down && !Pressed ? Pointer - _lastPointer : Vector2.Zero;
         _lastPointer = Pointer;
     }
+
+    /// <summary>Marks a control's screen rectangle (cut to the clip) as the GUI's for presses in the next frame.</summary>
+    public void MarkHot(in Rect screenRect)
+    {
+        var r = screenRect.Intersect(Clip);
+        if (r.Width > 0 && r.Height > 0) _hot.Add(r);
+    }
+
+    bool IFingerReceiver.OnFingerDown(in FingerEvent e)
+    {
+        if (e.WasDown) return false;
+        var p = TopLeft(e.Position);
+        bool hot = false;
+        for (int i = 0; i < _hot.Count && !hot; i++) hot = _hot[i].Contains(p);
+        if (!hot) return false;
+        // One pointer: a second finger on the GUI is taken too, so it reaches nothing under it, and is ignored.
+        if (_finger >= 0) return true;
+        _finger = e.Finger;
+        _fingerAt = p;
+        _pressedSince = true;
+        return true;
+    }
+
+    void IFingerReceiver.OnFingerDrag(in FingerEvent e)
+    {
+        if (e.Finger == _finger) _fingerAt = TopLeft(e.Position);
+    }
+
+    void IFingerReceiver.OnFingerUp(in FingerEvent e)
+    {
+        if (e.Finger != _finger) return;
+        _fingerAt = TopLeft(e.Position);
+        _finger = -1;
+        _releasedSince = true;
+    }
+
+    private Vector2 TopLeft(Vector2 screen) => new(screen.X, _runtime.Screen.Height - screen.Y);
 
     /// <summary>True when the pointer is over a rectangle given in current (scrolled) coordinates and inside the clip.</summary>
     public bool IsOver(in Rect screenRect) => Clip.Contains(Pointer) && screenRect.Contains(Pointer);

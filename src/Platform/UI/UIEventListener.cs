@@ -1,5 +1,6 @@
 using System.Numerics;
 using TrainYard.Platform.Core;
+using TrainYard.Platform.Input;
 
 namespace TrainYard.Platform.UI;
 
@@ -8,13 +9,8 @@ namespace TrainYard.Platform.UI;
 /// with +=, or assign to replace (or clear) a whole list. Runs only while enabled and active.
 /// </summary>
 public sealed class UIEventListener : Component,
-    IPressHandler, IClickHandler, IDragStartHandler, IDragHandler, IDragOverHandler, IDragOutHandler, IDragEndHandler, ILongPressHandler,
-    IGestureShared
+    IPressHandler, IClickHandler, IDragStartHandler, IDragHandler, IDragOverHandler, IDragOutHandler, IDragEndHandler, ILongPressHandler
 {
-    /// <summary>Lets the fingers pressed here reach the gesture library too.</summary>
-    public bool ShareWithGestures { get; set; }
-    bool IGestureShared.SharesFinger => ShareWithGestures;
-
     /// <summary>Finger down (true) or up (false).</summary>
     public Action<bool>? OnPress { get; set; }
     /// <summary>Tap.</summary>
@@ -35,7 +31,7 @@ public sealed class UIEventListener : Component,
     /// <summary>The node's listener, added when it has none.</summary>
     public static UIEventListener Get(Node node)
     {
-        UIEventSystem.Of(node.Runtime);
+        InputQueue.Of(node.Runtime);
         return node.GetComponent<UIEventListener>() ?? node.AddComponent<UIEventListener>();
     }
 

@@ -61,13 +61,3 @@ public interface ILongPressHandler
     /// <summary>Held.</summary>
     void OnLongPress();
 }
-
-/// <summary>
-/// Marks a touchable object whose fingers reach the gesture library too (a lever that follows the
-/// gestures' drag-moves while the toolkit reports its drag-over and drag-out).
-/// </summary>
-public interface IGestureShared
-{
-    /// <summary>True while fingers pressed here go on to the gestures.</summary>
-    bool SharesFinger { get; }
-}

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TrainYard.Platform.Core;
+using TrainYard.Platform.Input;
 using TrainYard.Platform.Rendering;
 
 namespace TrainYard.Platform.UI;
@@ -52,7 +53,7 @@ public sealed class UIRoot : Component
     {
         ApplyScale();
         _ = Camera;
-        UIEventSystem.Of(Runtime);
+        InputQueue.Of(Runtime);
     }
 
     /// <inheritdoc/>

@@ -1,5 +1,6 @@
 using TrainYard.Game.Core;
 using TrainYard.Platform.Core;
+using TrainYard.Platform.Input;
 using TrainYard.Platform.Physics;
 using TrainYard.Platform.UI;
 
@@ -16,9 +17,9 @@ public enum BoxState
 
 /// <summary>
 /// A cargo box the plane carries: tapped while it hangs, it drops; hanging from a trigger, it picks
-/// up the boxes it touches.
+/// up the boxes it touches. It hands every tap on to the plane as well, which flies to it.
 /// </summary>
-public sealed class AirportBox : Component, ITriggerHandler2D, IPressHandler
+public sealed class AirportBox : Component, ITriggerHandler2D, IFingerReceiver
 {
     /// <summary>The cargo layer: boxes never touch the line or the train.</summary>
     public const int CargoLayer = 11;
@@ -41,14 +42,21 @@ public sealed class AirportBox : Component, ITriggerHandler2D, IPressHandler
         });
     }
 
-    /// <inheritdoc/>
-    public void OnPress(bool pressed)
+    bool IFingerReceiver.OnFingerDown(in FingerEvent e)
     {
-        if (!pressed || m_State != BoxState.InPlane || m_Plane is not { m_PlotState: PlotState.InPlot } plane) return;
-        m_State = BoxState.InGround;
-        plane.Release();
-        After(0.1f, plane.StopFlight);
+        if (!e.WasDown && m_State == BoxState.InPlane && m_Plane is { m_PlotState: PlotState.InPlot } plane)
+        {
+            m_State = BoxState.InGround;
+            plane.Release();
+            After(0.1f, plane.StopFlight);
+        }
+        // The plane hears the tap too.
+        return false;
     }
+
+    void IFingerReceiver.OnFingerDrag(in FingerEvent e) { }
+
+    void IFingerReceiver.OnFingerUp(in FingerEvent e) { }
 
     void ITriggerHandler2D.OnTriggerEnter2D(Collider2D other)
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 using TrainYard.Game.Core;
 using TrainYard.Platform.Animation;
 using TrainYard.Platform.Core;
-using TrainYard.Platform.Gestures;
+using TrainYard.Platform.Input;
 using TrainYard.Platform.Physics;
 using TrainYard.Platform.Rendering;
 using TrainYard.Platform.Tweens;
@@ -12,8 +12,8 @@ namespace TrainYard.Game.Experience.Plots;
 
 /// <summary>
 /// A plot run by a lever: a signal stops the train, the child swings or flicks the lever between
-/// its two sides, and the pull handle ends the plot with the signal turning green. Only one lever
-/// of the game listens to finger drags at a time.
+/// its two sides, and the pull handle ends the plot with the signal turning green. The lever takes
+/// the finger pressed on it; only one lever of the game answers at a time.
 /// </summary>
 public abstract class LeverPlot : Plot
 {
@@ -35,12 +35,9 @@ public abstract class LeverPlot : Plot
     private Animator? m_SignAnim;
     private bool m_OverPole;
     private bool m_Listening;
-    private readonly Action<int, Vector2, Vector2> m_OnDragMove;
+    private LeverZone? m_Zone;
 
-    /// <summary>Makes the drag handler once.</summary>
-    protected LeverPlot() => m_OnDragMove = OnDragMove;
-
-    /// <summary>True while this lever holds the game's single drag subscription.</summary>
+    /// <summary>True while this lever holds the game's single lever flag and answers fingers.</summary>
     public bool Listening => m_Listening;
 
     /// <inheritdoc/>
@@ -50,15 +47,17 @@ public abstract class LeverPlot : Plot
         m_SignAnim = m_Sign?.GetComponent<Animator>();
         m_Pulse = m_Pole?.GetComponent<TweenScale>();
         if (m_Pulse != null) m_Pulse.Enabled = false;
-        SetPoleCollider(false);
         if (m_Pole != null)
         {
+            m_Zone = LeverZone.Add(this, m_Pole);
             var listener = UIEventListener.Get(m_Pole);
-            // The lever follows the gestures' drag-moves, so its finger goes on to them.
-            listener.ShareWithGestures = true;
-            listener.OnDragOver = _ => m_OverPole = true;
+            var queue = InputQueue.Of(Runtime);
+            listener.OnPress = down => { if (down) m_OverPole = m_Listening; };
+            listener.OnDrag = delta => { if (m_Listening) OnDragMove(queue.CurrentFinger, queue.CurrentPosition, delta); };
+            listener.OnDragOver = _ => m_OverPole = m_Listening;
             listener.OnDragOut = _ => ReleasePole();
         }
+        SetPoleCollider(false);
         if (m_Sign != null) Collider2DListener.Get(m_Sign).TriggerEnter2DListener += SignEntered;
         if (m_Reset != null) Collider2DListener.Get(m_Reset).TriggerEnter2DListener += ResetEntered;
     }
@@ -96,40 +95,39 @@ public abstract class LeverPlot : Plot
         if (App.Data._once) return;
         App.Data._once = true;
         m_Listening = true;
-        FingerGestures.Of(Runtime).FingerDragMove += m_OnDragMove;
     }
 
-    /// <summary>Frees the game's lever flag and drops this lever's drag handler.</summary>
+    /// <summary>Frees the game's lever flag; this lever stops answering fingers.</summary>
     protected void StopListening()
     {
         App.Data._once = false;
-        // Even when another lever freed the flag first, this one's handler must not outlive it.
-        if (m_Listening) FingerGestures.Of(Runtime).FingerDragMove -= m_OnDragMove;
         m_Listening = false;
+        m_OverPole = false;
     }
 
-    /// <summary>Turns the lever's collider on or off.</summary>
+    /// <summary>Turns the lever's touch areas (the lever and the zone over its foot) on or off.</summary>
     protected void SetPoleCollider(bool on)
     {
         if (m_Pole?.GetComponent<Collider2D>() is { } c) c.Enabled = on;
+        m_Zone?.SetOn(on);
     }
 
     /// <summary>Green signal two seconds on, with a short run of bleeps.</summary>
     protected void ScheduleGreen()
     {
-        App.Tool.RunAfter(() =>
+        After(2f, () =>
         {
             if (m_Sign == null || !m_Sign.IsAlive) return;
             m_Sign.GetComponent<Animator>()?.Play("Green");
             var bleeps = App.Audio.PlaySound(m_Sign, "bleeps_loop", true, 1f);
-            App.Tool.RunAfter(() => { if (bleeps.IsAlive) bleeps.Stop(); }, 2.8f);
-        }, 2f);
+            After(2.8f, () => { if (bleeps.IsAlive) bleeps.Stop(); });
+        });
     }
 
     /// <summary>The lever's angle on a side.</summary>
     public static float PoleAngle(RoadState side) => side == RoadState.Right ? PoleRight : PoleLeft;
 
-    /// <summary>Finger 0 dragging: follows the finger while it holds the lever, or takes a sideways flick near it.</summary>
+    /// <summary>Finger 0 dragging on the lever or its zone: follows the finger while it holds the lever, or takes a sideways flick near it.</summary>
     public void OnDragMove(int finger, Vector2 screen, Vector2 movement)
     {
         if (finger != 0 || m_Pole == null || Camera.Main is not { } cam) return;

@@ -4,7 +4,7 @@ using TrainYard.Game.Core;
 using TrainYard.Game.Props;
 using TrainYard.Platform.Audio;
 using TrainYard.Platform.Core;
-using TrainYard.Platform.Gestures;
+using TrainYard.Platform.Input;
 using TrainYard.Platform.Physics;
 using TrainYard.Platform.Rendering;
 using TrainYard.Platform.Tweens;
@@ -16,8 +16,11 @@ namespace TrainYard.Game.Experience.Plots;
 /// A little plane with a box on a rope. Tapped, it takes off and the plot begins; then it flies to
 /// wherever the child taps or drags it, picks up the boxes its own box touches and drops what hangs
 /// on the rope when that is tapped. Going out, it flies home and hovers.
+/// During the plot it is a screen-wide receiver below the objects: a tap that nothing in front took
+/// (a box hands its tap on) flies it there, and the tap goes on to the track, so a finger still held
+/// when the plot ends drives on.
 /// </summary>
-public sealed class PlotPlane : Plot
+public sealed class PlotPlane : Plot, IFingerReceiver
 {
     /// <summary>Lowest local height it flies at (the field).</summary>
     public const float Floor = -400f;
@@ -39,10 +42,6 @@ public sealed class PlotPlane : Plot
     private Vector3 m_Home;
     private AudioSource? m_Engine;
     private AirportBox? m_OwnBox;
-    private readonly Action<int, Vector2> m_OnFingerDown;
-
-    /// <summary>Makes the finger handler once.</summary>
-    public PlotPlane() => m_OnFingerDown = OnFingerDown;
 
     /// <summary>What the latest fetch went for.</summary>
     public Node? FetchTarget => m_FetchTarget;
@@ -51,11 +50,11 @@ public sealed class PlotPlane : Plot
     protected override void OnEnable()
     {
         m_PixelFactor = 768f / Math.Max(1, Runtime.Screen.Height);
-        FingerGestures.Of(Runtime).FingerDown += m_OnFingerDown;
+        InputQueue.Of(Runtime).AddScreenReceiver(this, InputOrder.Machine);
     }
 
     /// <inheritdoc/>
-    protected override void OnDisable() => FingerGestures.Of(Runtime).FingerDown -= m_OnFingerDown;
+    protected override void OnDisable() => InputQueue.Of(Runtime).RemoveScreenReceiver(this);
 
     /// <inheritdoc/>
     protected override void OnStart()
@@ -79,7 +78,7 @@ public sealed class PlotPlane : Plot
         var to = new Vector3(x, MathF.Max(y, Floor), z);
         if (duration == 0f) duration = 0.003f * Vector3.Distance(Node.LocalPosition, to);
         TweenPosition.Begin(Node, duration, to);
-        if (arrived != null) App.Tool.RunAfter(arrived, duration);
+        if (arrived != null) After(duration, arrived);
     }
 
     /// <summary>Flies above an object and hangs it on the rope.</summary>
@@ -106,11 +105,11 @@ public sealed class PlotPlane : Plot
         if (m_RopeHJ2D.ConnectedBody is { } carried) m_HomeBody.Node.Position = carried.Node.Position;
         m_RopeHJ2D.ConnectedBody = m_HomeBody;
         var home = m_HomeBody.GetComponent<AirportBox>();
-        App.Tool.RunAfter(() =>
+        After(1f, () =>
         {
             if (home != null) home.m_State = BoxState.InPlane;
             m_RopeHJ2D.ConnectedAnchor = new Vector2(0, 60);
-        }, 1f);
+        });
     }
 
     /// <summary>Stops the flight where the plane is.</summary>
@@ -176,16 +175,19 @@ public sealed class PlotPlane : Plot
         Node.LocalPosition = new Vector3(p.X + m.X, p.Y + m.Y, 0);
     }
 
-    private void OnFingerDown(int finger, Vector2 screen)
+    bool IFingerReceiver.OnFingerDown(in FingerEvent e)
     {
-        if (m_PlotState != PlotState.InPlot || Camera.Main is not { } cam) return;
-        var w = cam.ScreenToWorld(screen);
-        var hit = PhysicsWorld2D.Of(Runtime).OverlapPoint(new Vector2(w.X, w.Y));
-        if (hit != null && hit.Tag == "Plane") return;
+        if (e.WasDown || m_PlotState != PlotState.InPlot || Camera.Main is not { } cam) return false;
+        var w = cam.ScreenToWorld(e.Position);
         var local = Node.Parent?.InverseTransformPoint(new Vector2(w.X, w.Y)) ?? new Vector2(w.X, w.Y);
         FlyTo(local.X, local.Y, 0, null, 0);
         ShowComplete();
+        return false;
     }
+
+    void IFingerReceiver.OnFingerDrag(in FingerEvent e) { }
+
+    void IFingerReceiver.OnFingerUp(in FingerEvent e) { }
 
     private void SpinRotor(float delta)
     {

@@ -132,21 +132,6 @@ public sealed class DrivingTests
     }
 
     [Fact]
-    public void A_touch_on_a_prop_coasts_even_while_another_finger_drives()
-    {
-        var (game, train) = Drive();
-        using var _ = game;
-        Hold(game, Ahead, 1f);
-        var camera = Camera.Main!;
-        var world = camera.ScreenToWorld(new Vector2(900, 500));
-        var prop = new TrainYard.Platform.Core.Node("Balloon") { Tag = "Prop", LocalPosition = world };
-        prop.AddComponent<BoxCollider2D>().Size = new Vector2(0.3f, 0.3f);
-        game.Host.Frame();
-        train.OnFingerDown(1, camera.WorldToScreen(prop.Position));
-        Assert.Equal(TrainDriveState.Inertia, train.m_DriveState);
-    }
-
-    [Fact]
     public void Losing_control_brakes_and_freezes_and_regaining_it_lets_a_held_finger_drive_on()
     {
         var (game, train) = Drive();

@@ -81,7 +81,7 @@ public sealed class HazardTests
     }
 
     [Fact]
-    public void A_finger_splashes_the_puddle_where_it_touches_and_dragging_over_it_splashes_ten_times_a_second_at_most_and_coasts()
+    public void A_finger_splashes_the_puddle_where_it_touches_and_dragging_over_it_splashes_ten_times_a_second_at_most()
     {
         using var play = MapPlay.Open("e_forest");
         var pit = play.Runtime.Objects.FindAll<Pit>(includeInactive: true)[0];
@@ -106,6 +106,21 @@ public sealed class HazardTests
             play.Host.Frame();
         }
         Assert.InRange(play.SoundsOf(water.Node).Count - before - 1, 8, 10);
+        // The puddle's finger is the puddle's: the driving finger drives on.
+        Assert.Equal(TrainDriveState.Forward, play.Train.m_DriveState);
+        play.Host.Input.Up(1);
+        play.Host.Frame();
+
+        // The driving finger itself slid onto the puddle: it splashes, and the train coasts.
+        int sliding = play.SoundsOf(water.Node).Count;
+        play.Host.Input.Move(0, MapPlay.Ahead + new Vector2(0, 40));
+        play.Host.Frame();
+        for (int i = 0; i < 12; i++)
+        {
+            play.Host.Input.Move(0, at + new Vector2(i % 2 == 0 ? 15 : -15, 0));
+            play.Host.Frame();
+        }
+        Assert.True(play.SoundsOf(water.Node).Count > sliding, "no splash under the sliding finger");
         Assert.Equal(TrainDriveState.Inertia, play.Train.m_DriveState);
     }
 

@@ -53,7 +53,7 @@ internal sealed class MapPlay : IDisposable
         var b = area.WorldBounds;
         var lo = cam.WorldToScreen(new Vector3(b.X, b.Y, 0));
         var hi = cam.WorldToScreen(new Vector3(b.Z, b.W, 0));
-        var ui = TrainYard.Platform.UI.UIEventSystem.Of(Runtime);
+        var ui = TrainYard.Platform.Input.InputQueue.Of(Runtime);
         for (int i = 1; i < 6; i++)
             for (int j = 1; j < 6; j++)
             {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Hosting;
+using TrainYard.Platform.Input;
 using TrainYard.Platform.Physics;
 using TrainYard.Platform.Rendering;
 using TrainYard.Platform.UI;
@@ -73,37 +74,36 @@ public sealed class EventSystemTests : IDisposable
         Assert.Equal(["prop press True", "prop press False", "prop click"], _log);
     }
 
-    private sealed class SharedLever : Component, IDragOverHandler, IGestureShared
+    private sealed class Track(List<string> heard) : IFingerReceiver
     {
-        public bool SharesFinger => true;
-        public void OnDragOver(Node dragged) { }
+        public bool OnFingerDown(in FingerEvent e) { heard.Add($"down {e.Finger}"); return true; }
+        public void OnFingerDrag(in FingerEvent e) { }
+        public void OnFingerUp(in FingerEvent e) => heard.Add($"up {e.Finger}");
     }
 
     [Fact]
-    public void Each_finger_has_one_owner_a_widget_or_the_gestures()
+    public void Each_finger_has_one_owner_a_widget_or_the_track()
     {
         Button("home", 0, 0, depth: 1);
-        var lever = UITools.AddChild(_root.Node, "lever");
-        lever.LocalPosition = new Vector3(300, 0, 0);
-        lever.AddComponent<BoxCollider2D>().Size = new Vector2(100, 100);
-        lever.AddComponent<SharedLever>();
+        var slot = UITools.AddChild(_root.Node, "slot");
+        slot.LocalPosition = new Vector3(300, 0, 0);
+        slot.AddComponent<BoxCollider2D>().Size = new Vector2(100, 100);
+        slot.AddComponent<DropTarget>();
         var plain = UITools.AddChild(_root.Node, "picture");
         plain.LocalPosition = new Vector3(-300, 0, 0);
         plain.AddComponent<BoxCollider2D>().Size = new Vector2(100, 100);
         new Node("Finger").AddComponent<TrainYard.Platform.Gestures.GestureInput>();
         var heard = new List<string>();
-        var gestures = TrainYard.Platform.Gestures.FingerGestures.Of(_host.Runtime);
-        gestures.FingerDown += (f, _) => heard.Add($"down {f}");
-        gestures.FingerUp += (f, _, _) => heard.Add($"up {f}");
+        InputQueue.Of(_host.Runtime).AddScreenReceiver(new Track(heard), InputOrder.Track);
 
-        // (where finger 0 goes, where finger 1 goes) -> what the gestures hear
+        // (where finger 0 goes, where finger 1 goes) -> what the track hears
         (Vector2 First, Vector2? Second, string[] Heard)[] cases =
         [
             (Screen(0, 0), null, []),                                   // a button keeps its finger
             (Screen(0, 300), null, ["down 0", "up 0"]),                 // open space
-            (Screen(-300, 0), null, ["down 0", "up 0"]),                // a touch area without a handler
-            (Screen(300, 0), null, ["down 0", "up 0"]),                 // a widget that shares its finger
-            (Screen(0, 0), Screen(0, 300), ["down 1", "up 1"]),         // a second finger on open space still drives
+            (Screen(-300, 0), null, ["down 0", "up 0"]),                // a touch area without a handler takes nothing
+            (Screen(300, 0), null, ["down 0", "up 0"]),                 // a drop target alone takes no press
+            (Screen(0, 0), Screen(0, 300), ["down 1", "up 1"]),         // a second finger on open space is the track's
         ];
         foreach (var (first, second, expected) in cases)
         {
@@ -117,6 +117,29 @@ public sealed class EventSystemTests : IDisposable
             Assert.Equal(expected, heard);
         }
         Assert.Contains("home click", _log);
+    }
+
+    private sealed class DropTarget : Component, IDragOverHandler
+    {
+        public void OnDragOver(Node dragged) { }
+    }
+
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.3f)]
+    [InlineData(0.8f)]
+    [InlineData(2f)]
+    public void A_press_of_any_length_released_on_the_button_clicks_and_a_long_one_also_long_presses(float seconds)
+    {
+        Button("home", 0, 0, depth: 1);
+        _host.Input.Down(0, Screen(0, 0));
+        _host.Seconds(seconds);
+        _host.Input.Up(0);
+        _host.Frame();
+        string[] expected = seconds >= 0.5f
+            ? ["home press True", "home long press", "home press False", "home click"]
+            : ["home press True", "home press False", "home click"];
+        Assert.Equal(expected, _log);
     }
 
     [Fact]
@@ -224,19 +247,6 @@ public sealed class EventSystemTests : IDisposable
         top.GetComponent<BoxCollider2D>()!.Enabled = false;
         _host.Tap(Screen(0, 0));
         Assert.Equal(["below press True", "below press False", "below click"], _log);
-    }
-
-    [Fact]
-    public void Holding_still_fires_one_long_press_and_then_no_click()
-    {
-        Button("prop", 0, 0, depth: 1);
-        _host.Input.Down(0, Screen(0, 0));
-        _host.Seconds(0.4f);
-        Assert.Equal(["prop press True"], _log);
-        _host.Seconds(0.5f);
-        _host.Input.Up(0);
-        _host.Frame();
-        Assert.Equal(["prop press True", "prop long press", "prop press False"], _log);
     }
 
     [Fact]
