@@ -127,10 +127,10 @@ public abstract class LeverPlot : Plot
     /// <summary>The lever's angle on a side.</summary>
     public static float PoleAngle(RoadState side) => side == RoadState.Right ? PoleRight : PoleLeft;
 
-    /// <summary>Finger 0 dragging on the lever or its zone: follows the finger while it holds the lever, or takes a sideways flick near it.</summary>
+    /// <summary>The finger that pressed the lever or its zone dragging: follows it while it holds the lever, or takes a sideways flick near it.</summary>
     public void OnDragMove(int finger, Vector2 screen, Vector2 movement)
     {
-        if (finger != 0 || m_Pole == null || Camera.Main is not { } cam) return;
+        if (m_Pole == null || Camera.Main is not { } cam) return;
         var w = cam.ScreenToWorld(screen);
         var to = new Vector2(w.X - m_Pole.Position.X, w.Y - m_Pole.Position.Y);
         float dist = to.Length();

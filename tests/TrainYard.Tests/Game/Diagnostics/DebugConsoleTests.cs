@@ -99,4 +99,31 @@ public sealed class DebugConsoleTests
         game.Host.Frames(2);
         Assert.True(overlay.IsAlive);
     }
+
+    [Fact]
+    public void The_console_over_a_map_keeps_the_fingers_that_land_on_it()
+    {
+        using var game = new GameHost(new HostOptions { Headless = true, Debug = true });
+        game.Runtime.Scenes.Load("e_sea");
+        game.Host.Frame();
+        var train = ((TrainYard.Game.Experience.MS_Expresience)App.Instance.MgrScene!).m_ExpTrain!;
+        Assert.True(game.Host.Until(() => train.DrivingEnabled, 6));
+        var console = game.Runtime.Objects.FindFirst<MyDebug>()!;
+        float h = game.Runtime.Screen.Height;
+
+        // "Show" sits in the bottom-right corner, over the open track.
+        game.Host.Tap(new Vector2(1235, h - 675));
+        game.Host.Frame();
+        Assert.True(console.Shown);
+        // A finger held on the log, right of the train, drives nothing.
+        game.Host.Input.Down(0, new Vector2(1000, h - 200));
+        game.Host.Seconds(1f);
+        Assert.Equal(TrainYard.Game.Experience.TrainDriveState.Inertia, train.m_DriveState);
+        game.Host.Input.Up(0);
+        game.Host.Frame();
+        // Beside it, the same finger drives.
+        game.Host.Input.Down(0, new Vector2(1000, 60));
+        game.Host.Frames(3);
+        Assert.Equal(TrainYard.Game.Experience.TrainDriveState.Forward, train.m_DriveState);
+    }
 }

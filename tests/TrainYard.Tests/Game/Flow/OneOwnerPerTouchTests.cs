@@ -43,6 +43,22 @@ public sealed class OneOwnerPerTouchTests
         Assert.True(Math.Abs(Train.Node.Position.X - x0) < 0.01f, "the train moved");
     }
 
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.3f)]
+    [InlineData(0.8f)]
+    [InlineData(2f)]
+    public void Home_pressed_for_any_time_and_released_on_it_goes_home(float seconds)
+    {
+        using var game = Start("e_forest");
+        var home = ScreenLocator.VisiblePoint(game.Runtime, "UI Root/TopLeft/Home")!.Value;
+        game.Host.Input.Down(0, home);
+        game.Host.Seconds(seconds);
+        game.Host.Input.Up(0);
+        game.Host.Frame();
+        Assert.Equal(1, Levels(game, "title"));
+    }
+
     [Fact]
     public void Open_track_drives_while_another_finger_rests_on_home()
     {

@@ -26,7 +26,7 @@ public sealed class LeverPlotTests
     }
 
     /// <summary>A finger on the lever swinging it round its foot, at 5 degree steps, from one side across to the other.</summary>
-    private static void Swing(GameHost game, LeverPlot plot, float fromDeg, float toDeg)
+    private static void Swing(GameHost game, LeverPlot plot, float fromDeg, float toDeg, int finger = 0)
     {
         var pivot = plot.m_Pole!.Position;
         var path = new List<Vector2>();
@@ -34,7 +34,7 @@ public sealed class LeverPlotTests
         for (float a = fromDeg; MathF.Abs(a - toDeg) > 0.1f; a += step) path.Add(Point(pivot, a, 0.35f));
         // Off the lever sideways: the finger leaves it and the lever falls.
         path.Add(Point(pivot, toDeg, 0.35f) + new Vector2(MathF.Sign(step) * 300, 0));
-        Touch.Drag(game, path.ToArray());
+        Touch.Drag(game, finger, path.ToArray());
     }
 
     /// <summary>Screen point at an angle from straight up (positive to the right) and a distance in world units from a world point.</summary>
@@ -107,15 +107,14 @@ public sealed class LeverPlotTests
     }
 
     [Fact]
-    public void Only_a_sideways_flick_of_finger_zero_past_30_pixels_near_the_lever_changes_its_side()
+    public void Only_a_sideways_flick_past_30_pixels_near_the_lever_changes_its_side()
     {
         var (game, _) = Touch.Load("e_city");
         using var __ = game;
         var bridge = DriveTo<PlotBridge8>(game);
         // Straight above the lever's foot: in its zone, off the lever itself.
         var near = Point(bridge.m_Pole!.Position, 0, 0.3f);
-        (Vector2 Move, int Finger)[] nothing =
-            [(new(-30, 0), 0), (new(-60, -10), 0), (new(60, 0), 0), (new(-60, 0), 1)];
+        (Vector2 Move, int Finger)[] nothing = [(new(-30, 0), 0), (new(-60, -10), 1), (new(60, 0), 0)];
         foreach (var (move, finger) in nothing)
         {
             game.Host.Input.Down(finger, near);
@@ -131,7 +130,7 @@ public sealed class LeverPlotTests
         Assert.Equal(RoadState.Right, bridge.m_RoadState);
         Assert.False(bridge.CompleteShown);
 
-        Touch.Drag(game, near, near + new Vector2(-31, -9));
+        Touch.Drag(game, 1, near, near + new Vector2(-31, -9));
         Assert.Equal(RoadState.Left, bridge.m_RoadState);
         Assert.True(bridge.CompleteShown);
     }
@@ -207,5 +206,22 @@ public sealed class LeverPlotTests
         Assert.Equal(LeverPlot.PoleRight, quiet.m_Pole!.LocalRotation, 1);
         // Swinging back is enough for a switch, not for a bridge still up.
         Assert.Equal(quiet == second, quiet.CompleteShown);
+    }
+
+    [Fact]
+    public void A_finger_held_on_the_track_through_the_drawbridge_drives_on_while_a_second_hand_works_the_lever_and_handle()
+    {
+        var (game, scene) = Touch.Load("e_city");
+        using var _ = game;
+        var train = scene.m_ExpTrain!;
+        game.Host.Input.Down(0, Touch.Ahead);
+        PlotBridge8? bridge = null;
+        Assert.True(game.Host.Until(() => (bridge = game.Runtime.Objects.FindAll<PlotBridge8>().FirstOrDefault(p => p.m_PlotState == PlotState.InPlot)) != null, 60));
+        Swing(game, bridge!, 40, -30, finger: 1);
+        Assert.Equal(RoadState.Left, bridge!.m_RoadState);
+        Touch.PullHandle(game, scene, finger: 1);
+        Assert.True(game.Host.Until(() => train.m_State == TrainControlState.InPlayerControl, 10), "the bridge hands the train back");
+        game.Host.Frames(2);
+        Assert.Equal((0, TrainDriveState.Forward), (train.DrivingFinger, train.m_DriveState));
     }
 }

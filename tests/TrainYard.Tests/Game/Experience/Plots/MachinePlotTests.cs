@@ -175,4 +175,26 @@ public sealed class MachinePlotTests
         Assert.True(plane.Node.GetComponent<TweenPosition>()!.Enabled, "hovering at home");
         Assert.Equal(TrainControlState.InPlayerControl, scene.m_ExpTrain.m_State);
     }
+
+    [Fact]
+    public void A_tap_right_on_a_lying_box_flies_the_plane_to_it_and_brings_the_handle()
+    {
+        var (game, _) = Touch.Load("e_snowfield");
+        using var __ = game;
+        game.Host.Input.Down(0, Touch.Ahead);
+        PlotPlane? plane = null;
+        Assert.True(game.Host.Until(() => (plane = game.Runtime.Objects.FindFirst<PlotPlane>()) != null
+            && ScreenLocator.VisiblePoint(game.Runtime, plane.Node.Path) is { X: < 900 }, 40), "the plane comes into view");
+        game.Host.Tap(Touch.At(game, plane!.Node), finger: 1); // the driving finger stays down
+        Assert.True(game.Host.Until(() => plane.m_PlotState == PlotState.InPlot, 3));
+        var cargo = plane.Node.Parent!.Find("Cargo1")!;
+        var before = plane.Node.LocalPosition;
+
+        game.Host.Tap(Touch.At(game, cargo), finger: 1);
+        game.Host.Seconds(0.3f);
+        Assert.True(plane.CompleteShown);
+        float toBox = MathF.Abs(cargo.LocalPosition.X - plane.Node.LocalPosition.X);
+        Assert.True(toBox < MathF.Abs(cargo.LocalPosition.X - before.X), "the plane heads for the box");
+        Assert.Equal(BoxState.InGround, cargo.GetComponent<AirportBox>()!.m_State);
+    }
 }

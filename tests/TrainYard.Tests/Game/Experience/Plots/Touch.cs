@@ -32,25 +32,28 @@ internal static class Touch
     public static Vector2 Screen(Vector3 world) => Camera.Main!.WorldToScreen(world);
 
     /// <summary>Down at the first point, through the others a frame apart, up at the last.</summary>
-    public static void Drag(GameHost game, params Vector2[] path)
+    public static void Drag(GameHost game, params Vector2[] path) => Drag(game, 0, path);
+
+    /// <summary>The same with another finger.</summary>
+    public static void Drag(GameHost game, int finger, params Vector2[] path)
     {
-        game.Host.Input.Down(0, path[0]);
+        game.Host.Input.Down(finger, path[0]);
         game.Host.Frame();
         foreach (var p in path.Skip(1))
         {
-            game.Host.Input.Move(0, p);
+            game.Host.Input.Move(finger, p);
             game.Host.Frame();
         }
-        game.Host.Input.Up(0);
+        game.Host.Input.Up(finger);
         game.Host.Frames(2);
     }
 
     /// <summary>Pulls the map's handle down once it has come in.</summary>
-    public static void PullHandle(GameHost game, MS_Expresience scene)
+    public static void PullHandle(GameHost game, MS_Expresience scene, int finger = 0)
     {
         game.Host.Seconds(1f);
         var from = At(game, scene.m_Complete!.m_Pull!);
-        Drag(game, from, from - new Vector2(0, 12), from - new Vector2(0, 400));
+        Drag(game, finger, from, from - new Vector2(0, 12), from - new Vector2(0, 400));
     }
 
     /// <summary>A widget's rectangle in screen pixels (left, bottom, right, top).</summary>
