@@ -150,9 +150,13 @@ internal static class MapPlots
         Box(rope.Node, 90, 600).Offset = new Vector2(0, -300);
         var end = Child(rope.Node, "HookEnd", 0, -600);
         end.LocalScale = new Vector3(1, 1 / ropeScale, 1);
-        FramePivot.Apply(Sprite(end, "Hook", plots, "crane_hook", 0, 0, 4));
-        FramePivot.Apply(Sprite(end, "Crate", plots, "crane_box", 0, -150, 4));
+        var hook = FramePivot.Apply(Sprite(end, "Hook", plots, "crane_hook", 0, 0, 4));
+        var crate = FramePivot.Apply(Sprite(end, "Crate", plots, "crane_box", 0, -150, 4));
+        // The hook and its crate answer as the rope does: they are what a child taps.
+        float load = 150 + crate.Height * 0.5f;
+        Box(end, Math.Max(hook.Width, crate.Width), load + hook.Height * 0.5f, trigger: true).Offset = new Vector2(0, (hook.Height * 0.5f - load) * 0.5f);
         crane.Box = rope.Node;
+        crane.m_Hand = Hand(end, 0, -load - 40, 1f);
 
         crane.m_CameraCenter = Child(root, "CameraCenter", 150 * big, 230 * big);
         crane.m_FieldSize = 0.9f;
@@ -199,6 +203,7 @@ internal static class MapPlots
         var cargo = Sprite(hook, "BoxBody", plots, "cargo_box_0", 0, -150, 5);
         Box(cargo.Node, cargo.Width, cargo.Height);
         dock.BoxBody = cargo.Node;
+        dock.m_Hand = Hand(hook, 0, -150 - cargo.Height * 0.5f - 40, 1f);
         var swing = Sprite(tip, "Rope3", plots, "dock_rope3_01", 40, 0, 3);
         swing.Pivot = UIPivot.Top;
         var swinging = swing.Node.AddComponent<TrainYard.Game.Props.SpriteAnimation>();
@@ -253,6 +258,7 @@ internal static class MapPlots
         line.Pivot = UIPivot.Top;
         plane.m_RopeLine = line;
 
+        plane.m_Hand = Hand(body, 0, -450, 2f);
         var own = CargoBox(field, plots, "Box", "plane_box", 200, -170, plane, trigger: true);
         own.GetComponent<AirportBox>()!.m_State = BoxState.InPlane;
         plane._Box = own;
@@ -476,6 +482,20 @@ internal static class MapPlots
         Box(pole, 110, 250).Offset = new Vector2(0, -140);
         Pulse(pole);
         return (pole, stand.Node);
+    }
+
+    /// <summary>A hidden pointing hand under a machine's part, tapping up at it, at a scale that shows it at its own size.</summary>
+    private static Node Hand(Node parent, float x, float y, float scale)
+    {
+        var hand = FramePivot.Apply(Sprite(parent, "Hand", Atlas("Common"), "hand_hint", x, y, 60, scale));
+        var tap = hand.Node.AddComponent<TweenPosition>();
+        tap.From = new Vector3(x, y - 30, 0);
+        tap.To = new Vector3(x, y, 0);
+        tap.Duration = 0.45f;
+        tap.Style = TweenStyle.PingPong;
+        tap.Method = TweenMethod.EaseInOut;
+        hand.Node.SetActive(false);
+        return hand.Node;
     }
 
     private static void Pulse(Node node)

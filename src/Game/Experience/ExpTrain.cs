@@ -28,6 +28,8 @@ public sealed class ExpTrain : Component, IFingerReceiver
     private const float TraceEvery = 0.5f;
     // Tappable props: a driving finger that slides over one lets the train coast.
     private const string PropTag = "Prop";
+    // Seconds a braked train stands under a finger held behind it before it backs.
+    private const float StandBeforeBacking = 0.4f;
 
     /// <summary>Who controls the train.</summary>
     public TrainControlState m_State = TrainControlState.InPlayerControl;
@@ -63,6 +65,9 @@ public sealed class ExpTrain : Component, IFingerReceiver
     private float m_TraceTimer;
     // The fingers the track gave the train, oldest first: the last one drives.
     private readonly List<int> m_Fingers = new(4);
+    // A machine holds the train by it for a while, whatever the fingers ask.
+    private Sequence? m_Hold;
+    private float m_StoodFor;
     private readonly Action m_StopBrakeSmoke;
     private readonly Action<Utf8JsonWriter> m_WriteTrace;
 
@@ -82,6 +87,9 @@ public sealed class ExpTrain : Component, IFingerReceiver
     /// <summary>The running sound, once driving has started.</summary>
     public AudioSource? RunningSound => m_RunningSound;
 
+    /// <summary>True while a machine holds the train by it.</summary>
+    public bool Holding => m_Hold != null;
+
     /// <summary>The finger that drives now, or -1.</summary>
     public int DrivingFinger => m_Fingers.Count > 0 ? m_Fingers[^1] : -1;
 
@@ -93,6 +101,7 @@ public sealed class ExpTrain : Component, IFingerReceiver
     {
         InputQueue.Of(Runtime).RemoveScreenReceiver(this);
         m_Fingers.Clear();
+        m_Hold = null;
     }
 
     /// <inheritdoc/>
@@ -172,6 +181,38 @@ public sealed class ExpTrain : Component, IFingerReceiver
         m_ForceRate = 8000000f;
         m_DriveState = TrainDriveState.Inertia;
         m_State = TrainControlState.LostControl;
+        StopHolding();
+    }
+
+    /// <summary>
+    /// A machine that invites the child stops the train by it: it brakes to a stand whatever the
+    /// fingers ask, and after <paramref name="seconds"/> a finger still held drives on, so a missed
+    /// machine is never a dead end.
+    /// </summary>
+    public void HoldFor(float seconds)
+    {
+        if (m_State != TrainControlState.InPlayerControl || Holding) return;
+        if (m_DriveState != TrainDriveState.Brake)
+        {
+            m_DriveState = TrainDriveState.Brake;
+            PlayBrakeSounds();
+        }
+        m_Hold = After(seconds, EndHold);
+    }
+
+    private void EndHold()
+    {
+        m_Hold = null;
+        if (m_State != TrainControlState.InPlayerControl) return;
+        MakeHeadDynamic();
+        m_DriveState = TrainDriveState.Inertia;
+        TakeOverRemainingFinger();
+    }
+
+    private void StopHolding()
+    {
+        m_Hold?.Stop();
+        m_Hold = null;
     }
 
     /// <summary>Gives the train back; a finger still held drives on at once.</summary>
@@ -249,6 +290,7 @@ public sealed class ExpTrain : Component, IFingerReceiver
                 m_Force = MoveTowards(m_Force, 0, dt * 300000f);
                 m_Speed = body.Velocity.X;
                 if (m_Speed < 0.5f) body.BodyType = RigidbodyType2D.Static;
+                BackWhenStood(body, dt);
                 break;
             default:
                 m_Force = MoveTowards(m_Force, 0, dt * m_ForceRate);
@@ -256,6 +298,17 @@ public sealed class ExpTrain : Component, IFingerReceiver
                 break;
         }
         ApplyDriveForce(body);
+    }
+
+    // A finger still held behind a train that has braked to a stand backs it, without being lifted and pressed again.
+    private void BackWhenStood(Rigidbody2D body, float dt)
+    {
+        bool standing = body.BodyType == RigidbodyType2D.Static && m_Force == 0 && DrivingFinger >= 0 && !Holding;
+        m_StoodFor = standing ? m_StoodFor + dt : 0f;
+        if (m_StoodFor < StandBeforeBacking) return;
+        m_StoodFor = 0f;
+        m_DriveState = TrainDriveState.Back;
+        MakeHeadDynamic();
     }
 
     private void ApplyDriveForce(Rigidbody2D body)
@@ -317,7 +370,7 @@ public sealed class ExpTrain : Component, IFingerReceiver
     /// <summary>A finger went down on the track: drive, brake or reverse by its side of the first coupling.</summary>
     public void OnFingerDown(int finger, Vector2 screen)
     {
-        if (!m_DrivingEnabled || m_State != TrainControlState.InPlayerControl || !IsAlive) return;
+        if (!m_DrivingEnabled || m_State != TrainControlState.InPlayerControl || Holding || !IsAlive) return;
         var camera = Camera.Main;
         if (camera == null) return;
         float side = screen.X - DividerScreenX(camera);
@@ -347,7 +400,7 @@ public sealed class ExpTrain : Component, IFingerReceiver
     /// <summary>The driving finger was lifted: coast, or follow the train's finger that is still down.</summary>
     public void OnFingerUp(int finger, Vector2 screen, float held)
     {
-        if (m_State != TrainControlState.InPlayerControl || !IsAlive) return;
+        if (m_State != TrainControlState.InPlayerControl || Holding || !IsAlive) return;
         MakeHeadDynamic();
         m_DriveState = TrainDriveState.Inertia;
         TakeOverRemainingFinger();
@@ -359,7 +412,7 @@ public sealed class ExpTrain : Component, IFingerReceiver
     /// </summary>
     public void OnFingerMove(int finger, Vector2 screen, Vector2 movement, Node? over = null)
     {
-        if (m_State != TrainControlState.InPlayerControl || !IsAlive) return;
+        if (m_State != TrainControlState.InPlayerControl || Holding || !IsAlive) return;
         if (over is { Tag: PropTag })
         {
             m_DriveState = TrainDriveState.Inertia;

@@ -10,8 +10,8 @@ namespace TrainYard.Game.Experience.Plots;
 
 /// <summary>
 /// A machine beside the line that wakes when the train is near: it pulses while train colliders
-/// are in its reach, a tap on one of its parts starts the plot, and each later tap runs one
-/// machine step unless a step is still running.
+/// are in its reach (the first time, it stops the train and invites the child), a tap on one of its
+/// parts starts the plot, and each later tap runs one machine step unless a step is still running.
 /// </summary>
 public abstract class MachinePlot : Plot
 {
@@ -71,6 +71,7 @@ public abstract class MachinePlot : Plot
             StartHint();
             foreach (var part in Parts)
                 if (part != null) UIEventListener.Get(part).OnPress = OnPartPress;
+            Invite();
         }
         m_Contacts++;
     }
@@ -81,6 +82,7 @@ public abstract class MachinePlot : Plot
         if (other.Tag != "ExpTrain" || m_Contacts == 0) return;
         if (--m_Contacts > 0) return;
         StopHint();
+        ShowHand(false);
         ClearPresses();
     }
 

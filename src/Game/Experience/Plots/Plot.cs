@@ -23,11 +23,17 @@ public abstract class Plot : Component
     public float m_InAndOutTime = 1f;
     /// <summary>What the camera glides to.</summary>
     public Node? m_CameraCenter;
+    /// <summary>A pointing hand, hidden, that shows where to tap when the machine invites the child.</summary>
+    public Node? m_Hand;
+
+    /// <summary>Seconds the train waits by a machine that invites the child before a held finger drives on.</summary>
+    public const float InviteSeconds = 4f;
 
     private ExpTrain? m_ExpTrain;
     private Complete? m_Complete;
     private CameraFollow? m_Follow;
     private bool m_CompleteShown;
+    private bool m_Invited;
     private Vector3 m_CameraPos;
 
     /// <summary>The scene's train, taken at start.</summary>
@@ -35,6 +41,9 @@ public abstract class Plot : Component
 
     /// <summary>True once the pull handle has come in during this run.</summary>
     public bool CompleteShown => m_CompleteShown;
+
+    /// <summary>True once the machine has invited the child, or been played.</summary>
+    public bool Invited => m_Invited;
 
     /// <summary>Takes the scene's train, pull handle and camera follower; every plot runs this first.</summary>
     protected override void OnStart()
@@ -65,9 +74,32 @@ public abstract class Plot : Component
         m_Complete.Show();
     }
 
+    /// <summary>
+    /// The first time the train comes by a machine nobody has played, it stops there, the hand shows
+    /// where to tap and the machine chimes; a finger still held drives on after a while.
+    /// </summary>
+    protected void Invite()
+    {
+        if (m_Invited || m_PlotState != PlotState.Wait) return;
+        m_Invited = true;
+        TraceStep("invite");
+        Train?.HoldFor(InviteSeconds);
+        ShowHand(true);
+        App.Audio.PlaySound(Node, "kumbaro_idea", false, 1f);
+    }
+
+    /// <summary>Shows or hides the pointing hand.</summary>
+    protected void ShowHand(bool on)
+    {
+        if (m_Hand != null && m_Hand.IsAlive) m_Hand.SetActive(on);
+    }
+
     /// <summary>Stops the train, then glides and zooms the camera onto the plot.</summary>
     public virtual IEnumerator ComeInRoutine(Action? arrived)
     {
+        // Played now: it never needs to invite again.
+        m_Invited = true;
+        ShowHand(false);
         m_PlotState = PlotState.ComeIn;
         TraceStep("come-in");
         m_ExpTrain?.LoseControl(true);

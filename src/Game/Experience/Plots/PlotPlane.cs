@@ -24,6 +24,8 @@ public sealed class PlotPlane : Plot, IFingerReceiver
 {
     /// <summary>Lowest local height it flies at (the field).</summary>
     public const float Floor = -400f;
+    /// <summary>World units before the plane at which the train's front stops to let the child find it.</summary>
+    public const float InviteReach = 0.3f;
     /// <summary>Where it waits during the plot, in its parent's units.</summary>
     public static readonly Vector3 Aloft = new(-254, 300, 0);
 
@@ -121,6 +123,7 @@ public sealed class PlotPlane : Plot, IFingerReceiver
     /// <inheritdoc/>
     protected override void OnUpdate()
     {
+        InviteAsTheTrainComes();
         if (m_RopeHJ2D == null || _Box == null) return;
         if (m_RopeHJ2D.ConnectedBody == null)
         {
@@ -133,6 +136,16 @@ public sealed class PlotPlane : Plot, IFingerReceiver
         if (angle > 180f) angle -= 360f;
         if (MathF.Abs(angle) > 120f && m_OwnBox is { m_State: BoxState.InPlane }) Straighten();
         DrawRope();
+    }
+
+    // The first time the train's front comes under the plane, it stops and the plane invites a tap.
+    private void InviteAsTheTrainComes()
+    {
+        if (m_PlotState != PlotState.Wait || Train?.m_RightPos is not { IsAlive: true } front) return;
+        float past = front.Position.X - Node.Position.X;
+        if (!Invited && past >= -InviteReach) Invite();
+        // Driven on by: the hand stops pointing.
+        else if (Invited && past > 2f) ShowHand(false);
     }
 
     private void DrawRope()

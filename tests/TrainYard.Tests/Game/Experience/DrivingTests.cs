@@ -38,8 +38,8 @@ public sealed class DrivingTests
     [Fact]
     public void Full_pull_cruises_coasting_slows_gently_and_braking_stops_quickly()
     {
-        // The snowfield's plane waits for a tap, so nothing stops the train on this stretch.
-        var (game, train) = Drive("e_snowfield");
+        // The country's switch is far from its start on level ground: nothing stops the train before it.
+        var (game, train) = Drive("e_country");
         using var _ = game;
         Assert.Equal(0f, train.RunningSound!.Pitch);
         Hold(game, Ahead, 8f);
@@ -53,12 +53,10 @@ public sealed class DrivingTests
         game.Host.Seconds(1f);
         Assert.InRange(train.m_Speed, cruise * 0.6f, cruise);
 
-        Hold(game, Ahead, 3f);
-        game.Host.Input.Move(0, Behind);
-        game.Host.Input.Up(0);
+        // Still pulling: a touch behind brakes.
         game.Host.Input.Down(0, Behind);
         game.Host.Frames(2);
-        Assert.Equal(TrainDriveState.Brake, train.m_DriveState);
+        Assert.Equal((TrainControlState.InPlayerControl, TrainDriveState.Brake), (train.m_State, train.m_DriveState));
         Assert.True(game.Host.Until(() => train.HeadBody!.BodyType == RigidbodyType2D.Static, 1.5f), "stopped within 1.5 s");
         Assert.True(train.m_DownSmoke!.IsPlaying);
 

@@ -41,7 +41,8 @@ public sealed class MapLifeTests
             if (prop == null) continue;
             tapped.Add(prop.Path);
             play.Host.Tap(play.Reachable(prop)!.Value, 1);
-            Assert.NotEqual(TrainDriveState.Brake, play.Train.m_DriveState);
+            // A machine may hold the train to invite a tap; a prop's tap never brakes it.
+            if (!play.Train.Holding) Assert.NotEqual(TrainDriveState.Brake, play.Train.m_DriveState);
         }
         var answered = tapped.Distinct().Count(path => play.SoundsOf(path).Count > 0);
         Assert.True(answered >= tapped.Distinct().Count() * 0.6, $"{answered} of {tapped.Distinct().Count()} props answered");

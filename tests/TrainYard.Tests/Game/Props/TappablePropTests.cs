@@ -244,10 +244,8 @@ public sealed class TappablePropTests
         Assert.NotEqual(TrainDriveState.Brake, play.Train.m_DriveState);
         Assert.Equal(3, Flying());
         play.Host.Input.Up(0);
-        play.Host.Input.Down(0, MapPlay.Behind);
         play.Host.Seconds(0.5f);
         Assert.True(pieces.Where(p => p.Enabled).All(p => p.Node.Position.Y > home + 0.3f), "thrown up");
-        play.Host.Input.Up(0);
         play.Brake();
         for (int i = 0; i < 3; i++) play.Host.Tap(play.Reachable(box.Node)!.Value, 1);
         // Nine up: the fourth tap bangs and puffs with nothing left in the tubes.
