@@ -3,10 +3,10 @@ using System.Reflection;
 namespace TrainYard.Platform.Core;
 
 /// <summary>
-/// The one place where a method is found by its name, for the two calls the game makes by name: the
-/// title's "BeginMove" message to its scenery (<see cref="Runtime.BroadcastMessage"/>) and the method a
-/// value tween reports each value to. A name is bound once to a typed delegate, so repeated calls
-/// (a tween's every frame) go straight to the method and allocate nothing.
+/// The one place where the runtime finds a method by its name, for the two calls made by name: a
+/// message sent down a tree (<see cref="Runtime.BroadcastMessage"/>) and the method a value tween
+/// reports each value to. A name is bound once to a typed delegate, so repeated calls (a tween's
+/// every frame) go straight to the method and allocate nothing.
 /// </summary>
 internal static class NamedCalls
 {
