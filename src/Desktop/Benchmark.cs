@@ -5,7 +5,6 @@ using TrainYard.Game.Experience;
 using TrainYard.Platform.Audio;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Hosting;
-using TrainYard.Platform.Physics;
 
 namespace TrainYard.Desktop;
 

@@ -2,6 +2,7 @@ using TrainYard.Content;
 using TrainYard.Content.Art;
 using TrainYard.Content.Sound;
 using TrainYard.Game.Core;
+using TrainYard.Game.Diagnostics;
 using TrainYard.Game.Flow;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Documents;
@@ -44,6 +45,9 @@ public sealed class TrainYardBoot : IGameBoot
     {
         ComponentTypes.Register(typeof(App).Assembly);
         DesktopServices.Install(runtime, new DesktopServiceOptions { Headless = options.Headless, Language = options.Language });
+        // Headless runs keep their analytics events in the trace only.
+        runtime.Services.Set<IAnalytics>(options.Headless ? new LocalAnalytics() : LocalAnalytics.InDataFolder());
+        runtime.Services.Set<IStoreReview>(new StoreReviewStandIn());
         runtime.Resources.Add(new ContentResources());
         ContentLocations.InstallFolder(runtime);
         GameLayers.SetUpCollisions(runtime);

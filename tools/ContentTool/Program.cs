@@ -9,7 +9,8 @@ namespace TrainYard.ContentTool;
 
 /// <summary>
 /// Content chores: "documents DIR" writes the scene and template documents from their generators;
-/// "pack CONTENT OUT" writes one asset package per scene and per atlas; "benchmark" times the art and sound kits; "console-benchmark" measures the developers' console with a full log; "level-benchmark" times the level changes through the menus to a map.
+/// "pack CONTENT OUT" writes one asset package per scene and per atlas; "benchmark" times the art and sound kits; "console-benchmark" measures the developers' console with a full log; "level-benchmark" times the level changes through the menus to a map;
+/// "physics-benchmark" times the physics bridge on a pile of crates.
 /// </summary>
 public static class Program
 {
@@ -31,17 +32,20 @@ public static class Program
                 Console.WriteLine(SoundKit.Benchmark());
                 return 0;
             case ["console-benchmark"]:
-                Console.WriteLine(TrainYard.Game.Diagnostics.ConsoleBenchmark.Run());
+                Console.WriteLine(ConsoleBenchmark.Run());
                 return 0;
             case ["level-benchmark"]:
-                Console.WriteLine(TrainYard.Game.Diagnostics.LevelBenchmark.Run(packages: false));
-                Console.WriteLine(TrainYard.Game.Diagnostics.LevelBenchmark.Run(packages: true));
+                Console.WriteLine(LevelBenchmark.Run(packages: false));
+                Console.WriteLine(LevelBenchmark.Run(packages: true));
+                return 0;
+            case ["physics-benchmark"]:
+                Console.WriteLine(PhysicsBenchmark.Run());
                 return 0;
             case ["pack", var content, var output]:
                 foreach (var file in ScenePackages.Pack(content, output)) Console.WriteLine(file);
                 return 0;
             default:
-                Console.Error.WriteLine("usage: ContentTool documents DIR | pack CONTENT_DIR OUT_DIR | benchmark | console-benchmark | level-benchmark");
+                Console.Error.WriteLine("usage: ContentTool documents DIR | pack CONTENT_DIR OUT_DIR | benchmark | console-benchmark | level-benchmark | physics-benchmark");
                 return 2;
         }
     }

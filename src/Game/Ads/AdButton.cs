@@ -108,6 +108,6 @@ public sealed class AdButton : Component
                 _Tween?.PlayReverse();
             }
         }
-        After(0.3f, () => { if (_Button.Alive()) UIEventListener.Get(_Button).OnClick += OnClick; });
+        After(0.3f, () => listener.OnClick += OnClick);
     }
 }

@@ -1,7 +1,6 @@
 using System.Collections;
 using TrainYard.Game.Gate;
 using TrainYard.Platform.Core;
-using TrainYard.Platform.Services;
 using TrainYard.Platform.UI;
 
 namespace TrainYard.Game.Core;

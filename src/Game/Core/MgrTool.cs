@@ -38,8 +38,9 @@ public sealed class MgrTool : Component
 
     /// <summary>
     /// Runs the action once after <paramref name="delay"/> scaled seconds (never in the same step), as a
-    /// delay of the scheduler's own, so <see cref="CancelAll"/> drops it at the next level change. A
-    /// delay that belongs to one object is that component's own <see cref="Component.After"/>.
+    /// delay of the scheduler's own, so <see cref="CancelAll"/> drops it at the next level change. Only
+    /// for a delay that must outlive its object, or survive its object being deactivated; one that
+    /// belongs to an object is that component's own <see cref="Component.After"/>.
     /// </summary>
     public void RunAfter(Action? action, float delay)
     {
@@ -127,7 +128,7 @@ public sealed class MgrTool : Component
     {
         var before = target.LocalScale;
         TweenScale.Begin(target, duration, before * factor);
-        RunAfter(() => { if (target.Alive()) TweenScale.Begin(target, duration, before); }, 0.1f);
+        After(0.1f, () => { if (target.Alive()) TweenScale.Begin(target, duration, before); });
     }
 
     /// <summary>Tweens the full-screen white overlay to the alpha.</summary>

@@ -137,7 +137,7 @@ public sealed class Complete : Component
         App.Audio.PlaySound(Node, "train-steam", false, 1f);
         TweenPosition.Begin(m_Pull, 0.5f, new Vector3(m_Pull.LocalPosition.X, RestY, 0));
         Rock(m_HideAfter);
-        if (m_Handle is { } handler) App.Tool.RunAfter(handler, m_HandlerDelay);
+        if (m_Handle is { } handler) After(m_HandlerDelay, handler);
         var listener = UIEventListener.Get(m_Pull);
         listener.OnDrag = null;
         listener.OnDragEnd = null;

@@ -1,5 +1,4 @@
 using TrainYard.Platform.Core;
-using TrainYard.Platform.Services;
 
 namespace TrainYard.Game.Diagnostics;
 

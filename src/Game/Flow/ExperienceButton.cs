@@ -36,10 +36,10 @@ public sealed class ExperienceButton : Component
         var anim = m_Button!.GetComponent<SpriteAnimation>();
         anim?.Play(true);
         var button = m_Button;
-        App.Tool.RunAfter(() => { if (button.Alive()) TweenAlpha.Begin(button, 0.2f, 1f); }, (anim?.m_Delay ?? 0) - 0.2f);
+        After((anim?.m_Delay ?? 0) - 0.2f, () => TweenAlpha.Begin(button, 0.2f, 1f));
         if (App.Instance._ExportType is ExportChannel.GooglePaid or ExportChannel.AmazonPaid or ExportChannel.HuaWeiPaid)
             SetTouchable(true);
-        App.Tool.RunAfter(() => SetTouchable(true), 0.8f);
+        After(0.8f, () => SetTouchable(true));
     }
 
     private void SetTouchable(bool on)
@@ -52,11 +52,11 @@ public sealed class ExperienceButton : Component
         if (!pressed || m_Button == null) return;
         App.Audio.PlaySound(Node, "press_train", false, 1f);
         var button = m_Button;
-        App.Tool.RunAfter(() =>
+        After(0.15f, () =>
         {
-            if (m_Point.Alive()) m_Point!.SpriteName = "圆盘2";
-            if (button.Alive()) button.LocalPosition = new Vector3(button.LocalPosition.X, button.LocalPosition.Y - 10, 0);
-        }, 0.15f);
+            if (m_Point != null) m_Point.SpriteName = "圆盘2";
+            button.LocalPosition = new Vector3(button.LocalPosition.X, button.LocalPosition.Y - 10, 0);
+        });
         App.Data.m_SelectExperienceScene = m_Experence;
         App.Level.LoadLevel(m_Experence.ToString(), 1f, SceneLoadMode.LoadingCacheStreamFadeAsync);
         foreach (var b in Runtime.Objects.FindAll<ExperienceButton>())

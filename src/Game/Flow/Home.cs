@@ -20,14 +20,16 @@ public sealed class Home : Component, IPressHandler, IClickHandler
     public string _NextLevel = "title";
 
     private bool m_Closed = true;
-    private bool m_Blocked = true;
+    // Game time until which clicks are ignored. A time rather than a delay: package builds rebuild
+    // the UI (deactivate and reactivate it) just after it starts, which would drop a delay of the button's own.
+    private double m_BlockedUntil = double.MaxValue;
 
     /// <inheritdoc/>
     protected override void OnStart()
     {
         if (_UnlockSprite != null) _UnlockSprite.LocalScale = Vector3.Zero;
         Detection.AdjustForWideScreen(Node, DetectionTarget.Home);
-        App.Tool.RunAfter(() => m_Blocked = false, 1f);
+        m_BlockedUntil = Runtime.Clock.Time + 1;
     }
 
     /// <inheritdoc/>
@@ -41,9 +43,8 @@ public sealed class Home : Component, IPressHandler, IClickHandler
     /// <inheritdoc/>
     public void OnClick()
     {
-        if (m_Blocked) return;
-        m_Blocked = true;
-        App.Tool.RunAfter(() => m_Blocked = false, 0.5f);
+        if (Runtime.Clock.Time < m_BlockedUntil) return;
+        m_BlockedUntil = Runtime.Clock.Time + 0.5;
         if (!m_Closed) return;
         SetClosed(false);
         App.Audio.PlaySound(Node, "button_press", false, 1f);

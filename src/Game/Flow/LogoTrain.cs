@@ -42,11 +42,11 @@ public sealed class LogoTrain : Component
     public void StopAtStation()
     {
         m_Stopping = true;
-        App.Tool.RunAfter(() => m_Anim?.Play(true), 0.3f);
-        App.Tool.RunAfter(Depart, 3.8f);
+        After(0.3f, () => m_Anim?.Play(true));
+        After(3.8f, Depart);
     }
 
-    /// <summary>Rolls on and asks for the title 3 s later (unless the scene is gone).</summary>
+    /// <summary>Rolls on and asks for the title 3 s later.</summary>
     public void Depart()
     {
         if (!m_Particle.Alive()) return;
@@ -55,10 +55,7 @@ public sealed class LogoTrain : Component
         m_Stopping = false;
         m_Speed = -0.6f;
         if (m_Body != null) m_Body.BodyType = RigidbodyType2D.Dynamic;
-        App.Tool.RunAfter(() =>
-        {
-            if (m_Particle.Alive()) App.Level.LoadLevel("title", 0.2f, SceneLoadMode.StreamFadeAsync);
-        }, 3f);
+        After(3f, () => App.Level.LoadLevel("title", 0.2f, SceneLoadMode.StreamFadeAsync));
     }
 
     /// <inheritdoc/>

@@ -58,39 +58,37 @@ public sealed class MS_Title : MgrScene
         bool chinese = Language.IsChinese(Runtime);
         m_TitleCn?.SetActive(chinese);
         m_TitleEn?.SetActive(!chinese);
-        App.Tool.RunAfter(chinese ? ChineseIntro : OtherIntro, 1f);
+        After(1f, chinese ? ChineseIntro : OtherIntro);
         Runtime.Objects.FindFirst<MS_Logo>()?.ReleasePersistent();
     }
 
     private void ChineseIntro()
     {
-        if (!m_TitleWord.Alive()) return;
         PlayState(m_TitleWord, "Word");
         PlayState(m_Play, "Appear");
-        App.Tool.RunAfter(() =>
+        After(0.3f, () =>
         {
             PlayState(m_TitleTrain, "Word");
-            App.Tool.RunAfter(() => PlayState(m_TitleBuilder, "Word"), 0.3f);
-        }, 0.3f);
+            After(0.3f, () => PlayState(m_TitleBuilder, "Word"));
+        });
     }
 
     private void OtherIntro()
     {
-        if (!m_Title1.Alive()) return;
         PlayState(m_Title1, "Appear");
         PlayState(m_Play, "Appear");
-        App.Tool.RunAfter(() => ShowBuilders(0), 0.3f);
+        After(0.3f, () => ShowBuilders(0));
     }
 
     /// <summary>Shows builder figure <paramref name="index"/> 0.2 s from now, then the next.</summary>
     public void ShowBuilders(int index)
     {
         if (index == m_Builder.Length) return;
-        App.Tool.RunAfter(() =>
+        After(0.2f, () =>
         {
             m_Builder[index].SetActive(true);
             ShowBuilders(index + 1);
-        }, 0.2f);
+        });
     }
 
     private void OnPlayPressed(bool pressed)
@@ -112,12 +110,12 @@ public sealed class MoveItem : Component
     private float m_Speed;
     private bool m_Moving;
 
-    /// <summary>Received by name from the title: glide 1000 × speed units in 1 s, then keep moving.</summary>
+    /// <summary>The title's message, sent by name down each scenery layer: glide 1000 × speed units in 1 s, then keep moving.</summary>
     public void BeginMove(float speed)
     {
         var p = Node.LocalPosition;
         Platform.Tweens.TweenPosition.Begin(Node, 1f, new System.Numerics.Vector3(p.X + speed * 1000f, p.Y, 0)).Method = Platform.Tweens.TweenMethod.EaseIn;
-        App.Tool.RunAfter(() => { m_Speed = speed; m_Moving = true; }, 1f);
+        After(1f, () => { m_Speed = speed; m_Moving = true; });
     }
 
     /// <inheritdoc/>

@@ -58,11 +58,7 @@ public sealed class MgrLoading : Component
             if (scene!.IsReady) Lift();
             else scene.AddReadyListener(Lift);
         }
-        else
-        {
-            App.Tool.RunAfter(Finish, 3f);
-            Runtime.Destroy(Node, 3f);
-        }
+        else After(3f, Lift);
     }
 
     private void Lift()

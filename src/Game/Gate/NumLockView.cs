@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using TrainYard.Game.Core;
 using TrainYard.Game.Flow;
@@ -96,8 +95,8 @@ public sealed class NumLockView : Component
         m_Passed = true;
         App.Audio.PlaySound(Node, "confirm", false, 1f);
         if (_QuePos != null) TweenPosition.Begin(button, 0.3f, _QuePos.LocalPosition).IgnoreTimeScale = true;
-        RunAfterRealtime(() => m_PassAction?.Invoke(), 0.5f);
-        RunAfterRealtime(() => Runtime.Destroy(Node), 0.6f);
+        AfterRealtime(0.5f, () => m_PassAction?.Invoke());
+        AfterRealtime(0.6f, () => Runtime.Destroy(Node));
     }
 
     /// <summary>Press notification of the close button: cancels on touch down.</summary>
@@ -113,21 +112,12 @@ public sealed class NumLockView : Component
         Runtime.DestroyNow(Node);
     }
 
-    /// <summary>Runs an action after real seconds; destroying the gate drops it.</summary>
-    public void RunAfterRealtime(Action action, float seconds) => StartSequence(AfterRealtime(action, seconds));
-
-    private static IEnumerator AfterRealtime(Action action, float seconds)
-    {
-        yield return Wait.RealSeconds(seconds);
-        action();
-    }
-
     /// <summary>Scales the target up by a factor and back 0.1 s (real time) later.</summary>
     public void PunchScale(Node target, bool ignoreTimeScale, float duration, float factor)
     {
         if (m_RestScale == Vector3.Zero) m_RestScale = target.LocalScale;
         var rest = m_RestScale;
         TweenScale.Begin(target, duration, rest * factor).IgnoreTimeScale = ignoreTimeScale;
-        RunAfterRealtime(() => { if (target.Alive()) TweenScale.Begin(target, duration, rest).IgnoreTimeScale = ignoreTimeScale; }, 0.1f);
+        AfterRealtime(0.1f, () => { if (target.Alive()) TweenScale.Begin(target, duration, rest).IgnoreTimeScale = ignoreTimeScale; });
     }
 }

@@ -40,7 +40,7 @@ public sealed class PrivacyButton : Component
         m_CanClick = false;
         if (_Center != null) App.Tool.SoftBounce(_Center, 0f);
         App.Audio.PlaySound(Node, "button_press", false, 1f);
-        App.Tool.RunAfter(() => m_CanClick = true, 0.2f);
+        After(0.2f, () => m_CanClick = true);
         Outbound.OpenPage(Language.IsChinese(Runtime) ? ChinesePage : EnglishPage);
     }
 }

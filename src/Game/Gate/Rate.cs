@@ -34,7 +34,7 @@ public sealed class Rate : Component
         if (OK != null) App.Tool.Bounce(OK, 0f);
         if (!m_CanClick) return;
         m_CanClick = false;
-        App.Tool.RunAfter(() => m_CanClick = true, 0.5f);
+        After(0.5f, () => m_CanClick = true);
         if (Outbound.IsGated)
         {
             // One pass action for every gate this button opens.

@@ -48,6 +48,7 @@ public class SpriteAnimation : Component
     private readonly List<string> m_Frames = [];
     private float m_Elapsed;
     private bool m_Forward = true;
+    private Action? m_Show;
 
     /// <summary>Frame names in play order.</summary>
     public IReadOnlyList<string> Frames => m_Frames;
@@ -90,7 +91,7 @@ public class SpriteAnimation : Component
     {
         m_Forward = forward;
         RebuildFrames();
-        Invoke(nameof(Show), m_Delay);
+        After(m_Delay, m_Show ??= Show);
         m_Playing = true;
         m_Elapsed = -m_Delay;
         if (forward) m_Index = m_StartFrame;

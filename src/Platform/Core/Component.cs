@@ -72,21 +72,28 @@ public abstract class Component
     // ---------- owned delays and subscriptions ----------
     /// <summary>
     /// Runs the action once after <paramref name="seconds"/> scaled seconds (never in the same step).
-    /// The delay belongs to this component: it stops, and never runs, once the component is disabled
-    /// or destroyed; stop it earlier through the returned handle.
+    /// The delay belongs to this component: it stops, and never runs, once the component is disabled,
+    /// its object deactivated or either destroyed; asked for while disabled, it never starts. Stop it
+    /// earlier through the returned handle.
     /// </summary>
-    public Sequence After(float seconds, Action action)
+    public Sequence After(float seconds, Action action) => Delay(seconds, real: false, action);
+
+    /// <summary>As <see cref="After"/>, in real seconds: it runs while the game is paused too.</summary>
+    public Sequence AfterRealtime(float seconds, Action action) => Delay(seconds, real: true, action);
+
+    private Sequence Delay(float seconds, bool real, Action action)
     {
         _delays ??= [];
         _delays.RemoveAll(static d => d.IsDone);
-        var delay = StartSequence(Delayed(seconds, action));
-        _delays.Add(delay);
+        var delay = StartSequence(Delayed(seconds, real, action));
+        if (IsActiveAndEnabled) _delays.Add(delay);
+        else delay.Stop();
         return delay;
     }
 
-    private static IEnumerator Delayed(float seconds, Action action)
+    private static IEnumerator Delayed(float seconds, bool real, Action action)
     {
-        yield return Wait.Seconds(seconds);
+        yield return real ? Wait.RealSeconds(seconds) : Wait.Seconds(seconds);
         action();
     }
 
@@ -121,12 +128,6 @@ public abstract class Component
             catch (Exception e) { Runtime.Log.Exception(e, ToString()); }
         }
     }
-
-    // ---------- messages and delayed calls ----------
-    /// <summary>Calls a method of this component by name after <paramref name="delay"/> scaled seconds.</summary>
-    public void Invoke(string methodName, float delay) => Runtime.Timers.Invoke(this, methodName, delay);
-    /// <summary>Cancels pending <see cref="Invoke"/> calls of this component.</summary>
-    public void CancelInvoke() => Runtime.Timers.CancelInvokes(this);
 
     // ---------- helpers ----------
     /// <summary>The first component of type T on the same object.</summary>

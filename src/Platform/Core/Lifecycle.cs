@@ -85,7 +85,6 @@ internal sealed class Lifecycle(Runtime runtime)
         c.ReleaseSubscriptions();
         c.Destroyed = true;
         runtime.Sequences.StopAll(c);
-        runtime.Timers.CancelInvokes(c);
     }
 
     /// <summary>Runs pending start steps, including those of components made by other start steps.</summary>

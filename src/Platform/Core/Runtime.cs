@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace TrainYard.Platform.Core;
 
 /// <summary>Which immediate-mode GUI pass is running.</summary>
@@ -191,39 +189,23 @@ public sealed class Runtime : IDisposable
     /// <summary>Holds back creation steps until the returned scope ends (for building trees).</summary>
     public IDisposable BeginBuild() => Lifecycle.BeginBatch();
 
-    /// <summary>Calls a method by name on every component of the object that has it (with no argument or one).</summary>
-    public void SendMessage(Node node, string method, object? arg = null)
+    /// <summary>
+    /// Sends a message by name: every component of the object, and of every active object below it,
+    /// that has a method of that name taking one number gets <paramref name="value"/>. A message no
+    /// one takes is logged.
+    /// </summary>
+    public void BroadcastMessage(Node node, string method, float value)
     {
-        var list = node.Components;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            if (!c.IsAlive) continue;
-            var m = FindMessageMethod(c.GetType(), method, arg != null);
-            if (m == null) continue;
-            try { m.Invoke(c, m.GetParameters().Length == 0 ? null : [arg]); }
-            catch (TargetInvocationException e) { Log.Exception(e.InnerException ?? e, c.ToString()); }
-        }
+        if (!Broadcast(node, method, value)) Log.Warning($"{node}: nothing takes the message '{method}'");
     }
 
-    /// <summary>Sends the message to the object and every active object below it.</summary>
-    public void BroadcastMessage(Node node, string method, object? arg = null)
+    private static bool Broadcast(Node node, string method, float value)
     {
-        if (!node.ActiveInHierarchy) return;
-        SendMessage(node, method, arg);
-        foreach (var child in node.Children.ToArray()) BroadcastMessage(child, method, arg);
-    }
-
-    private static MethodInfo? FindMessageMethod(Type t, string name, bool withArg)
-    {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        foreach (var m in t.GetMethods(flags))
-        {
-            if (m.Name != name) continue;
-            int n = m.GetParameters().Length;
-            if (n == 0 || (n == 1 && withArg)) return m;
-        }
-        return null;
+        if (!node.ActiveInHierarchy) return false;
+        bool heard = false;
+        if (NamedCalls.NumberSink(node, method) is { } sink) { sink(value); heard = true; }
+        foreach (var child in node.Children.ToArray()) heard |= Broadcast(child, method, value);
+        return heard;
     }
 
     /// <summary>Asks the host to end the run.</summary>

@@ -74,6 +74,8 @@ public sealed partial class PhysicsWorld2D
     private static PhysicsWorld2D Make(Runtime runtime) => runtime.Services.GetOrAdd(() => new PhysicsWorld2D(runtime));
 
     internal World World { get; }
+    /// <summary>The engine's own world, for the benchmark that steps a bare copy of it; game code never touches it.</summary>
+    public World EngineWorld => World;
     /// <summary>Bumped when a body appears or goes, so colliders look for theirs again.</summary>
     internal int BodyEpoch { get; set; }
     internal List<Shape> ShapeScratch { get; } = new(8);

@@ -10,8 +10,6 @@ public sealed record DesktopServiceOptions
     public bool Headless { get; init; }
     /// <summary>The settings file; default: the user's config folder.</summary>
     public string? SettingsPath { get; init; }
-    /// <summary>The analytics events file; default: the user's data folder (headless: trace only).</summary>
-    public string? AnalyticsPath { get; init; }
     /// <summary>The language to use instead of the system's.</summary>
     public string? Language { get; init; }
     /// <summary>Web time-out.</summary>
@@ -21,7 +19,7 @@ public sealed record DesktopServiceOptions
 /// <summary>Puts the desktop edition's outside services into a runtime.</summary>
 public static class DesktopServices
 {
-    /// <summary>Installs settings, web, address opening, analytics, store review, host bridge, package cache and the language.</summary>
+    /// <summary>Installs settings, web, address opening, host bridge, package cache and the language.</summary>
     public static void Install(Runtime runtime, DesktopServiceOptions? options = null)
     {
         options ??= new DesktopServiceOptions();
@@ -31,8 +29,6 @@ public static class DesktopServices
         s.Set<IWebClient>(web);
         s.Set(new PackageCache(web));
         s.Set<IUrlOpener>(options.Headless ? new RecordingUrlOpener() : new DesktopUrlOpener());
-        s.Set<IAnalytics>(options.AnalyticsPath != null ? new LocalAnalytics(options.AnalyticsPath) : options.Headless ? new LocalAnalytics() : LocalAnalytics.InDataFolder());
-        s.Set<IStoreReview>(new StoreReviewStandIn());
         s.Set<IHostBridge>(new RecordingHostBridge());
         runtime.Screen.Language = SystemLanguage.Detect(options.Language);
     }

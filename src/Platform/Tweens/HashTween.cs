@@ -10,10 +10,9 @@ namespace TrainYard.Platform.Tweens;
 /// or "speed" (units a second, when no "time" is given), "delay", "easetype" ("linear", "easeInOutSine", "easeOutQuad", ...; default "easeOutExpo"),
 /// "ignoretimescale", "islocal" (local position instead of world), "looptype" ("none", "loop", "pingPong").</item>
 /// <item><see cref="ValueTo"/>: "from", "to", "time", "delay", "easetype", "ignoretimescale", and "onupdate":
-/// a method name called on the components of the object (or "onupdatetarget") with each value (float or int
-/// parameter), or an <c>Action&lt;float&gt;</c>.</item>
-/// <item>Both: "oncomplete" (method name, or an <c>Action</c>) called on "oncompletetarget" (default the
-/// object) with "oncompleteparams"; "onstart" likewise when the delay is over.</item>
+/// an <c>Action&lt;float&gt;</c> given each value, or the name of a method taking one number on the
+/// components of the object (or of "onupdatetarget").</item>
+/// <item>Both: "oncomplete", an <c>Action</c> run when the tween ends; "onstart", one run when its delay is over.</item>
 /// </list>
 /// A new move replaces a running move of the same object; value tweens run side by side.
 /// </summary>
@@ -57,7 +56,7 @@ public static class HashTween
         job.UpdateSink = a.Raw("onupdate") switch
         {
             Action<float> act => act,
-            string name => MethodBinder.FloatSink(updateTarget, name),
+            string name => NamedCalls.NumberSink(updateTarget, name) ?? NoMethod(updateTarget, name),
             _ => null,
         };
         Common(job, a);
@@ -89,11 +88,22 @@ public static class HashTween
         job.EaseType = a.Ease(EaseType.EaseOutExpo);
         job.IgnoreTimeScale = a.Bool("ignoretimescale", false);
         job.Loop = a.String("looptype")?.ToLowerInvariant() switch { "loop" => HashLoop.Loop, "pingpong" => HashLoop.PingPong, _ => HashLoop.None };
-        job.OnComplete = a.Raw("oncomplete");
-        job.OnCompleteTarget = a.Ref<Node>("oncompletetarget");
-        job.OnCompleteParams = a.Raw("oncompleteparams");
-        job.StartCallback = a.Raw("onstart");
-        job.StartTarget = a.Ref<Node>("onstarttarget");
+        job.OnComplete = Callback(job, a, "oncomplete");
+        job.OnBegin = Callback(job, a, "onstart");
         job.Begin();
+    }
+
+    private static Action? Callback(HashTweenJob job, HashArgs a, string key)
+    {
+        var value = a.Raw(key);
+        if (value is null or Action) return value as Action;
+        job.Runtime.Log.Warning($"{job.Node}: tween \"{key}\" takes an action, not {value}");
+        return null;
+    }
+
+    private static Action<float>? NoMethod(Node node, string name)
+    {
+        node.Runtime.Log.Warning($"{node}: no method '{name}' takes a number");
+        return null;
     }
 }

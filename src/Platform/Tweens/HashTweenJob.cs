@@ -22,8 +22,7 @@ public sealed class HashTweenJob : Component, ITickingTween
     internal float? TargetX, TargetY, TargetZ;
     internal float From, To;
     internal Action<float>? UpdateSink;
-    internal object? OnComplete, OnCompleteParams, StartCallback;
-    internal Node? OnCompleteTarget, StartTarget;
+    internal Action? OnComplete, OnBegin;
 
     private Vector3 _start, _end;
     private float _elapsed, _delayLeft;
@@ -78,7 +77,7 @@ public sealed class HashTweenJob : Component, ITickingTween
             _end = new Vector3(TargetX ?? _start.X, TargetY ?? _start.Y, TargetZ ?? _start.Z);
             if (Speed > 0f) Duration = Vector3.Distance(_start, _end) / Speed;
         }
-        Call(StartCallback, StartTarget ?? Node, null);
+        OnBegin?.Invoke();
     }
 
     private void Apply(float progress)
@@ -100,15 +99,6 @@ public sealed class HashTweenJob : Component, ITickingTween
         if (Done) return;
         Done = true;
         Runtime.Destroy(this);
-        if (callComplete) Call(OnComplete, OnCompleteTarget ?? Node, OnCompleteParams);
-    }
-
-    private void Call(object? what, Node target, object? arg)
-    {
-        switch (what)
-        {
-            case Action a: a(); break;
-            case string name when target.IsAlive: Runtime.SendMessage(target, name, arg); break;
-        }
+        if (callComplete) OnComplete?.Invoke();
     }
 }

@@ -45,16 +45,12 @@ public sealed class Bridge2 : Component
         train.LoseControl(false);
         if (m_Root != null) TweenRotation.Begin(m_Root, 2f, Tilt.Degrees(m_EndQua));
         train.MeasureLength();
-        App.Tool.RunAfter(() =>
-        {
-            if (!IsAlive) return;
-            // The thud is louder than the clip is mixed.
-            App.Audio.PlaySound(Node, "bridge_down", false, 1f).Volume = 2f;
-        }, 1.85f);
-        App.Tool.RunAfter(() =>
+        // The thud is louder than the clip is mixed.
+        After(1.85f, () => App.Audio.PlaySound(Node, "bridge_down", false, 1f).Volume = 2f);
+        After(2f, () =>
         {
             m_Step = BridgeStep.End;
-            if (train.IsAlive) train.RegainControl();
-        }, 2f);
+            train.RegainControl();
+        });
     }
 }

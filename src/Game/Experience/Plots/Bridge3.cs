@@ -62,13 +62,12 @@ public sealed class Bridge3 : Component
         if (m_Root != null) TweenPosition.Begin(m_Root, 3f, new Vector3(m_Root.LocalPosition.X, toY, 0));
         float from = m_Camera?.m_TargetOffset.Y ?? 0f;
         HashTween.ValueTo(Node, HashTween.Hash("from", from, "to", from + rise, "time", 3f, "onupdate", "ChangeCameraY"));
-        App.Tool.RunAfter(() => { if (train.IsAlive && m_Root != null) train.Node.SetParent(m_Root); }, 0.1f);
-        App.Tool.RunAfter(() =>
+        After(0.1f, () => { if (m_Root != null) train.Node.SetParent(m_Root); });
+        After(3f, () =>
         {
             m_Step = then;
-            if (!train.IsAlive) return;
             train.Node.SetParent(m_TrainParent);
             train.RegainControl();
-        }, 3f);
+        });
     }
 }

@@ -4,7 +4,6 @@ using TrainYard.Platform.Core;
 using TrainYard.Platform.Documents;
 using TrainYard.Platform.Hosting;
 using TrainYard.Platform.Rendering;
-using TrainYard.Platform.Services;
 using TrainYard.Platform.UI;
 
 namespace TrainYard.Tests.Game.Core;

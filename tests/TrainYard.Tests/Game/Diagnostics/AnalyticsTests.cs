@@ -1,5 +1,4 @@
 using TrainYard.Game.Diagnostics;
-using TrainYard.Platform.Services;
 
 namespace TrainYard.Tests.Game.Diagnostics;
 

@@ -67,6 +67,25 @@ public sealed class BootFlowTests
     }
 
     [Fact]
+    public void The_titles_message_sets_each_scenery_layer_gliding_at_its_own_speed()
+    {
+        using var game = Boot(start: "title");
+        game.Host.Frame();
+        var title = game.Runtime.Objects.FindFirst<MS_Title>()!;
+        var layers = new[] { title.m_Far!, title.m_Mid!, title.m_Ner! }.Select(l => l.GetComponentsInChildren<MoveItem>()).ToList();
+        Assert.All(layers, items => Assert.NotEmpty(items));
+        var before = layers.Select(items => items.Select(i => i.Node.LocalPosition.X).ToList()).ToList();
+        // Mid-glide, before the steady scroll: 1000 x speed (0.1, 0.3, 0.5) each, at the same easing.
+        game.Host.Seconds(0.9f);
+        var moved = layers.Select((items, l) => items.Select((item, i) => item.Node.LocalPosition.X - before[l][i]).ToList()).ToList();
+        float far = moved[0][0];
+        Assert.True(far > 10, $"the far layer did not move ({far})");
+        Assert.All(moved[0], d => Assert.Equal(far, d, 2f));
+        Assert.All(moved[1], d => Assert.Equal(3 * far, d, 2f));
+        Assert.All(moved[2], d => Assert.Equal(5 * far, d, 2f));
+    }
+
+    [Fact]
     public void Two_quick_presses_on_play_give_one_whistle_and_one_level_change()
     {
         using var game = Boot(start: "title");

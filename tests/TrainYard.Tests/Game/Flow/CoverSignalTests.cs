@@ -84,7 +84,7 @@ public sealed class CoverSignalTests(PackedContent packed) : IClassFixture<Packe
     {
         using var game = new GameHost();
         game.Runtime.Scenes.Load(TrainYard.Game.TrainYardBoot.BootScene);
-        game.Host.Script(TrainYard.Game.Diagnostics.LevelBenchmark.Script);
+        game.Host.Script(TrainYard.ContentTool.LevelBenchmark.Script);
         // The finger goes down while the screen between the menus and the map shows, and stays.
         Assert.True(game.Host.Until(() => game.Runtime.Scenes.ActiveSceneName == "selectexperience", 60f), "never reached the map selection");
         Assert.True(game.Host.Until(() => game.Runtime.Scenes.ActiveSceneName == "Loading", 15f), "never left the map selection");

@@ -3,6 +3,8 @@ using TrainYard.Content.Art;
 using TrainYard.Game.Core;
 using TrainYard.Game.Experience;
 using TrainYard.Game.Flow;
+using TrainYard.Game.Gate;
+using TrainYard.Platform.Core;
 using TrainYard.Platform.Documents;
 using TrainYard.Platform.Hosting;
 using TrainYard.Platform.Rendering;
@@ -108,5 +110,25 @@ public sealed class PackagedBuildTests(PackedContent packed) : IClassFixture<Pac
         {
             PackCommand.PackAtlas(packed.Data, "Plots", PictureCodec.EncodePng(plotsSheet), ScenePackages.Version);
         }
+    }
+    [Fact]
+    public void After_the_rebuild_of_the_ui_for_the_packages_the_buttons_that_ignore_their_first_second_answer()
+    {
+        using var game = new GameHost(Bundle, rt => rt.Services.Get<ISettingsStore>()!.SetInt(CenterRate.CounterKey, 3), (packed.WithoutMaps, packed.Data));
+        Vector2 At(Node node) => ScreenLocator.VisiblePoint(game.Runtime, node.Path)!.Value;
+
+        game.Runtime.Scenes.Load("title");
+        Assert.True(game.Host.Until(() => App.Instance.MgrScene is MS_Title { IsReady: true }, 5), "the title never got ready");
+        game.Host.Seconds(1.2f);
+        game.Host.Tap(At(game.Runtime.Objects.FindFirst<CenterRate>()!._Late!));
+        game.Host.Frame();
+        Assert.Null(game.Runtime.Objects.FindFirst<CenterRate>(includeInactive: true));
+
+        game.Runtime.Scenes.Load("selectexperience");
+        Assert.True(game.Host.Until(() => App.Instance.MgrScene is MS_SelectExperience { IsReady: true }, 5), "the map selection never got ready");
+        game.Host.Seconds(1.2f);
+        game.Host.Tap(At(game.Runtime.Objects.FindFirst<Home>()!.Node));
+        game.Host.Frame();
+        Assert.Contains(game.Trace("level"), e => e.GetProperty("name").GetString() == "title");
     }
 }

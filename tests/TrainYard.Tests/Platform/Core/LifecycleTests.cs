@@ -121,32 +121,6 @@ public sealed class LifecycleTests : IDisposable
         Assert.False(none.Alive());
     }
 
-    private sealed class Messenger : Component
-    {
-        public int Hits;
-        public string? Got;
-        public void Ping() => Hits++;
-        public void Say(object? text) => Got = text as string;
-        public void Later() => Hits += 10;
-    }
-
-    [Fact]
-    public void Messages_broadcasts_and_invokes_by_name()
-    {
-        var root = new Node("root");
-        var a = root.AddComponent<Messenger>();
-        var b = new Node("kid", root).AddComponent<Messenger>();
-        _host.Runtime.SendMessage(root, "Ping");
-        Assert.Equal((1, 0), (a.Hits, b.Hits));
-        _host.Runtime.BroadcastMessage(root, "Say", "hi");
-        Assert.Equal(("hi", "hi"), (a.Got, b.Got));
-        a.Invoke("Later", 0.2f);
-        _host.Seconds(0.1f);
-        Assert.Equal(1, a.Hits);
-        _host.Seconds(0.15f);
-        Assert.Equal(11, a.Hits);
-    }
-
     [Fact]
     public void Parenting_keeps_or_resets_world_pose()
     {

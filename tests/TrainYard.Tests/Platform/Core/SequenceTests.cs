@@ -122,14 +122,21 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Fact]
-    public void A_delay_runs_once_for_its_owner_and_never_after_the_owner_is_gone()
+    public void A_delay_runs_once_for_its_owner_and_never_after_the_owner_is_gone_disabled_or_hidden()
     {
         var log = new List<string>();
+        Owner Make(string name) => new Node(name).AddComponent<Owner>();
         _owner.After(0.5f, () => log.Add("kept"));
-        var doomed = new Node("doomed").AddComponent<Owner>();
+        _owner.AfterRealtime(0.5f, () => log.Add("real time, while paused"));
+        var doomed = Make("doomed");
         doomed.After(0.5f, () => log.Add("destroyed owner"));
-        var paused = new Node("paused").AddComponent<Owner>();
+        var paused = Make("paused");
         paused.After(0.5f, () => log.Add("disabled owner"));
+        var hidden = Make("hidden");
+        hidden.AfterRealtime(0.5f, () => log.Add("deactivated owner"));
+        var off = Make("off");
+        off.Enabled = false;
+        off.After(0.1f, () => log.Add("asked while disabled"));
         var cancelled = _owner.After(0.5f, () => log.Add("stopped by its handle"));
         int subscribed = 0;
         doomed.Listen(() => subscribed++, () => subscribed--);
@@ -137,12 +144,18 @@ public sealed class SequenceTests : IDisposable
         _host.Frames(10);
         _host.Runtime.DestroyNow(doomed.Node);
         paused.Enabled = false;
+        hidden.Node.SetActive(false);
         cancelled.Stop();
+        _host.Runtime.Clock.TimeScale = 0;
         _host.Seconds(1f);
-        paused.Enabled = true;
-        _host.Seconds(1f);
+        Assert.Equal(["real time, while paused"], log);
 
-        Assert.Equal(["kept"], log);
+        _host.Runtime.Clock.TimeScale = 1;
+        paused.Enabled = true;
+        hidden.Node.SetActive(true);
+        off.Enabled = true;
+        _host.Seconds(1f);
+        Assert.Equal(["real time, while paused", "kept"], log);
         Assert.Equal(0, subscribed);
     }
 }

@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Text;
+using TrainYard.Game.Core;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Documents;
 using TrainYard.Platform.Hosting;

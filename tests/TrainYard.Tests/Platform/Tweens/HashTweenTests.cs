@@ -26,7 +26,7 @@ public sealed class HashTweenTests : IDisposable
     {
         var cam = new Node("camera") { Position = new Vector3(0, 0, -10) };
         var r = cam.AddComponent<Receiver>();
-        MoveTo(cam, Hash("x", 4, "y", 2.0, "time", 0.5f, "easetype", "linear", "ignoretimescale", false, "oncomplete", "Arrived"));
+        MoveTo(cam, Hash("x", 4, "y", 2.0, "time", 0.5f, "easetype", "linear", "ignoretimescale", false, "oncomplete", (Action)r.Arrived));
         _host.Seconds(0.25f);
         Assert.InRange(cam.Position.X, 1.9f, 2.1f);
         Assert.InRange(cam.Position.Y, 0.95f, 1.05f);
@@ -40,13 +40,13 @@ public sealed class HashTweenTests : IDisposable
     }
 
     [Fact]
-    public void Move_in_local_space_with_delay_and_a_separate_complete_target()
+    public void Move_in_local_space_with_delay_calls_back_another_object()
     {
         var parent = new Node("parent") { Position = new Vector3(10, 0, 0) };
         var n = new Node("child", parent);
         var r = new Node("listener").AddComponent<Receiver>();
         MoveTo(n, Hash("y", 3f, "time", 0.5f, "delay", 0.5f, "islocal", true, "easetype", "easeInOutSine",
-            "oncomplete", "Arrived", "oncompletetarget", r.Node));
+            "oncomplete", (Action)r.Arrived));
         _host.Seconds(0.5f);
         Assert.Equal(Vector3.Zero, n.LocalPosition);
         _host.Seconds(0.52f);

@@ -1,11 +1,11 @@
 using System.Text.Json;
+using TrainYard.Game.Diagnostics;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Hosting;
-using TrainYard.Platform.Services;
 
-namespace TrainYard.Tests.Platform.Services;
+namespace TrainYard.Tests.Game.Diagnostics;
 
-public sealed class AnalyticsTests
+public sealed class LocalAnalyticsTests
 {
     [Fact]
     public void Events_go_to_the_file_and_trace_and_failures_are_only_logged()

@@ -1,6 +1,6 @@
 using TrainYard.Platform.Core;
 
-namespace TrainYard.Platform.Services;
+namespace TrainYard.Game.Core;
 
 /// <summary>What a review flow request hands to the launch.</summary>
 public sealed class ReviewInfo;

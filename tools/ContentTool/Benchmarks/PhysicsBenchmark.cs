@@ -1,8 +1,9 @@
 using System.Numerics;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Hosting;
+using TrainYard.Platform.Physics;
 
-namespace TrainYard.Platform.Physics;
+namespace TrainYard.ContentTool;
 
 /// <summary>
 /// A micro benchmark of the physics bridge: a pile of crates on a ground line, a trigger they fall
@@ -20,11 +21,9 @@ public static class PhysicsBenchmark
 
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         int steps0 = world.StepCount;
-#pragma warning disable RS0030 // a benchmark measures real time
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         host.Frames(steps);
         var elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(t0);
-#pragma warning restore RS0030
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
         int ran = Math.Max(1, world.StepCount - steps0);
         return $"physics: {bodies} bodies, {ran} steps, {elapsed.TotalMilliseconds / ran:F3} ms/frame (step included), " +
@@ -77,7 +76,7 @@ public static class PhysicsBenchmark
         private readonly List<Collider2D> _hits = new(8);
         public int Hits;
 
-        protected internal override void OnUpdate()
+        protected override void OnUpdate()
         {
             float s = 1f + 0.2f * MathF.Sin(Runtime.Clock.TimeF * 6f);
             var children = Node.Children;

@@ -1,11 +1,13 @@
 using System.Numerics;
 using System.Text;
+using TrainYard.Game;
 using TrainYard.Game.Core;
+using TrainYard.Game.Diagnostics;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Gui;
 using TrainYard.Platform.Hosting;
 
-namespace TrainYard.Game.Diagnostics;
+namespace TrainYard.ContentTool;
 
 /// <summary>
 /// Figures for the developers' console with a full log: a debug run of the title scene whose log is

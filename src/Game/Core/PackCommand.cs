@@ -1,10 +1,11 @@
 using System.IO.Compression;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using TrainYard.Platform.Documents;
 using TrainYard.Platform.Rendering;
 using TrainYard.Platform.Services;
 
-namespace TrainYard.Platform.Documents;
+namespace TrainYard.Game.Core;
 
 /// <summary>
 /// Writes asset packages from the content folder: one per scene document (with the templates and

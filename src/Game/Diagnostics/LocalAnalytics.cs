@@ -1,7 +1,8 @@
 using System.Text.Json;
 using TrainYard.Platform.Core;
+using TrainYard.Platform.Services;
 
-namespace TrainYard.Platform.Services;
+namespace TrainYard.Game.Diagnostics;
 
 /// <summary>The analytics service: named events without parameters.</summary>
 public interface IAnalytics

@@ -1,8 +1,9 @@
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
 using TrainYard.Platform.Core;
+using TrainYard.Platform.Physics;
 
-namespace TrainYard.Platform.Physics;
+namespace TrainYard.Desktop;
 
 /// <summary>
 /// The benchmark's yardstick: a plain engine world with the same bodies, shapes and joints as a
@@ -10,7 +11,7 @@ namespace TrainYard.Platform.Physics;
 /// of our own, no notifications). Triggers become the engine's own sensors. Before it steps, every
 /// body is put where the live one is, so both worlds do the same work.
 /// </summary>
-public sealed class BareEngineMirror
+internal sealed class BareEngineMirror
 {
     private readonly PhysicsWorld2D _live;
     private readonly World _bare = new();
@@ -44,16 +45,14 @@ public sealed class BareEngineMirror
         int due = _live.StepCount - _stepsSeen;
         _stepsSeen = _live.StepCount;
         if (due <= 0) return 0;
-        var live = _live.World;
+        var live = _live.EngineWorld;
         var now = Census(live);
         if (now != _built) { Rebuild(live); _built = now; }
         CopyState();
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = _live.ContinuousCollision;
-#pragma warning disable RS0030 // a benchmark measures real time
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int i = 0; i < due; i++) _bare.Step(dt);
         return System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-#pragma warning restore RS0030
     }
 
     private static (int, int, int, int) Census(World w)
@@ -68,7 +67,7 @@ public sealed class BareEngineMirror
         return (w.BodyList.Count, fixtures, w.JointList.Count, sensors);
     }
 
-    private static bool IsTrigger(Fixture f) => f.IsSensor || f.Tag is Collider2D { AppliedTrigger: true };
+    private static bool IsTrigger(Fixture f) => f.IsSensor || f.Tag is Collider2D { IsTrigger: true };
 
     private void Rebuild(World live)
     {

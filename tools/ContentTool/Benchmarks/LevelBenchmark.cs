@@ -1,13 +1,14 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using TrainYard.Game;
 using TrainYard.Game.Core;
 using TrainYard.Game.Experience;
 using TrainYard.Game.Flow;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Hosting;
 
-namespace TrainYard.Game.Diagnostics;
+namespace TrainYard.ContentTool;
 
 /// <summary>
 /// Figures for the level changes of a run through the menus by taps (title, a train, its yard, the
