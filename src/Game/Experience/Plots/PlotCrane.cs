@@ -28,8 +28,11 @@ public sealed class PlotCrane : MachinePlot
     /// <summary>The step the next tap runs, 1 to 4.</summary>
     public int NextStep => m_Step;
 
+    /// <summary>The hook and its crate at the rope's end.</summary>
+    public Node? Hook => Box is { Children.Count: > 0 } rope ? rope.Children[0] : null;
+
     /// <inheritdoc/>
-    protected override IEnumerable<Node?> Parts => [Box, CraneUp, CraneD];
+    protected override IEnumerable<Node?> Parts => [Box, Hook, CraneUp, CraneD];
 
     /// <inheritdoc/>
     protected override (Node? Node, Vector3 From, Vector3 To, Vector3 Stopped) Hint =>
@@ -48,7 +51,7 @@ public sealed class PlotCrane : MachinePlot
     {
         if (m_BoxSprite == null) return;
         m_BoxSprite.Height = height;
-        if (Box!.Children.Count > 0) Box.Children[0].LocalPosition = new Vector3(0, -height, 0);
+        if (Hook is { } hook) hook.LocalPosition = new Vector3(0, -height, 0);
     }
 
     /// <inheritdoc/>

@@ -176,4 +176,21 @@ public sealed class DrivingTests
             Assert.Equal(-ground / radius * 180f / MathF.PI, degrees, 0.1f * MathF.Abs(degrees));
         }
     }
+
+    [Fact]
+    public void A_finger_held_behind_a_moving_train_brakes_it_to_a_stand_and_then_backs_it_without_being_lifted()
+    {
+        var (game, train) = Drive("e_country");
+        using var _ = game;
+        Hold(game, Ahead, 3f);
+        game.Host.Input.Move(0, Behind); // slides back behind the coupling and stays down
+        game.Host.Input.Up(0);
+        game.Host.Input.Down(0, Behind);
+        Assert.True(game.Host.Until(() => train.HeadBody!.BodyType == RigidbodyType2D.Static, 3f), "braked to a stand");
+        Assert.True(game.Host.Until(() => train.m_DriveState == TrainDriveState.Back, 1f), "backs while the finger stays");
+        game.Host.Seconds(2f);
+        Assert.InRange(train.m_Speed, -0.61f, -0.4f);
+        Lift(game);
+        Assert.Equal(TrainDriveState.Inertia, train.m_DriveState);
+    }
 }
