@@ -156,7 +156,7 @@ internal static class MapPlots
         float load = 150 + crate.Height * 0.5f;
         Box(end, Math.Max(hook.Width, crate.Width), load + hook.Height * 0.5f, trigger: true).Offset = new Vector2(0, (hook.Height * 0.5f - load) * 0.5f);
         crane.Box = rope.Node;
-        crane.m_Hand = Hand(end, 0, -load - 40, 1f);
+        crane.m_Hand = Hand(end, crate.Width * 0.5f + 45, -95, 1f, tilt: 35f);
 
         crane.m_CameraCenter = Child(root, "CameraCenter", 150 * big, 230 * big);
         crane.m_FieldSize = 0.9f;
@@ -203,7 +203,7 @@ internal static class MapPlots
         var cargo = Sprite(hook, "BoxBody", plots, "cargo_box_0", 0, -150, 5);
         Box(cargo.Node, cargo.Width, cargo.Height);
         dock.BoxBody = cargo.Node;
-        dock.m_Hand = Hand(hook, 0, -150 - cargo.Height * 0.5f - 40, 1f);
+        dock.m_Hand = Hand(hook, cargo.Width * 0.5f - 40, -200, 1f, tilt: 35f);
         var swing = Sprite(tip, "Rope3", plots, "dock_rope3_01", 40, 0, 3);
         swing.Pivot = UIPivot.Top;
         var swinging = swing.Node.AddComponent<TrainYard.Game.Props.SpriteAnimation>();
@@ -258,7 +258,7 @@ internal static class MapPlots
         line.Pivot = UIPivot.Top;
         plane.m_RopeLine = line;
 
-        plane.m_Hand = Hand(body, 0, -450, 2f);
+        plane.m_Hand = Hand(body, 270, -240, 2f, tilt: 40f);
         var own = CargoBox(field, plots, "Box", "plane_box", 200, -170, plane, trigger: true);
         own.GetComponent<AirportBox>()!.m_State = BoxState.InPlane;
         plane._Box = own;
@@ -484,12 +484,18 @@ internal static class MapPlots
         return (pole, stand.Node);
     }
 
-    /// <summary>A hidden pointing hand under a machine's part, tapping up at it, at a scale that shows it at its own size.</summary>
-    private static Node Hand(Node parent, float x, float y, float scale)
+    /// <summary>
+    /// A hidden pointing hand beside a machine's part, leaning <paramref name="tilt"/> degrees towards it
+    /// and tapping at it, at a scale that shows it at its own size.
+    /// </summary>
+    private static Node Hand(Node parent, float x, float y, float scale, float tilt)
     {
         var hand = FramePivot.Apply(Sprite(parent, "Hand", Atlas("Common"), "hand_hint", x, y, 60, scale));
+        hand.Node.LocalRotation = tilt;
+        float a = tilt * MathF.PI / 180f;
         var tap = hand.Node.AddComponent<TweenPosition>();
-        tap.From = new Vector3(x, y - 30, 0);
+        // Back along the finger and in again, as a finger taps.
+        tap.From = new Vector3(x + MathF.Sin(a) * 30, y - MathF.Cos(a) * 30, 0);
         tap.To = new Vector3(x, y, 0);
         tap.Duration = 0.45f;
         tap.Style = TweenStyle.PingPong;

@@ -24,8 +24,11 @@ public sealed class PlotPlane : Plot, IFingerReceiver
 {
     /// <summary>Lowest local height it flies at (the field).</summary>
     public const float Floor = -400f;
-    /// <summary>World units before the plane at which the train's front stops to let the child find it.</summary>
-    public const float InviteReach = 0.3f;
+    /// <summary>
+    /// Share of the screen's width from the left where the plane, coming into view, stops the train to
+    /// invite a tap: braking carries the train on about half a screen, so the plane ends up in the middle.
+    /// </summary>
+    public const float InviteAt = 1f;
     /// <summary>Where it waits during the plot, in its parent's units.</summary>
     public static readonly Vector3 Aloft = new(-254, 300, 0);
 
@@ -138,14 +141,14 @@ public sealed class PlotPlane : Plot, IFingerReceiver
         DrawRope();
     }
 
-    // The first time the train's front comes under the plane, it stops and the plane invites a tap.
+    // The first time the plane comes well into view ahead of the train, the train stops there and
+    // the plane invites a tap; once the train has driven on past it, the hand stops pointing.
     private void InviteAsTheTrainComes()
     {
-        if (m_PlotState != PlotState.Wait || Train?.m_RightPos is not { IsAlive: true } front) return;
-        float past = front.Position.X - Node.Position.X;
-        if (!Invited && past >= -InviteReach) Invite();
-        // Driven on by: the hand stops pointing.
-        else if (Invited && past > 2f) ShowHand(false);
+        if (m_PlotState != PlotState.Wait || Camera.Main is not { } cam) return;
+        float x = cam.WorldToScreen(Node.Position).X / Math.Max(1, Runtime.Screen.Width);
+        if (!Invited && x < InviteAt) Invite();
+        else if (Invited && x < 0f) ShowHand(false);
     }
 
     private void DrawRope()

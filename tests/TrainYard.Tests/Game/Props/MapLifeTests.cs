@@ -28,7 +28,8 @@ public sealed class MapLifeTests
             // A prop counts where a finger reaches it, not the train or a button in front of it.
             var props = play.Runtime.Objects.FindAll<Collider2D>()
                 .Where(c => c.Tag == "Prop" && c.IsActiveAndEnabled && play.Reachable(c.Node) != null).ToList();
-            Assert.True(props.Count > 0, $"nothing to tap with the train at {play.Train.m_Parts.m_Head!.Position.X:0.0}");
+            // While a machine holds the train to invite a tap, the machine is what there is to tap.
+            Assert.True(props.Count > 0 || play.Train.Holding, $"nothing to tap with the train at {play.Train.m_Parts.m_Head!.Position.X:0.0}");
             foreach (var p in props)
             {
                 var r = ScreenLocator.WindowRect(play.Runtime, Camera.Main!, ((TrainYard.Platform.Core.IHitArea)p).WorldBounds);
