@@ -28,8 +28,10 @@ public sealed class MapLifeTests
             // A prop counts where a finger reaches it, not the train or a button in front of it.
             var props = play.Runtime.Objects.FindAll<Collider2D>()
                 .Where(c => c.Tag == "Prop" && c.IsActiveAndEnabled && play.Reachable(c.Node) != null).ToList();
-            // While a machine holds the train to invite a tap, the machine is what there is to tap.
-            Assert.True(props.Count > 0 || play.Train.Holding, $"nothing to tap with the train at {play.Train.m_Parts.m_Head!.Position.X:0.0}");
+            // By a machine, the machine is there to tap too.
+            bool machine = play.Runtime.Objects.FindAll<Collider2D>().Any(c => c.IsActiveAndEnabled
+                && c.Node.GetComponentInParent<TrainYard.Game.Experience.Plots.Plot>() != null && play.Reachable(c.Node) != null);
+            Assert.True(props.Count > 0 || machine, $"nothing to tap with the train at {play.Train.m_Parts.m_Head!.Position.X:0.0}");
             foreach (var p in props)
             {
                 var r = ScreenLocator.WindowRect(play.Runtime, Camera.Main!, ((TrainYard.Platform.Core.IHitArea)p).WorldBounds);
