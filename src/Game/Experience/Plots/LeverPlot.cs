@@ -35,6 +35,8 @@ public abstract class LeverPlot : Plot
     private Animator? m_SignAnim;
     private bool m_OverPole;
     private bool m_Listening;
+    // The lever has gone across at least once since the train came in: a swing that falls back does not count.
+    private bool m_Thrown;
     private LeverZone? m_Zone;
 
     /// <summary>True while this lever holds the game's single lever flag and answers fingers.</summary>
@@ -90,6 +92,7 @@ public abstract class LeverPlot : Plot
 
     private void ArmPole()
     {
+        m_Thrown = false;
         if (m_Pulse != null) m_Pulse.Enabled = true;
         SetPoleCollider(true);
         if (App.Data._once) return;
@@ -112,16 +115,13 @@ public abstract class LeverPlot : Plot
         m_Zone?.SetOn(on);
     }
 
-    /// <summary>Green signal two seconds on, with a short run of bleeps.</summary>
-    protected void ScheduleGreen()
+    /// <summary>The signal turns green, with a short run of bleeps, while the child still looks at it.</summary>
+    private void ShowGreen()
     {
-        After(2f, () =>
-        {
-            if (m_Sign == null || !m_Sign.IsAlive) return;
-            m_Sign.GetComponent<Animator>()?.Play("Green");
-            var bleeps = App.Audio.PlaySound(m_Sign, "bleeps_loop", true, 1f);
-            After(2.8f, () => { if (bleeps.IsAlive) bleeps.Stop(); });
-        });
+        if (m_Sign == null || !m_Sign.IsAlive) return;
+        m_Sign.GetComponent<Animator>()?.Play("Green");
+        var bleeps = App.Audio.PlaySound(m_Sign, "bleeps_loop", true, 1f);
+        After(2.8f, () => { if (bleeps.IsAlive) bleeps.Stop(); });
     }
 
     /// <summary>The lever's angle on a side.</summary>
@@ -148,7 +148,7 @@ public abstract class LeverPlot : Plot
         TaskDone();
     }
 
-    /// <summary>The finger leaves the lever: it falls to the side it leans to, and the task is done.</summary>
+    /// <summary>The finger leaves the lever: it falls to the side it leans to; swung only part way or the wrong way, it swings back with a chime.</summary>
     public void ReleasePole()
     {
         m_OverPole = false;
@@ -157,7 +157,10 @@ public abstract class LeverPlot : Plot
         if ((m_RoadState == RoadState.Left && z < 180f) || (m_RoadState == RoadState.Right && z > 180f))
             ChangeSide(m_RoadState == RoadState.Left ? RoadState.Right : RoadState.Left);
         else
+        {
             TweenRotation.Begin(m_Pole, 0.15f, PoleAngle(m_RoadState));
+            App.Audio.PlaySound(m_Pole, "signal_tap", false, 1f);
+        }
         TaskDone();
     }
 
@@ -166,14 +169,21 @@ public abstract class LeverPlot : Plot
 
     private void TaskDone()
     {
-        // Until the line is ready the lever keeps pulsing and the handle stays away.
-        if (!LineReady) return;
+        // Until the lever has gone across and the line is ready it keeps pulsing and the handle stays away.
+        if (!m_Thrown || !LineReady)
+        {
+            if (m_Pulse != null) m_Pulse.Enabled = true;
+            return;
+        }
         if (m_Pulse != null) m_Pulse.Enabled = false;
+        // Green only from the lever that holds the game's lever flag.
+        if (m_Listening && !CompleteShown) ShowGreen();
         ShowComplete();
     }
 
     private void ChangeSide(RoadState side)
     {
+        m_Thrown = true;
         m_RoadState = side;
         if (m_Pole != null) TweenRotation.Begin(m_Pole, 0.15f, PoleAngle(side));
         TurnTo(side);

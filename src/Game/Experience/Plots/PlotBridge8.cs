@@ -104,11 +104,8 @@ public sealed class PlotBridge8 : LeverPlot
     /// <inheritdoc/>
     public override IEnumerator GoOutRoutine()
     {
-        // Green only from the lever that held the game's lever flag; the lever is put away either way.
-        bool held = App.Data._once;
         StopListening();
         SetPoleCollider(false);
-        if (held) ScheduleGreen();
         return BaseGoOut();
     }
 }

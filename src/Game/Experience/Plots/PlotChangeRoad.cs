@@ -48,7 +48,6 @@ public sealed class PlotChangeRoad : LeverPlot
         if (left) m_RotateRoad?.Activate();
         else m_RotateRoad?.Deactivate();
         StopListening();
-        ScheduleGreen();
         return BaseGoOut();
     }
 }

@@ -147,10 +147,18 @@ public sealed class LeverPlotTests
         var sw = DriveTo<PlotChangeRoad>(game);
         Assert.True(Touch.OnScreen(game, sw.m_Pole!.GetComponentInChildren<UISprite>()!));
         Assert.True(Touch.OnScreen(game, train.m_Parts.m_HeadSprite!), $"locomotive {Touch.Rect(train.m_Parts.m_HeadSprite!)}");
-        // Either side will do: even a swing back onto its own side brings the handle.
-        Swing(game, sw, 40, turn ? -30 : 10);
+        // A swing that falls back onto its own side only chimes, and the lever pulses on.
+        Swing(game, sw, 40, 10);
+        Assert.Equal(RoadState.Right, sw.m_RoadState);
+        Assert.False(sw.CompleteShown);
+        Assert.Contains("signal_tap", game.Trace("sound").Where(x => x.GetProperty("owner").GetString() == sw.m_Pole.Path).Select(x => x.GetProperty("clip").GetString()));
+        Assert.True(sw.m_Pole.GetComponent<TweenScale>()!.Enabled, "pulses again");
+        // Either side will do once the lever has gone across: across and back leaves the line straight.
+        Swing(game, sw, 40, -30);
+        if (!turn) Swing(game, sw, -40, 30);
         Assert.Equal(turn ? RoadState.Left : RoadState.Right, sw.m_RoadState);
         Assert.True(sw.CompleteShown);
+        Assert.Equal("Green", sw.m_Sign!.GetComponent<Animator>()!.CurrentStateName);
         Touch.PullHandle(game, scene);
         game.Host.Input.Down(0, Touch.Ahead);
         Assert.True(game.Host.Until(() => sw.m_PlotState == PlotState.Wait, 5));
@@ -204,8 +212,8 @@ public sealed class LeverPlotTests
         game.Host.Seconds(0.3f);
         Assert.Equal(RoadState.Right, quiet.m_RoadState);
         Assert.Equal(LeverPlot.PoleRight, quiet.m_Pole!.LocalRotation, 1);
-        // Swinging back is enough for a switch, not for a bridge still up.
-        Assert.Equal(quiet == second, quiet.CompleteShown);
+        // A lever that only swings back has not been thrown: no handle.
+        Assert.False(quiet.CompleteShown);
     }
 
     [Fact]
