@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace TrainYard.Platform.Core;
@@ -214,7 +215,7 @@ public sealed class Runtime : IDisposable
         foreach (var child in node.Children.ToArray()) BroadcastMessage(child, method, arg);
     }
 
-    private static MethodInfo? FindMessageMethod(Type t, string name, bool withArg)
+    private static MethodInfo? FindMessageMethod([DynamicallyAccessedMembers(Component.Reflected)] Type t, string name, bool withArg)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         foreach (var m in t.GetMethods(flags))

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace TrainYard.Platform.Core;
@@ -52,7 +53,7 @@ internal sealed class Timers(Runtime runtime)
         }
     }
 
-    internal static MethodInfo? FindMethod(Type type, string name)
+    internal static MethodInfo? FindMethod([DynamicallyAccessedMembers(Component.Reflected)] Type type, string name)
     {
         lock (Methods)
         {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
@@ -47,6 +48,7 @@ internal sealed class ValueReader(DocumentAssets assets, IReadOnlyDictionary<str
     /// <summary>True when values of the type can be written to and read from a document (delegates, dictionaries and the like cannot).</summary>
     public static bool IsSupported(Type t) => Supported.GetOrAdd(t, static x => Check(x, []));
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = KeptWhole.Why)]
     private static bool Check(Type t, HashSet<Type> seen)
     {
         t = Nullable.GetUnderlyingType(t) ?? t;
@@ -62,6 +64,7 @@ internal sealed class ValueReader(DocumentAssets assets, IReadOnlyDictionary<str
 
     public static bool IsNumber(Type t) => Type.GetTypeCode(t) is >= TypeCode.SByte and <= TypeCode.Decimal;
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = KeptWhole.Why)]
     public static bool IsRecord(Type t) =>
         !t.IsPrimitive && !t.IsEnum && !t.IsAbstract && !t.IsInterface && t != typeof(string) && !typeof(IEnumerable).IsAssignableFrom(t)
         && (t.IsValueType || t.GetConstructor(Type.EmptyTypes) != null);
@@ -120,6 +123,7 @@ internal sealed class ValueReader(DocumentAssets assets, IReadOnlyDictionary<str
         return a;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = KeptWhole.Why)]
     private IList ReadList(JsonElement e, Type listType)
     {
         if (e.ValueKind != JsonValueKind.Array) throw Expected("an array", e);
@@ -136,6 +140,7 @@ internal sealed class ValueReader(DocumentAssets assets, IReadOnlyDictionary<str
         catch (ValueException ve) { throw new ValueException($"item {index}: {ve.Message}"); }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = KeptWhole.Why)]
     private object ReadRecord(JsonElement e, Type type)
     {
         if (e.ValueKind != JsonValueKind.Object) throw Expected($"an object ({TypeName(type)})", e);
