@@ -64,10 +64,21 @@ public sealed class WindowHostTests
         File.WriteAllText(conf, $"drivers = wave\n[wave]\nfile = {wav}\n");
         var (code, output) = ProcessRunner.RunWindowed(["--frames", "40"], new Dictionary<string, string> { ["ALSOFT_CONF"] = conf });
         Assert.True(code == 0, output);
-        Assert.DoesNotContain("No audio device", output);
+        Assert.DoesNotContain("No sound device", output);
         Assert.True(File.Exists(wav), "OpenAL wrote no mix file\n" + output);
         // The splash jingles start at once: the mix must not be silent.
         Assert.True(WavPeak(wav) > 0.2, $"peak {WavPeak(wav)}");
+    }
+
+    [XvfbFact]
+    public void Without_a_sound_device_a_run_prints_one_line_about_it_and_nothing_else()
+    {
+        // ALSA with no card configured, as on a machine without sound: the library's own complaints stay off the terminal.
+        var conf = Path.Combine(Directory.CreateTempSubdirectory("trainyard-quiet").FullName, "asound.conf");
+        File.WriteAllText(conf, "");
+        var (code, output) = ProcessRunner.RunWindowed(["--seconds", "3"], new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "alsa", ["ALSA_CONFIG_PATH"] = conf });
+        Assert.True(code == 0, output);
+        Assert.Equal(["[Warning] No sound device: the game plays without sound"], output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
     [XdotoolFact]
