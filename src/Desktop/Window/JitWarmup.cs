@@ -13,6 +13,8 @@ internal static class JitWarmup
 {
     public static Task Start(params Assembly[] assemblies) => Task.Run(() =>
     {
+        // A build compiled ahead of time has nothing left to compile.
+        if (!RuntimeFeature.IsDynamicCodeCompiled) return;
         var workers = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
         Parallel.ForEach(assemblies.Distinct().SelectMany(TypesOf), workers, Prepare);
     });

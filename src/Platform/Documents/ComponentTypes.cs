@@ -89,7 +89,15 @@ public static class ComponentTypes
         var mine = typeof(Component).Assembly;
         if (a == mine) return true;
         var name = mine.GetName().Name;
-        foreach (var r in a.GetReferencedAssemblies()) if (r.Name == name) return true;
-        return false;
+        try
+        {
+            foreach (var r in a.GetReferencedAssemblies()) if (r.Name == name) return true;
+            return false;
+        }
+        catch (PlatformNotSupportedException)
+        {
+            // An ahead-of-time build keeps no references: its types are looked at instead.
+            return true;
+        }
     }
 }

@@ -33,7 +33,7 @@ internal sealed class ValueReader(DocumentAssets assets, IReadOnlyDictionary<str
         if (type == typeof(Vector3)) { var v = Floats(e, 3); return new Vector3(v[0], v[1], v[2]); }
         if (type == typeof(Vector4)) { var v = Floats(e, 4); return new Vector4(v[0], v[1], v[2], v[3]); }
         if (IsReference(type)) return ReadReference(e, type);
-        if (type.IsArray) return ReadArray(e, type.GetElementType()!);
+        if (type.IsArray) return ReadArray(e, type);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ReadList(e, type);
         if (IsRecord(type)) return ReadRecord(e, type);
         throw new ValueException($"fields of type {TypeName(type)} cannot be set from a document");
@@ -114,10 +114,12 @@ internal sealed class ValueReader(DocumentAssets assets, IReadOnlyDictionary<str
         return v;
     }
 
-    private Array ReadArray(JsonElement e, Type element)
+    private Array ReadArray(JsonElement e, Type arrayType)
     {
+        var element = arrayType.GetElementType()!;
         if (e.ValueKind != JsonValueKind.Array) throw Expected("an array", e);
-        var a = Array.CreateInstance(element, e.GetArrayLength());
+        // By the array's own type, which its field declares: an ahead-of-time build has its code.
+        var a = Array.CreateInstanceFromArrayType(arrayType, e.GetArrayLength());
         int i = 0;
         foreach (var x in e.EnumerateArray()) a.SetValue(ReadItem(x, element, i), i++);
         return a;
@@ -141,6 +143,8 @@ internal sealed class ValueReader(DocumentAssets assets, IReadOnlyDictionary<str
     }
 
     [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = KeptWhole.Why)]
+    // The one framework record that documents hold (rotations); the game's own records are kept whole.
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicFields, typeof(Quaternion))]
     private object ReadRecord(JsonElement e, Type type)
     {
         if (e.ValueKind != JsonValueKind.Object) throw Expected($"an object ({TypeName(type)})", e);
