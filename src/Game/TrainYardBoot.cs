@@ -72,7 +72,9 @@ public sealed class TrainYardBoot : IGameBoot
     {
         ArtKit.ExportAll(Path.Combine(dir, "atlases"));
         SoundKit.ExportAll(Path.Combine(dir, "clips"));
-        return 2 * ArtKit.AtlasNames.Count + SoundKit.ClipNames.Count;
+        // The desktop entry's icon: the window draws the same one.
+        File.WriteAllBytes(Path.Combine(dir, "icon.png"), AppIcon.Png(256));
+        return 2 * ArtKit.AtlasNames.Count + SoundKit.ClipNames.Count + 1;
     }
 
     private static ExportChannel EditionNamed(string name)

@@ -1,6 +1,7 @@
 using System.Net;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using TrainYard.Game.Ads;
 using TrainYard.Platform.Services;
 
 namespace TrainYard.AdServer;
@@ -45,8 +46,8 @@ public static class AdServerHost
     private static void Map(WebApplication app, AppList apps)
     {
         // The catalogues are fixed for a run; the game's "?t=" only defeats caches and is ignored here.
-        var adConfig = JsonMapper.Encode(apps.AdCatalogue());
-        var topConfig = JsonMapper.Encode(apps.TopCatalogue());
+        var adConfig = JsonMapper.Encode(apps.AdCatalogue(), AdJson.Default.AdMessage);
+        var topConfig = JsonMapper.Encode(apps.TopCatalogue(), AdJson.Default.AiAdMessage);
         var pictures = new Pictures(apps);
         app.MapGet("/", () => Results.Text("Ad server: /ad2/AdConfig.json, /adtop/AdTopConfig.json, pictures under Texture/\n"));
         // The game's channels ask different server roots ("/us/", "/cn2/" ...); this one server answers them all.

@@ -1,3 +1,5 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
 using TrainYard.Game.Ads;
 
 namespace TrainYard.AdServer;
@@ -37,7 +39,7 @@ public sealed class AppList
     /// <summary>Reads and checks an apps file.</summary>
     public static AppList Load(string path)
     {
-        var list = TrainYard.Platform.Services.JsonMapper.Decode<AppList>(File.ReadAllText(path));
+        var list = TrainYard.Platform.Services.JsonMapper.Decode(File.ReadAllText(path), AppListJson.Default.AppList);
         if (list.Apps.Count is 0 or > MaxApps) throw new InvalidDataException($"{path}: lists {list.Apps.Count} apps; 1 to {MaxApps} allowed");
         foreach (var a in list.Apps)
             if (!Pictures.IsSafeName(a.Slug)) throw new InvalidDataException($"{path}: app {a.AppID} has an unusable slug '{a.Slug}'");
@@ -112,3 +114,8 @@ public sealed class AppList
         };
     }
 }
+
+/// <summary>The apps file's reader.</summary>
+[JsonSourceGenerationOptions(IncludeFields = true, AllowTrailingCommas = true, ReadCommentHandling = JsonCommentHandling.Skip)]
+[JsonSerializable(typeof(AppList))]
+internal sealed partial class AppListJson : JsonSerializerContext;

@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Text;
+using TrainYard.Game.Ads;
 using TrainYard.Platform.Services;
 
 namespace TrainYard.Stress;
@@ -67,8 +68,8 @@ public static class SamplePictures
         var top = SampleCatalogues.Top();
         Directory.CreateDirectory(Path.Combine(root, "ad2", "Texture"));
         Directory.CreateDirectory(Path.Combine(root, "adtop", "Texture"));
-        File.WriteAllText(Path.Combine(root, "ad2", "AdConfig.json"), JsonMapper.Encode(ads));
-        File.WriteAllText(Path.Combine(root, "adtop", "AdTopConfig.json"), JsonMapper.Encode(top));
+        File.WriteAllText(Path.Combine(root, "ad2", "AdConfig.json"), JsonMapper.Encode(ads, AdJson.Default.AdMessage));
+        File.WriteAllText(Path.Combine(root, "adtop", "AdTopConfig.json"), JsonMapper.Encode(top, AdJson.Default.AiAdMessage));
         var picture = Png(64, 64, zeros: false);
         foreach (var e in ads.ADItemMessages!)
             foreach (var name in new[] { e.TitleButtonTexNameEn + ".png", e.TitleButtonTexNameCn + ".png", e.BigAdTexName + ".jpg", e.IconAdTexName + ".png" })

@@ -22,9 +22,10 @@ internal sealed class DeviceAudioBackend : IAudioBackend
 
     public bool HasDevice => true;
 
-    /// <summary>The device backend, or null with the reason when there is no audio device.</summary>
+    /// <summary>The device backend, or null when there is no audio device, with the reason when it is not only that.</summary>
     public static (IAudioBackend? Backend, string? Failure) TryOpen()
     {
+        AlsaQuiet.Install();
         try
         {
             var voice = new DynamicSoundEffectInstance(Rate, AudioChannels.Stereo);
@@ -32,7 +33,8 @@ internal sealed class DeviceAudioBackend : IAudioBackend
         }
         catch (Exception e) when (e is NoAudioHardwareException or InstancePlayLimitException or InvalidOperationException or DllNotFoundException or TypeInitializationException)
         {
-            return (null, e.GetType().Name);
+            // No sound card is common (a virtual machine, a school's PC); anything else is worth naming.
+            return (null, e is NoAudioHardwareException ? null : e.GetType().Name);
         }
     }
 
@@ -82,7 +84,7 @@ internal sealed class DeferredAudioBackend : IAudioBackend
         if (_ready == null && _opening.IsCompleted)
         {
             var (backend, failure) = _opening.Result;
-            if (backend == null) _log.Warning($"No audio device: running silent ({failure})");
+            if (backend == null) _log.Warning("No sound device: the game plays without sound" + (failure == null ? "" : $" ({failure})"));
             _ready = backend ?? new SilentAudioBackend();
         }
         if (_ready == null) { mixer.Advance(realDelta); return; }

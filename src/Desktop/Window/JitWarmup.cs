@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -12,16 +13,21 @@ internal static class JitWarmup
 {
     public static Task Start(params Assembly[] assemblies) => Task.Run(() =>
     {
+        // A build compiled ahead of time has nothing left to compile.
+        if (!RuntimeFeature.IsDynamicCodeCompiled) return;
         var workers = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
         Parallel.ForEach(assemblies.Distinct().SelectMany(TypesOf), workers, Prepare);
     });
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Warms what the build kept; in a trimmed build the game's assemblies are kept whole, and a method it cannot prepare compiles on first call.")]
     private static Type[] TypesOf(Assembly asm)
     {
         try { return asm.GetTypes(); }
         catch (ReflectionTypeLoadException e) { return e.Types.OfType<Type>().ToArray(); }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Warms what the build kept; in a trimmed build the game's assemblies are kept whole, and a method it cannot prepare compiles on first call.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Warms what the build kept; in a trimmed build the game's assemblies are kept whole, and a method it cannot prepare compiles on first call.")]
     private static void Prepare(Type t)
     {
         if (t.ContainsGenericParameters) return;

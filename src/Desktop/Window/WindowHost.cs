@@ -68,6 +68,8 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
+        // The framework made the window anew, with its own icon, before this step.
+        WindowIcon.TrySet(Window.Handle);
         _runtime = new Runtime(_options.Seed);
         _renderer = new GLRenderer(GraphicsDevice, _letterbox);
         _renderer.WarmUp();

@@ -58,7 +58,7 @@ public sealed class AdButton : Component
         var state = AdState.Current;
         var url = AdWeb.CatalogueUrl(Runtime, state.AdUrlRoot, "AdConfig.json");
         AdMessage? fresh = null;
-        yield return AdWeb.Catalogue<AdMessage>(Runtime, url, m => fresh = m);
+        yield return AdWeb.Catalogue(Runtime, url, AdJson.Default.AdMessage, m => fresh = m);
         if (fresh != null) state.Message = AdLimits.Bound(fresh, url, Runtime.Log);
         Runtime.Log.Info(url);
         var message = state.Message;

@@ -1,6 +1,7 @@
 using TrainYard.Game.Core;
 using System.Collections;
 using System.Globalization;
+using System.Text.Json.Serialization.Metadata;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Rendering;
 using TrainYard.Platform.Services;
@@ -22,7 +23,7 @@ public static class AdWeb
     /// Downloads and decodes a catalogue; <paramref name="done"/> gets it, or null when the request or
     /// the decoding failed (said in the log).
     /// </summary>
-    public static IEnumerator Catalogue<T>(Runtime runtime, string url, Action<T?> done) where T : class
+    public static IEnumerator Catalogue<T>(Runtime runtime, string url, JsonTypeInfo<T> type, Action<T?> done) where T : class
     {
         var web = runtime.Services.Get<IWebClient>();
         if (web == null) { runtime.Log.Warning($"No web client for the ad catalogue {url}"); done(null); yield break; }
@@ -34,7 +35,7 @@ public static class AdWeb
             done(null);
             yield break;
         }
-        if (JsonMapper.TryDecode<T>(request.Text, out var value, out var error)) { done(value); yield break; }
+        if (JsonMapper.TryDecode(request.Text, type, out var value, out var error)) { done(value); yield break; }
         runtime.Log.Warning($"Ad catalogue {url} is malformed: {error}");
         done(null);
     }

@@ -53,7 +53,7 @@ public sealed class AiAdPanel : Component
         SwithAdress();
         yield return Wait.Seconds(0.1f);
         var url = AdWeb.CatalogueUrl(Runtime, AdUrl, "AdTopConfig.json");
-        yield return AdWeb.Catalogue<AiAdMessage>(Runtime, url, m => _AiAdMessage = m == null ? null : AdLimits.Bound(m, url, Runtime.Log));
+        yield return AdWeb.Catalogue(Runtime, url, AdJson.Default.AiAdMessage, m => _AiAdMessage = m == null ? null : AdLimits.Bound(m, url, Runtime.Log));
         Runtime.Log.Info("AIAD :" + url);
         if (_AiAdMessage == null) yield break;
         MaxNum = _AiAdMessage.MaxNum;

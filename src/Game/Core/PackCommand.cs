@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using TrainYard.Platform.Documents;
@@ -87,7 +88,7 @@ public static class PackCommand
             if (SafePath.Problem(path) is { } problem) throw new ArgumentException($"entry '{path}' of package '{name}': {problem}", nameof(files));
         var entries = new JsonArray();
         foreach (var path in files.Keys.Order(StringComparer.Ordinal))
-            entries.Add(new JsonObject { ["name"] = AssetPackage.AssetNameOf(path), ["path"] = path, ["type"] = AssetPackage.TypeOf(path) });
+            entries.Add((JsonNode)new JsonObject { ["name"] = AssetPackage.AssetNameOf(path), ["path"] = path, ["type"] = AssetPackage.TypeOf(path) });
         var manifest = new JsonObject { ["name"] = name, ["version"] = version, ["kind"] = kind, ["entries"] = entries };
 
         var target = Path.Combine(outDir, name + AssetPackage.Extension);
@@ -95,7 +96,7 @@ public static class PackCommand
         using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write))
         using (var zip = new ZipArchive(fs, ZipArchiveMode.Create))
         {
-            Add(zip, AssetPackage.ManifestPath, JsonSerializer.SerializeToUtf8Bytes(manifest, new JsonSerializerOptions { WriteIndented = true }));
+            Add(zip, AssetPackage.ManifestPath, Encoding.UTF8.GetBytes(manifest.ToJsonString(new JsonSerializerOptions { WriteIndented = true })));
             foreach (var path in files.Keys.Order(StringComparer.Ordinal)) Add(zip, path, files[path]);
         }
         File.Move(temp, target, overwrite: true);

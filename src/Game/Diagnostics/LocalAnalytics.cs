@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text;
 using System.Text.Json;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Services;
@@ -31,7 +33,7 @@ public sealed class LocalAnalytics(string? path = null) : IAnalytics
             var rt = Runtime.Current;
             rt?.Trace.Record("analytics", w => w.WriteString("name", name));
             if (FilePath == null) return;
-            var line = JsonSerializer.Serialize(new Dictionary<string, object> { ["t"] = Math.Round(rt?.Clock.Time ?? 0, 3), ["name"] = name });
+            var line = Line(Math.Round(rt?.Clock.Time ?? 0, 3), name);
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
             File.AppendAllText(FilePath, line + "\n");
         }
@@ -39,5 +41,18 @@ public sealed class LocalAnalytics(string? path = null) : IAnalytics
         {
             Log.Error($"Analytics: {e.Message}");
         }
+    }
+
+    private static string Line(double time, string name)
+    {
+        var text = new ArrayBufferWriter<byte>();
+        using (var w = new Utf8JsonWriter(text))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("t", time);
+            w.WriteString("name", name);
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(text.WrittenSpan);
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace TrainYard.Platform.Core;
 
@@ -7,8 +8,19 @@ namespace TrainYard.Platform.Core;
 /// calls steps a type overrides. Order: OnCreate, OnEnable, OnStart (once, before the first
 /// update), OnFixedUpdate, OnUpdate, OnLateUpdate, OnGui, OnDisable, OnDestroy.
 /// </summary>
+/// <remarks>
+/// Documents make components and set their fields by name, and steps, messages and delayed calls
+/// find methods by name: the trimmer keeps those members of every component type it keeps.
+/// </remarks>
+[DynamicallyAccessedMembers(Reflected)]
 public abstract class Component
 {
+    /// <summary>The members of component types that are found by name at run time.</summary>
+    internal const DynamicallyAccessedMemberTypes Reflected =
+        DynamicallyAccessedMemberTypes.PublicParameterlessConstructor | DynamicallyAccessedMemberTypes.PublicFields
+        | DynamicallyAccessedMemberTypes.NonPublicFields | DynamicallyAccessedMemberTypes.PublicProperties
+        | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private bool _enabled = true;
     private Node? _node;
 

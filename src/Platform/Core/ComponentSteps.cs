@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace TrainYard.Platform.Core;
@@ -18,9 +19,13 @@ internal static class ComponentStepsCache
 {
     private static readonly ConcurrentDictionary<Type, ComponentSteps> Cache = new();
 
-    public static ComponentSteps Of(Type t) => Cache.GetOrAdd(t, Find);
+    public static ComponentSteps Of([DynamicallyAccessedMembers(Component.Reflected)] Type t)
+    {
+        if (!Cache.TryGetValue(t, out var steps)) Cache[t] = steps = Find(t);
+        return steps;
+    }
 
-    private static ComponentSteps Find(Type t)
+    private static ComponentSteps Find([DynamicallyAccessedMembers(Component.Reflected)] Type t)
     {
         var s = ComponentSteps.None;
         if (Overrides(t, "OnFixedUpdate")) s |= ComponentSteps.Fixed;
@@ -30,7 +35,7 @@ internal static class ComponentStepsCache
         return s;
     }
 
-    private static bool Overrides(Type t, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(Component.Reflected)] Type t, string name)
     {
         var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
         return m != null && m.DeclaringType != typeof(Component);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using TrainYard.Platform.Core;
 
@@ -15,6 +16,8 @@ public static class ComponentTypes
     private static readonly Dictionary<string, Type> ByFull = new(StringComparer.Ordinal);
 
     /// <summary>Finds a component type; <paramref name="problem"/> says why when it returns null.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2073", Justification = KeptWhole.Why)]
+    [return: DynamicallyAccessedMembers(Component.Reflected)]
     public static Type? Find(string name, out string? problem)
     {
         lock (Gate)
@@ -61,6 +64,9 @@ public static class ComponentTypes
         return any;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = KeptWhole.Why)]
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = KeptWhole.Why)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = KeptWhole.Why)]
     private static void Scan(Assembly a)
     {
         if (!Scanned.Add(a) || a.IsDynamic || !UsesRuntime(a)) return;
@@ -77,12 +83,21 @@ public static class ComponentTypes
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Trimming keeps the references of the assemblies it keeps.")]
     private static bool UsesRuntime(Assembly a)
     {
         var mine = typeof(Component).Assembly;
         if (a == mine) return true;
         var name = mine.GetName().Name;
-        foreach (var r in a.GetReferencedAssemblies()) if (r.Name == name) return true;
-        return false;
+        try
+        {
+            foreach (var r in a.GetReferencedAssemblies()) if (r.Name == name) return true;
+            return false;
+        }
+        catch (PlatformNotSupportedException)
+        {
+            // An ahead-of-time build keeps no references: its types are looked at instead.
+            return true;
+        }
     }
 }

@@ -58,7 +58,7 @@ internal static class DocumentFormatter
         int k = 0;
         foreach (var (key, value) in obj)
         {
-            sb.Append(pad).Append(JsonSerializer.Serialize(key, Compact)).Append(": ");
+            sb.Append(pad).Append(JsonValue.Create(key).ToJsonString(Compact)).Append(": ");
             Write(sb, value, depth + 1);
             sb.Append(++k < obj.Count ? ",\n" : "\n");
         }
@@ -69,6 +69,6 @@ internal static class DocumentFormatter
     {
         if (n is JsonArray a) return "[" + string.Join(", ", a.Select(x => x?.ToJsonString(Compact) ?? "null")) + "]";
         var o = (JsonObject)n;
-        return "{ " + string.Join(", ", o.Select(p => JsonSerializer.Serialize(p.Key, Compact) + ": " + (p.Value?.ToJsonString(Compact) ?? "null"))) + " }";
+        return "{ " + string.Join(", ", o.Select(p => JsonValue.Create(p.Key).ToJsonString(Compact) + ": " + (p.Value?.ToJsonString(Compact) ?? "null"))) + " }";
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -37,7 +38,7 @@ public static class DocumentWriter
         var list = roots.ToList();
         var w = new Writer(list);
         var objects = new JsonArray();
-        foreach (var r in list) objects.Add(w.Object(r));
+        foreach (var r in list) objects.Add((JsonNode)w.Object(r));
         w.AddIds();
         return new JsonObject { ["objects"] = objects };
     }
@@ -73,10 +74,10 @@ public static class DocumentWriter
             if (n.LocalRotation != 0) o["rot"] = n.LocalRotation;
             if (n.LocalScale != Vector3.One) o["scale"] = Vec(n.LocalScale);
             var comps = new JsonArray();
-            foreach (var c in n.Components) if (c.IsAlive) comps.Add(Component(c, n.Path));
+            foreach (var c in n.Components) if (c.IsAlive) comps.Add((JsonNode)Component(c, n.Path));
             if (comps.Count > 0) o["components"] = comps;
             var kids = new JsonArray();
-            foreach (var k in n.Children) if (k.IsAlive) kids.Add(Object(k));
+            foreach (var k in n.Children) if (k.IsAlive) kids.Add((JsonNode)Object(k));
             if (kids.Count > 0) o["children"] = kids;
             return o;
         }
@@ -103,7 +104,7 @@ public static class DocumentWriter
             return o;
         }
 
-        private static object? DefaultOf(Type t)
+        private static object? DefaultOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type t)
         {
             lock (Defaults)
             {
@@ -122,6 +123,7 @@ public static class DocumentWriter
             try { return Value(v, t); } catch (ValueException) { return JsonValue.Create("\u0001"); }
         }
 
+        [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = KeptWhole.Why)]
         private JsonNode? Value(object? v, Type declared)
         {
             if (v == null) return null;
@@ -132,7 +134,15 @@ public static class DocumentWriter
                 case Enum e: return e.ToString();
                 case float f: return Finite(f);
                 case double d: return double.IsFinite(d) ? d : throw new ValueException($"{d} cannot be written");
-                case int or long or short or byte or sbyte or uint or ulong or ushort or decimal: return JsonSerializer.SerializeToNode(v, v.GetType());
+                case int i: return i;
+                case long l: return l;
+                case short sh: return sh;
+                case byte by: return by;
+                case sbyte sb: return sb;
+                case uint ui: return ui;
+                case ulong ul: return ul;
+                case ushort us: return us;
+                case decimal m: return m;
                 case Vector2 v2: return new JsonArray(Finite(v2.X), Finite(v2.Y));
                 case Vector3 v3: return Vec(v3);
                 case Vector4 v4: return new JsonArray(Finite(v4.X), Finite(v4.Y), Finite(v4.Z), Finite(v4.W));

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace TrainYard.Platform.Documents;
@@ -30,27 +31,39 @@ internal sealed class MemberAccessor
 /// <summary>Settable members by exact, case-sensitive name, looked up once per type.</summary>
 internal static class MemberCache
 {
+    /// <summary>What binding a type's members needs of it.</summary>
+    public const DynamicallyAccessedMemberTypes Bound =
+        DynamicallyAccessedMemberTypes.PublicParameterlessConstructor | DynamicallyAccessedMemberTypes.PublicFields
+        | DynamicallyAccessedMemberTypes.NonPublicFields | DynamicallyAccessedMemberTypes.PublicProperties;
+
     private static readonly ConcurrentDictionary<Type, Dictionary<string, MemberAccessor>> Cache = new();
 
-    public static Dictionary<string, MemberAccessor> Of(Type type) => Cache.GetOrAdd(type, Build);
+    public static Dictionary<string, MemberAccessor> Of([DynamicallyAccessedMembers(Bound)] Type type)
+    {
+        if (!Cache.TryGetValue(type, out var map)) Cache[type] = map = Build(type);
+        return map;
+    }
 
     /// <summary>Fields and auto-properties, from the base type down: what the writer saves.</summary>
-    public static IEnumerable<MemberAccessor> Fields(Type type) => Of(type).Values.Where(m => m.IsStored);
+    public static IEnumerable<MemberAccessor> Fields([DynamicallyAccessedMembers(Bound)] Type type) => Of(type).Values.Where(m => m.IsStored);
 
-    private static Dictionary<string, MemberAccessor> Build(Type type)
+    private static Dictionary<string, MemberAccessor> Build([DynamicallyAccessedMembers(Bound)] Type type)
     {
         var map = new Dictionary<string, MemberAccessor>(StringComparer.Ordinal);
-        var chain = new List<Type>();
-        for (var t = type; t != null && t != typeof(object); t = t.BaseType) chain.Insert(0, t);
-        foreach (var t in chain)
-        {
-            const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly;
-            foreach (var f in t.GetFields(flags))
-                if (!f.IsInitOnly && !f.IsLiteral) map[f.Name] = new MemberAccessor(f);
-            foreach (var p in t.GetProperties(flags))
-                if (p.GetIndexParameters().Length == 0 && p.SetMethod is { IsPublic: true } && p.GetMethod is { IsPublic: true })
-                    map.TryAdd(p.Name, new MemberAccessor(p, t.GetField($"<{p.Name}>k__BackingField", BindingFlags.NonPublic | BindingFlags.Instance) != null));
-        }
+        AddDeclared(map, type);
         return map;
+    }
+
+    // Base types first, so a document lists inherited fields before a type's own.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = KeptWhole.Why)]
+    private static void AddDeclared(Dictionary<string, MemberAccessor> map, [DynamicallyAccessedMembers(Bound)] Type t)
+    {
+        if (t.BaseType is { } b && b != typeof(object)) AddDeclared(map, b);
+        const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly;
+        foreach (var f in t.GetFields(flags))
+            if (!f.IsInitOnly && !f.IsLiteral) map[f.Name] = new MemberAccessor(f);
+        foreach (var p in t.GetProperties(flags))
+            if (p.GetIndexParameters().Length == 0 && p.SetMethod is { IsPublic: true } && p.GetMethod is { IsPublic: true })
+                map.TryAdd(p.Name, new MemberAccessor(p, t.GetField($"<{p.Name}>k__BackingField", BindingFlags.NonPublic | BindingFlags.Instance) != null));
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
@@ -32,7 +33,7 @@ internal sealed class ValueReader(DocumentAssets assets, IReadOnlyDictionary<str
         if (type == typeof(Vector3)) { var v = Floats(e, 3); return new Vector3(v[0], v[1], v[2]); }
         if (type == typeof(Vector4)) { var v = Floats(e, 4); return new Vector4(v[0], v[1], v[2], v[3]); }
         if (IsReference(type)) return ReadReference(e, type);
-        if (type.IsArray) return ReadArray(e, type.GetElementType()!);
+        if (type.IsArray) return ReadArray(e, type);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ReadList(e, type);
         if (IsRecord(type)) return ReadRecord(e, type);
         throw new ValueException($"fields of type {TypeName(type)} cannot be set from a document");
@@ -47,6 +48,7 @@ internal sealed class ValueReader(DocumentAssets assets, IReadOnlyDictionary<str
     /// <summary>True when values of the type can be written to and read from a document (delegates, dictionaries and the like cannot).</summary>
     public static bool IsSupported(Type t) => Supported.GetOrAdd(t, static x => Check(x, []));
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = KeptWhole.Why)]
     private static bool Check(Type t, HashSet<Type> seen)
     {
         t = Nullable.GetUnderlyingType(t) ?? t;
@@ -62,6 +64,7 @@ internal sealed class ValueReader(DocumentAssets assets, IReadOnlyDictionary<str
 
     public static bool IsNumber(Type t) => Type.GetTypeCode(t) is >= TypeCode.SByte and <= TypeCode.Decimal;
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = KeptWhole.Why)]
     public static bool IsRecord(Type t) =>
         !t.IsPrimitive && !t.IsEnum && !t.IsAbstract && !t.IsInterface && t != typeof(string) && !typeof(IEnumerable).IsAssignableFrom(t)
         && (t.IsValueType || t.GetConstructor(Type.EmptyTypes) != null);
@@ -111,15 +114,18 @@ internal sealed class ValueReader(DocumentAssets assets, IReadOnlyDictionary<str
         return v;
     }
 
-    private Array ReadArray(JsonElement e, Type element)
+    private Array ReadArray(JsonElement e, Type arrayType)
     {
+        var element = arrayType.GetElementType()!;
         if (e.ValueKind != JsonValueKind.Array) throw Expected("an array", e);
-        var a = Array.CreateInstance(element, e.GetArrayLength());
+        // By the array's own type, which its field declares: an ahead-of-time build has its code.
+        var a = Array.CreateInstanceFromArrayType(arrayType, e.GetArrayLength());
         int i = 0;
         foreach (var x in e.EnumerateArray()) a.SetValue(ReadItem(x, element, i), i++);
         return a;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = KeptWhole.Why)]
     private IList ReadList(JsonElement e, Type listType)
     {
         if (e.ValueKind != JsonValueKind.Array) throw Expected("an array", e);
@@ -136,6 +142,9 @@ internal sealed class ValueReader(DocumentAssets assets, IReadOnlyDictionary<str
         catch (ValueException ve) { throw new ValueException($"item {index}: {ve.Message}"); }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = KeptWhole.Why)]
+    // The one framework record that documents hold (rotations); the game's own records are kept whole.
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicFields, typeof(Quaternion))]
     private object ReadRecord(JsonElement e, Type type)
     {
         if (e.ValueKind != JsonValueKind.Object) throw Expected($"an object ({TypeName(type)})", e);

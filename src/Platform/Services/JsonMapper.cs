@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace TrainYard.Platform.Services;
 
@@ -7,25 +8,18 @@ public sealed class JsonMapperException(string message, Exception inner) : Excep
 
 /// <summary>
 /// Decodes JSON text into record types by exact, case-sensitive member names, public fields
-/// included; unknown members are ignored and missing ones keep their defaults.
+/// included; unknown members are ignored and missing ones keep their defaults. The types come from
+/// source-generated contexts (the game ships trimmed), declared with the mapper's options:
+/// <c>[JsonSourceGenerationOptions(IncludeFields = true, AllowTrailingCommas = true, ReadCommentHandling = JsonCommentHandling.Skip)]</c>.
 /// </summary>
 public static class JsonMapper
 {
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        PropertyNameCaseInsensitive = false,
-        PropertyNamingPolicy = null,
-        AllowTrailingCommas = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-    };
-
     /// <summary>Decodes <paramref name="json"/>; <see cref="JsonMapperException"/> says where malformed or mistyped text fails.</summary>
-    public static T Decode<T>(string json)
+    public static T Decode<T>(string json, JsonTypeInfo<T> type)
     {
         try
         {
-            return JsonSerializer.Deserialize<T>(json, Options) ?? throw new JsonException("the text is null");
+            return JsonSerializer.Deserialize(json, type) ?? throw new JsonException("the text is null");
         }
         catch (JsonException e)
         {
@@ -40,12 +34,12 @@ public static class JsonMapper
     }
 
     /// <summary>Decodes, or returns false with the reason.</summary>
-    public static bool TryDecode<T>(string json, out T? value, out string? error)
+    public static bool TryDecode<T>(string json, JsonTypeInfo<T> type, out T? value, out string? error)
     {
-        try { value = Decode<T>(json); error = null; return true; }
+        try { value = Decode(json, type); error = null; return true; }
         catch (JsonMapperException e) { value = default; error = e.Message; return false; }
     }
 
     /// <summary>Encodes a record with the same member names.</summary>
-    public static string Encode<T>(T value) => JsonSerializer.Serialize(value, Options);
+    public static string Encode<T>(T value, JsonTypeInfo<T> type) => JsonSerializer.Serialize(value, type);
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using TrainYard.Platform.Core;
 
 namespace TrainYard.Platform.Services;
@@ -85,7 +86,7 @@ public sealed class FileSettingsStore : ISettingsStore
             var sorted = new SortedDictionary<string, int>(_values, StringComparer.Ordinal);
             using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                JsonSerializer.Serialize(fs, sorted, new JsonSerializerOptions { WriteIndented = true });
+                JsonSerializer.Serialize(fs, sorted, SettingsJson.Default.SortedDictionaryStringInt32);
                 fs.Flush(flushToDisk: true);
             }
             File.Move(temp, FilePath, overwrite: true);
@@ -130,3 +131,8 @@ public sealed class FileSettingsStore : ISettingsStore
         }
     }
 }
+
+/// <summary>The settings file's writer: one indented object of integers.</summary>
+[JsonSourceGenerationOptions(WriteIndented = true)]
+[JsonSerializable(typeof(SortedDictionary<string, int>))]
+internal sealed partial class SettingsJson : JsonSerializerContext;

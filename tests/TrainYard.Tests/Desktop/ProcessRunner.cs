@@ -114,6 +114,16 @@ public sealed class XdotoolFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A test that needs Xvfb, xdotool (to find the window) and xprop (to read its properties).</summary>
+public sealed class XpropFactAttribute : FactAttribute
+{
+    public XpropFactAttribute()
+    {
+        if (!ProcessRunner.HasXvfb) Skip = "Xvfb is not installed (apt-get install xvfb xauth): the window host cannot be started";
+        else if (!ProcessRunner.OnPath("xdotool") || !ProcessRunner.OnPath("xprop")) Skip = "xdotool or xprop is not installed (apt-get install xdotool x11-utils)";
+    }
+}
+
 /// <summary>
 /// Tests that start the window host run alone, after the others: they press the mouse on a wall
 /// clock, which a busy machine would outrun.

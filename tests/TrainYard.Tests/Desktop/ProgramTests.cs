@@ -169,7 +169,7 @@ public sealed class ProgramTests
     }
 
     [Fact]
-    public void Content_export_writes_atlases_sheets_and_clips()
+    public void Content_export_writes_atlases_sheets_clips_and_the_icon()
     {
         var dir = Directory.CreateTempSubdirectory("trainyard-export");
         Assert.Equal(0, Program.Run(["--export-content", dir.FullName], new TrainYard.Game.TrainYardBoot()));
@@ -181,5 +181,9 @@ public sealed class ProgramTests
         var wav = File.ReadAllBytes(Path.Combine(dir.FullName, "clips", "kumbaro_idea.wav"));
         Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(wav, 0, 4));
         Assert.Equal(TrainYard.Content.Sound.SoundKit.ClipNames.Count, Directory.GetFiles(Path.Combine(dir.FullName, "clips")).Length);
+        using var icon = SKBitmap.Decode(Path.Combine(dir.FullName, "icon.png"));
+        Assert.Equal((256, 256), (icon.Width, icon.Height));
+        Assert.Equal(0, icon.GetPixel(0, 0).Alpha); // a rounded tile: its corners are clear
+        Assert.Equal(255, icon.GetPixel(128, 128).Alpha);
     }
 }

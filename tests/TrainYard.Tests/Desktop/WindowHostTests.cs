@@ -64,10 +64,21 @@ public sealed class WindowHostTests
         File.WriteAllText(conf, $"drivers = wave\n[wave]\nfile = {wav}\n");
         var (code, output) = ProcessRunner.RunWindowed(["--frames", "40"], new Dictionary<string, string> { ["ALSOFT_CONF"] = conf });
         Assert.True(code == 0, output);
-        Assert.DoesNotContain("No audio device", output);
+        Assert.DoesNotContain("No sound device", output);
         Assert.True(File.Exists(wav), "OpenAL wrote no mix file\n" + output);
         // The splash jingles start at once: the mix must not be silent.
         Assert.True(WavPeak(wav) > 0.2, $"peak {WavPeak(wav)}");
+    }
+
+    [XvfbFact]
+    public void Without_a_sound_device_a_run_prints_one_line_about_it_and_nothing_else()
+    {
+        // ALSA with no card configured, as on a machine without sound: the library's own complaints stay off the terminal.
+        var conf = Path.Combine(Directory.CreateTempSubdirectory("trainyard-quiet").FullName, "asound.conf");
+        File.WriteAllText(conf, "");
+        var (code, output) = ProcessRunner.RunWindowed(["--seconds", "3"], new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "alsa", ["ALSA_CONFIG_PATH"] = conf });
+        Assert.True(code == 0, output);
+        Assert.Equal(["[Warning] No sound device: the game plays without sound"], output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
     [XdotoolFact]
@@ -146,6 +157,37 @@ public sealed class WindowHostTests
     }
 
     /// <summary>Largest absolute sample of a 16-bit or float WAV file, 0..1.</summary>
+    [XpropFact]
+    public void The_window_is_titled_and_shows_the_game_s_own_icon()
+    {
+        var dir = Directory.CreateTempSubdirectory("trainyard-icon");
+        var trace = Path.Combine(dir.FullName, "trace.jsonl");
+        var script = ProcessRunner.SnapshotScript(dir, 1);
+        var (code, output) = ProcessRunner.RunShellWindowed($$"""
+            {{ProcessRunner.GameTimeShell}}
+            TRACE="{{trace}}"
+            dotnet "$GAME" --seconds 3 --trace "$TRACE" --script "{{script}}" &
+            game=$!
+            window=$(xdotool search --sync --name "Little Train Yard" | head -1)
+            game_time 1; xprop -id $window -notype 32c _NET_WM_ICON
+            wait $game
+            """);
+        Assert.True(code == 0, output);
+        // "_NET_WM_ICON = width, height, then one ARGB number a pixel, row by row".
+        var line = output.Split('\n').Single(l => l.StartsWith("_NET_WM_ICON = ", StringComparison.Ordinal));
+        var values = line["_NET_WM_ICON = ".Length..].Split(", ").Select(uint.Parse).ToArray();
+        int size = TrainYard.Desktop.Window.WindowIcon.Size;
+        Assert.Equal(((uint)size, (uint)size, size * size), (values[0], values[1], values.Length - 2));
+        var drawn = TrainYard.Content.Art.AppIcon.Rgba(size);
+        for (int i = 0; i < size * size; i++)
+        {
+            uint argb = values[i + 2];
+            var shown = new[] { argb >> 16 & 255, argb >> 8 & 255, argb & 255, argb >> 24 };
+            for (int ch = 0; ch < 4; ch++)
+                Assert.True(Math.Abs((int)shown[ch] - drawn[i * 4 + ch]) <= 2, $"pixel ({i % size}, {i / size}) is {argb:X8}, drawn {drawn[i * 4]},{drawn[i * 4 + 1]},{drawn[i * 4 + 2]},{drawn[i * 4 + 3]}");
+        }
+    }
+
     private static double WavPeak(string path)
     {
         var b = File.ReadAllBytes(path);

@@ -21,8 +21,8 @@ public sealed class AdServerTests(AdServerFixture server) : IClassFixture<AdServ
     [Fact]
     public async Task Catalogues_decode_into_the_game_records_and_every_listed_picture_is_served()
     {
-        var ad = JsonMapper.Decode<AdMessage>(await Http.GetStringAsync(server.Root + "ad2/AdConfig.json?t=0.25"));
-        var top = JsonMapper.Decode<AiAdMessage>(await Http.GetStringAsync(server.Root + "adtop/AdTopConfig.json?t=0.5"));
+        var ad = JsonMapper.Decode(await Http.GetStringAsync(server.Root + "ad2/AdConfig.json?t=0.25"), AdJson.Default.AdMessage);
+        var top = JsonMapper.Decode(await Http.GetStringAsync(server.Root + "adtop/AdTopConfig.json?t=0.5"), AdJson.Default.AiAdMessage);
         Assert.Equal(8, ad.ADItemMessages!.Count);
         Assert.Equal(3, top.MaxNum);
         foreach (var e in ad.ADItemMessages)

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using TrainYard.Game.Ads;
 using TrainYard.Platform.Services;
 
 namespace TrainYard.Stress.AdChaos;
@@ -149,8 +150,8 @@ public sealed class FaultServer : IDisposable
 
     private static byte[] Catalogue(string path) =>
         Encoding.UTF8.GetBytes(path.EndsWith("AdTopConfig.json", StringComparison.Ordinal)
-            ? JsonMapper.Encode(SampleCatalogues.Top())
-            : JsonMapper.Encode(SampleCatalogues.Ads(0)));
+            ? JsonMapper.Encode(SampleCatalogues.Top(), AdJson.Default.AiAdMessage)
+            : JsonMapper.Encode(SampleCatalogues.Ads(0), AdJson.Default.AdMessage));
 
     /// <inheritdoc/>
     public void Dispose()

@@ -2,6 +2,7 @@ using System.IO.Compression;
 using System.Text;
 using SkiaSharp;
 using TrainYard.Game.Core;
+using TrainYard.Game.Ads;
 using TrainYard.Platform.Documents;
 using TrainYard.Platform.Rendering;
 using TrainYard.Platform.Services;
@@ -27,9 +28,9 @@ public static class FuzzSeeds
 
     private static IEnumerable<(string Target, string Name, byte[] Bytes)> All()
     {
-        yield return ("ads", "fixed.json", Utf8(JsonMapper.Encode(SampleCatalogues.Ads(0))));
-        yield return ("ads", "random.json", Utf8(JsonMapper.Encode(SampleCatalogues.Ads(1))));
-        yield return ("ads", "top.json", Utf8(JsonMapper.Encode(SampleCatalogues.Top())));
+        yield return ("ads", "fixed.json", Utf8(JsonMapper.Encode(SampleCatalogues.Ads(0), AdJson.Default.AdMessage)));
+        yield return ("ads", "random.json", Utf8(JsonMapper.Encode(SampleCatalogues.Ads(1), AdJson.Default.AdMessage)));
+        yield return ("ads", "top.json", Utf8(JsonMapper.Encode(SampleCatalogues.Top(), AdJson.Default.AiAdMessage)));
         yield return ("settings", "counter.json", Utf8("{\n  \"CenterRateInterval\": 3\n}"));
         yield return ("settings", "empty.json", Utf8("{}"));
         yield return ("scene", "tiny.json", Utf8(TinyScene));

@@ -48,7 +48,7 @@ public static class FuzzTargets
         using var runtime = Scratch();
         var json = Text(input);
         // As the game reads them: bounded first, then picked from.
-        if (JsonMapper.TryDecode<AdMessage>(json, out var ads, out _) && ads != null)
+        if (JsonMapper.TryDecode(json, AdJson.Default.AdMessage, out var ads, out _) && ads != null)
         {
             ads = AdLimits.Bound(ads, "fuzz", runtime.Log);
             foreach (var channel in Enum.GetValues<ExportChannel>())
@@ -58,7 +58,7 @@ public static class FuzzTargets
                 AdPicking.ShownLists(ads, channel, state);
             }
         }
-        if (JsonMapper.TryDecode<AiAdMessage>(json, out var top, out _) && top != null)
+        if (JsonMapper.TryDecode(json, AdJson.Default.AiAdMessage, out var top, out _) && top != null)
         {
             top = AdLimits.Bound(top, "fuzz", runtime.Log);
             foreach (var channel in Enum.GetValues<ExportChannel>()) AdPicking.PickTop(top, 7, channel, runtime.Random);

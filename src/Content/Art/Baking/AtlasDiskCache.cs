@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using TrainYard.Platform.Rendering;
 
 namespace TrainYard.Content.Art.Baking;
@@ -8,12 +9,13 @@ namespace TrainYard.Content.Art.Baking;
 /// Baked atlases on disk: "&lt;name&gt;.png" plus "&lt;name&gt;.json" (sheet size, pixel hash, sprite table).
 /// Anything unreadable, truncated or not matching its hash counts as missing and is baked again.
 /// </summary>
-internal sealed class AtlasDiskCache(string folder)
+internal sealed partial class AtlasDiskCache(string folder)
 {
     private sealed record SpriteEntry(string Name, int X, int Y, int W, int H, float Px, float Py);
     private sealed record TableEntry(string Atlas, int Width, int Height, string Hash, List<SpriteEntry> Sprites);
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = false };
+    [JsonSerializable(typeof(TableEntry))]
+    private sealed partial class TableJson : JsonSerializerContext;
 
     public string Folder { get; } = folder;
 
@@ -25,7 +27,7 @@ internal sealed class AtlasDiskCache(string folder)
         try
         {
             if (!File.Exists(TablePath(atlas)) || !File.Exists(PngPath(atlas))) return null;
-            var table = JsonSerializer.Deserialize<TableEntry>(File.ReadAllBytes(TablePath(atlas)), Json);
+            var table = JsonSerializer.Deserialize(File.ReadAllBytes(TablePath(atlas)), TableJson.Default.TableEntry);
             if (table is null || table.Atlas != atlas || table.Sprites is null) return null;
             var rgba = Png.Decode(File.ReadAllBytes(PngPath(atlas)), out var w, out var h);
             if (rgba is null || w != table.Width || h != table.Height || HashOf(rgba) != table.Hash) return null;
@@ -53,7 +55,7 @@ internal sealed class AtlasDiskCache(string folder)
             var sprites = atlas.SpriteNames.Select(n => { atlas.TryGet(n, out var f); return new SpriteEntry(f.Name, f.X, f.Y, f.Width, f.Height, f.PivotX, f.PivotY); }).ToList();
             var table = new TableEntry(atlas.Name, tex.Width, tex.Height, HashOf(tex.Pixels), sprites);
             WriteAtomically(PngPath(atlas.Name), Png.Encode(tex.Pixels, tex.Width, tex.Height));
-            WriteAtomically(TablePath(atlas.Name), JsonSerializer.SerializeToUtf8Bytes(table, Json));
+            WriteAtomically(TablePath(atlas.Name), JsonSerializer.SerializeToUtf8Bytes(table, TableJson.Default.TableEntry));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -192,15 +192,15 @@ public sealed class AdFlowTests(AdServerFixture server) : IClassFixture<AdServer
                 var apps = AppList.Load(Path.Combine(AppContext.BaseDirectory, "apps.json"));
                 Directory.CreateDirectory(Path.Combine(dir.FullName, "ad2"));
                 Directory.CreateDirectory(Path.Combine(dir.FullName, "adtop"));
-                string Text(object good, string malformed) => fault switch
+                string Text(string good, string malformed) => fault switch
                 {
                     "malformed" => malformed,
-                    "huge" => TrainYard.Platform.Services.JsonMapper.Encode(good) + new string(' ', 2 << 20),
+                    "huge" => good + new string(' ', 2 << 20),
                     "deep" => new string('[', 100_000) + new string(']', 100_000),
-                    _ => TrainYard.Platform.Services.JsonMapper.Encode(good),
+                    _ => good,
                 };
-                File.WriteAllText(Path.Combine(dir.FullName, "ad2", "AdConfig.json"), Text(apps.AdCatalogue(), "{ \"Type\": 0, \"PosterList\": [1021, "));
-                File.WriteAllText(Path.Combine(dir.FullName, "adtop", "AdTopConfig.json"), Text(apps.TopCatalogue(), "{ \"MaxNum\": \"three\" }"));
+                File.WriteAllText(Path.Combine(dir.FullName, "ad2", "AdConfig.json"), Text(TrainYard.Platform.Services.JsonMapper.Encode(apps.AdCatalogue(), AdJson.Default.AdMessage), "{ \"Type\": 0, \"PosterList\": [1021, "));
+                File.WriteAllText(Path.Combine(dir.FullName, "adtop", "AdTopConfig.json"), Text(TrainYard.Platform.Services.JsonMapper.Encode(apps.TopCatalogue(), AdJson.Default.AiAdMessage), "{ \"MaxNum\": \"three\" }"));
                 root = new Uri(dir.FullName + "/").AbsoluteUri;
             }
             using var game = Menu(root);
@@ -242,8 +242,8 @@ public sealed class AdFlowTests(AdServerFixture server) : IClassFixture<AdServer
     {
         Directory.CreateDirectory(Path.Combine(dir.FullName, "ad2", "Texture"));
         Directory.CreateDirectory(Path.Combine(dir.FullName, "adtop"));
-        File.WriteAllText(Path.Combine(dir.FullName, "ad2", "AdConfig.json"), TrainYard.Platform.Services.JsonMapper.Encode(ad));
-        File.WriteAllText(Path.Combine(dir.FullName, "adtop", "AdTopConfig.json"), TrainYard.Platform.Services.JsonMapper.Encode(top));
+        File.WriteAllText(Path.Combine(dir.FullName, "ad2", "AdConfig.json"), TrainYard.Platform.Services.JsonMapper.Encode(ad, AdJson.Default.AdMessage));
+        File.WriteAllText(Path.Combine(dir.FullName, "adtop", "AdTopConfig.json"), TrainYard.Platform.Services.JsonMapper.Encode(top, AdJson.Default.AiAdMessage));
         foreach (var (name, bytes) in pictures ?? new Dictionary<string, byte[]>())
             File.WriteAllBytes(Path.Combine(dir.FullName, "ad2", "Texture", name), bytes);
         return new Uri(dir.FullName + "/").AbsoluteUri;

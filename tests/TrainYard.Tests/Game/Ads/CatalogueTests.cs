@@ -11,12 +11,12 @@ public sealed class CatalogueTests
     [Fact]
     public void Catalogues_decode_by_exact_member_names_and_wrong_case_stays_default()
     {
-        var ad = JsonMapper.Decode<AdMessage>("""
+        var ad = JsonMapper.Decode("""
         { "Type": 1, "PosterNum": 5, "GoogleMaxNum": 7, "posternum": 99, "PosterList": [3, 4],
           "BGColor": { "r": 10, "g": 20, "b": 30, "a": 255 },
           "ADItemMessages": [ { "AppID": 3, "RandomAd": true, "RandomAdPoster": false, "IconEnglishName": "Cows",
                                 "GoogleAdd": "https://g/3", "BigAdTexName": "p3", "appid": 8, "iconadtexname": "x" } ] }
-        """);
+        """, AdJson.Default.AdMessage);
         Assert.Equal((1, 5, 7), (ad.Type, ad.PosterNum, ad.GoogleMaxNum));
         Assert.Equal([3, 4], ad.PosterList!);
         Assert.Null(ad.AppleList);
@@ -24,10 +24,10 @@ public sealed class CatalogueTests
         var e = Assert.Single(ad.ADItemMessages!);
         Assert.Equal((3, true, false, "Cows", "https://g/3", "p3", ""), (e.AppID, e.RandomAd, e.RandomAdPoster, e.IconEnglishName, e.GoogleAdd, e.BigAdTexName, e.IconAdTexName));
 
-        var top = JsonMapper.Decode<AiAdMessage>("""
+        var top = JsonMapper.Decode("""
         { "MaxNum": 3, "_GeneralMode": true, "GeneralMode": false, "_generalAdType": 4, "_GeneralFixedAdList": [1, 2],
           "ADUnitMessages": [ { "AppID": 9, "iconName": "i9", "IconName": "wrong", "GoogleFixedAdList": [5] } ] }
-        """);
+        """, AdJson.Default.AiAdMessage);
         Assert.True(top._GeneralMode);
         Assert.Equal(0, top._GeneralAdType);
         Assert.Equal([1, 2], top._GeneralFixedAdList);
