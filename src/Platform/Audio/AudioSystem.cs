@@ -53,11 +53,18 @@ public sealed class AudioSystem : IDisposable
     /// <summary>The runtime's audio service, made silent if the host installed none.</summary>
     public static AudioSystem Of(Runtime runtime) => runtime.Services.Get<AudioSystem>() ?? Install(runtime, new SilentAudioBackend());
 
-    /// <summary>Installs the host's backend (before anything plays).</summary>
+    /// <summary>Installs the host's backend (before anything plays); volumes already set are kept.</summary>
     public static AudioSystem Install(Runtime runtime, IAudioBackend backend)
     {
-        runtime.Services.Get<AudioSystem>()?.Dispose();
+        var previous = runtime.Services.Get<AudioSystem>();
+        previous?.Dispose();
         var system = new AudioSystem(runtime, backend);
+        if (previous != null)
+        {
+            system.Mixer.MasterVolume = previous.Mixer.MasterVolume;
+            system.MusicVolume = previous.MusicVolume;
+            system.EffectsVolume = previous.EffectsVolume;
+        }
         runtime.Services.Set(system);
         return system;
     }

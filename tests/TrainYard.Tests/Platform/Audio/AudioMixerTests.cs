@@ -103,6 +103,9 @@ public sealed class AudioMixerTests
         Assert.Equal(0.125, Peak(mixer.LastMusic), 3);
         Assert.Equal(0.05, Peak(mixer.LastEffects), 3);
         Assert.Equal(0.175, Peak(buf.AsSpan(Delay * 2)), 3);
+        // The player's settings outlive a host installing its backend after the game has set them.
+        var again = AudioSystem.Install(host.Runtime, new SilentAudioBackend());
+        Assert.Equal((0.5f, 0.2f), (again.MusicVolume, again.EffectsVolume));
     }
 
     [Fact]
