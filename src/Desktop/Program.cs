@@ -91,12 +91,14 @@ public static class Program
     private static void CheckFiles(HostOptions o)
     {
         if (o.Screenshot != null && o.Headless) throw new HostOptionsException("--screenshot needs the window host (drop --headless)");
+        if (o.RecordSound != null && !o.Headless) throw new HostOptionsException("--record-sound renders the headless run's mix (add --headless)");
         if (o.Script != null) CheckReadable("--script", o.Script);
         if (o.Trace != null) CheckWritableFile("--trace", o.Trace);
         if (o.Screenshot != null) CheckWritableFile("--screenshot", o.Screenshot);
+        if (o.RecordSound != null) CheckWritableFile("--record-sound", o.RecordSound);
         if (o.ExportContent != null) CheckWritableFolder("--export-content", o.ExportContent);
         // A trace or screenshot written over the script (or each other) would lose it.
-        var files = new[] { ("--script", o.Script), ("--trace", o.Trace), ("--screenshot", o.Screenshot) }
+        var files = new[] { ("--script", o.Script), ("--trace", o.Trace), ("--screenshot", o.Screenshot), ("--record-sound", o.RecordSound) }
             .Where(f => f.Item2 != null).Select(f => (Option: f.Item1, Path: Path.GetFullPath(f.Item2!))).ToList();
         for (int i = 0; i < files.Count; i++)
             for (int j = i + 1; j < files.Count; j++)

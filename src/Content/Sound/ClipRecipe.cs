@@ -1,4 +1,5 @@
 using TrainYard.Content.Sound.Synth;
+using TrainYard.Platform.Audio;
 
 namespace TrainYard.Content.Sound;
 
@@ -19,6 +20,8 @@ internal enum ClipKind
 internal sealed record ClipRecipe(string Name, ClipKind Kind, Func<Noise, Mix> Build)
 {
     public bool Loops => Kind != ClipKind.Effect;
+
+    public AudioBus Bus => Kind == ClipKind.Music ? AudioBus.Music : AudioBus.Effects;
 
     public double LoudnessDb => Kind == ClipKind.Music ? Mastering.MusicLoudnessDb : Mastering.EffectLoudnessDb;
 }

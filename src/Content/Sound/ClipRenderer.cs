@@ -11,8 +11,9 @@ internal static class ClipRenderer
         var mix = recipe.Build(new Noise(Seed(recipe.Name)));
         if (mix.Loop != recipe.Loops)
             throw new InvalidOperationException($"clip {recipe.Name}: loop flag of its bus does not match its kind");
-        var pcm = Mastering.Finish(mix, recipe.LoudnessDb);
-        return new AudioClip(recipe.Name, Dsp.Rate, mix.Stereo ? 2 : 1, pcm);
+        // Music keeps its level: lifting it would eat the room left for the effects over it.
+        var pcm = Mastering.Finish(mix, recipe.LoudnessDb, lift: recipe.Kind != ClipKind.Music);
+        return new AudioClip(recipe.Name, Dsp.Rate, mix.Stereo ? 2 : 1, pcm, recipe.Bus);
     }
 
     /// <summary>FNV-1a of the name: a stable seed (string hash codes differ per process).</summary>

@@ -50,7 +50,7 @@ internal sealed class DiskCache
 
     public string PathOf(string name) => Path.Combine(Directory, name + ".pcm");
 
-    public AudioClip? TryLoad(string name)
+    public AudioClip? TryLoad(string name, AudioBus bus = AudioBus.Effects)
     {
         try
         {
@@ -70,7 +70,7 @@ internal sealed class DiskCache
             if (Checksum(data) != sum) return null;
             var samples = new short[count];
             for (int i = 0; i < count; i++) samples[i] = BinaryPrimitives.ReadInt16LittleEndian(data[(i * 2)..]);
-            return new AudioClip(name, rate, channels, samples);
+            return new AudioClip(name, rate, channels, samples, bus);
         }
         catch (IOException)
         {

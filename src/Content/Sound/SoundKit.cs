@@ -95,7 +95,7 @@ public static class SoundKit
 
     internal static AudioClip LoadOrRender(ClipRecipe recipe, DiskCache cache)
     {
-        var clip = cache.TryLoad(recipe.Name);
+        var clip = cache.TryLoad(recipe.Name, recipe.Bus);
         if (clip != null) return clip;
         clip = ClipRenderer.Render(recipe);
         cache.TryStore(clip);

@@ -16,6 +16,7 @@ internal sealed class DeviceAudioBackend : IAudioBackend
 
     private readonly DynamicSoundEffectInstance _voice;
     private readonly float[] _mix = new float[BufferFrames * 2];
+    private readonly short[] _samples = new short[BufferFrames * 2];
     private readonly byte[] _pcm = new byte[BufferFrames * 4];
 
     private DeviceAudioBackend(DynamicSoundEffectInstance voice) => _voice = voice;
@@ -44,11 +45,11 @@ internal sealed class DeviceAudioBackend : IAudioBackend
         while (_voice.PendingBufferCount < QueuedBuffers)
         {
             mixer.Mix(_mix, BufferFrames, Rate);
-            for (int i = 0; i < _mix.Length; i++)
+            AudioMixer.ToPcm16(_mix, _samples);
+            for (int i = 0; i < _samples.Length; i++)
             {
-                int s = (int)(Math.Clamp(_mix[i], -1f, 1f) * 32767f);
-                _pcm[i * 2] = (byte)s;
-                _pcm[i * 2 + 1] = (byte)(s >> 8);
+                _pcm[i * 2] = (byte)_samples[i];
+                _pcm[i * 2 + 1] = (byte)(_samples[i] >> 8);
             }
             _voice.SubmitBuffer(_pcm);
         }

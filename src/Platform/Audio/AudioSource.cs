@@ -22,10 +22,18 @@ public sealed class AudioSource : Component
     internal AudioClip? PlayingClip;
     internal double Cursor;
     internal bool Playing, Paused;
+    // The gain the mixer last played the source at (volume and place), so changes glide; -1 before the first mix.
+    internal float MixGain = -1f;
     private double? _startAt;
 
     /// <summary>True while sounding (not paused, not stopped, not finished).</summary>
     public bool IsPlaying => Playing && !Paused;
+
+    /// <summary>
+    /// How much of the sound its owner's place lets through, 0..1, updated every frame: 1 on the main
+    /// camera's view (and for music, the UI and objects kept across scenes), falling to 0 off it.
+    /// </summary>
+    public float PlaceVolume { get; internal set; } = 1f;
 
     /// <summary>Playback position in seconds of the clip. Setting it while stopped makes the next <see cref="Play"/> start there.</summary>
     public float Time
@@ -51,6 +59,7 @@ public sealed class AudioSource : Component
         if (Clip == null || !IsAlive) return;
         bool wasPlaying = Playing;
         PlayingClip = Clip;
+        MixGain = -1f;
         Cursor = wasPlaying ? 0 : Math.Min(_startAt ?? 0, Clip.FrameCount);
         _startAt = null;
         Playing = true;

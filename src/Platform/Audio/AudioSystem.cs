@@ -1,4 +1,5 @@
 using TrainYard.Platform.Core;
+using TrainYard.Platform.Rendering;
 
 namespace TrainYard.Platform.Audio;
 
@@ -43,19 +44,46 @@ public sealed class AudioSystem : IDisposable
     /// <summary>Where the sound goes.</summary>
     public IAudioBackend Backend { get; }
 
+    /// <summary>Loudness of the music, 0..1 (the player's setting).</summary>
+    public float MusicVolume { get => Mixer.MusicVolume; set => Mixer.MusicVolume = value; }
+
+    /// <summary>Loudness of every other sound, 0..1 (the player's setting).</summary>
+    public float EffectsVolume { get => Mixer.EffectsVolume; set => Mixer.EffectsVolume = value; }
+
     /// <summary>The runtime's audio service, made silent if the host installed none.</summary>
     public static AudioSystem Of(Runtime runtime) => runtime.Services.Get<AudioSystem>() ?? Install(runtime, new SilentAudioBackend());
 
-    /// <summary>Installs the host's backend (before anything plays).</summary>
+    /// <summary>Installs the host's backend (before anything plays); volumes already set are kept.</summary>
     public static AudioSystem Install(Runtime runtime, IAudioBackend backend)
     {
-        runtime.Services.Get<AudioSystem>()?.Dispose();
+        var previous = runtime.Services.Get<AudioSystem>();
+        previous?.Dispose();
         var system = new AudioSystem(runtime, backend);
+        if (previous != null)
+        {
+            system.Mixer.MasterVolume = previous.Mixer.MasterVolume;
+            system.MusicVolume = previous.MusicVolume;
+            system.EffectsVolume = previous.EffectsVolume;
+        }
         runtime.Services.Set(system);
         return system;
     }
 
-    private void Update() => Backend.Update(Mixer, _runtime.Clock.UnscaledDeltaTime);
+    private void Update()
+    {
+        Place();
+        Backend.Update(Mixer, _runtime.Clock.UnscaledDeltaTime);
+    }
+
+    // Every voice is heard as loud as its owner's place on (or off) the screen allows.
+    private void Place()
+    {
+        var voices = Mixer.Voices;
+        if (voices.Count == 0) return;
+        var camera = Camera.Main;
+        for (int i = 0; i < voices.Count; i++)
+            if (voices[i].IsAlive) voices[i].PlaceVolume = SoundPlacement.Volume(voices[i], camera);
+    }
 
     /// <inheritdoc/>
     public void Dispose()

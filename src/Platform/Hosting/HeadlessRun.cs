@@ -2,7 +2,10 @@ using TrainYard.Platform.Audio;
 
 namespace TrainYard.Platform.Hosting;
 
-/// <summary>The <c>--headless</c> run: the game loop at a fixed 1/fps per frame, no window, GL or sound.</summary>
+/// <summary>
+/// The <c>--headless</c> run: the game loop at a fixed 1/fps per frame, no window, GL or sound
+/// device; with <c>--record-sound</c> the mix is rendered offline into a WAV file.
+/// </summary>
 public static class HeadlessRun
 {
     /// <summary>Runs until --frames, --seconds or a quit request; without either it runs until the game quits.</summary>
@@ -11,7 +14,7 @@ public static class HeadlessRun
         using var host = new HeadlessHost(options.Seed, options.Width, options.Height, options.Fps);
         var rt = host.Runtime;
         HostSetup.Apply(rt, options, host.Input);
-        AudioSystem.Install(rt, new SilentAudioBackend());
+        using var audio = AudioSystem.Install(rt, options.RecordSound != null ? new SoundRecorder(File.Create(options.RecordSound)) : new SilentAudioBackend());
         boot.Boot(rt, options);
         int frames = 0;
         while (!HostSetup.ShouldStop(rt, options, frames))

@@ -46,6 +46,8 @@ public sealed record HostOptions
     public string? Trace { get; init; }
     /// <summary>PNG of the last frame (window host).</summary>
     public string? Screenshot { get; init; }
+    /// <summary>WAV file of the game's mix rendered offline (headless).</summary>
+    public string? RecordSound { get; init; }
     /// <summary>Write atlases and clips to this folder, then exit.</summary>
     public string? ExportContent { get; init; }
     /// <summary>Print timing figures instead of playing.</summary>

@@ -31,6 +31,7 @@ public static class HostOptionsParser
           --script FILE          scripted input (JSON lines)
           --trace FILE           write a trace of the run (JSON lines)
           --screenshot FILE      write a PNG of the last frame (window host)
+          --record-sound FILE    write the game's mix, rendered offline, as a WAV file (headless)
           --export-content DIR   write every atlas and clip to DIR, then exit
           --benchmark [--window] print timing figures (headless loop, or the window host)
           --help                 show this text
@@ -68,6 +69,7 @@ public static class HostOptionsParser
                 "--script" => o with { Script = Name(a, Value()) },
                 "--trace" => o with { Trace = Name(a, Value()) },
                 "--screenshot" => o with { Screenshot = Name(a, Value()) },
+                "--record-sound" => o with { RecordSound = Name(a, Value()) },
                 "--export-content" => o with { ExportContent = Name(a, Value()) },
                 "--benchmark" => o with { Benchmark = true },
                 "--window" => o with { Window = true },

@@ -38,6 +38,33 @@ public sealed class ProgramTests
     }
 
     [Fact]
+    public void A_headless_run_records_its_mix_as_a_wav_file_in_step_with_the_trace()
+    {
+        var dir = Directory.CreateTempSubdirectory("trainyard-record");
+        var script = Path.Combine(dir.FullName, "s.jsonl");
+        var wav = Path.Combine(dir.FullName, "mix.wav");
+        File.WriteAllLines(script, ["""{"t": 1.0, "do": "tap", "target": "Train"}"""]);
+        Assert.Equal(0, Program.Run(["--headless", "--seconds", "2", "--script", script, "--record-sound", wav], new DemoBoot()));
+
+        var b = File.ReadAllBytes(wav);
+        Assert.Equal("RIFF"u8.ToArray(), b[..4]);
+        Assert.Equal((1, 2, 44100, 16), (BitConverter.ToInt16(b, 20), BitConverter.ToInt16(b, 22), BitConverter.ToInt32(b, 24), BitConverter.ToInt16(b, 34)));
+        int frames = BitConverter.ToInt32(b, 40) / 4;
+        Assert.Equal(b.Length - 44, frames * 4);
+        Assert.InRange(frames, 2 * 44100 - 800, 2 * 44100);
+        // The toot on entering, silence after it, and the tap's toot at 1 s.
+        double Peak(double from, double to)
+        {
+            int peak = 0;
+            for (int f = (int)(from * 44100); f < (int)(to * 44100); f++) peak = Math.Max(peak, Math.Abs((int)BitConverter.ToInt16(b, 44 + f * 4)));
+            return peak / 32768.0;
+        }
+        Assert.True(Peak(0, 0.5) > 0.3, "the entering toot");
+        Assert.True(Peak(0.6, 0.95) < 0.01, "quiet between the toots");
+        Assert.True(Peak(1.0, 1.5) > 0.3, "the tap's toot");
+    }
+
+    [Fact]
     public void The_same_seed_and_script_give_the_same_trace()
     {
         var dir = Directory.CreateTempSubdirectory("trainyard-replay");
@@ -127,6 +154,8 @@ public sealed class ProgramTests
     [InlineData("--trace", "--headless --frames 1 --script {file} --trace {file}")]
     [InlineData("--screenshot", "--headless --frames 1 --screenshot a.png")]
     [InlineData("--screenshot", "--frames 1 --screenshot {dir}")]
+    [InlineData("--record-sound", "--frames 1 --record-sound a.wav")]
+    [InlineData("--record-sound", "--headless --frames 1 --record-sound {dir}")]
     [InlineData("--export-content", "--export-content {file}")]
     [InlineData("--export-content", "--export-content {file}/out")]
     public void A_bad_command_line_value_exits_2_before_the_run_with_one_line_naming_the_option(string option, string args)

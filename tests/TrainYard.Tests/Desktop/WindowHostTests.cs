@@ -56,18 +56,19 @@ public sealed class WindowHostTests
     }
 
     [XvfbFact]
-    public void Sound_reaches_the_device_mix()
+    public void Sound_reaches_the_device_mix_and_stays_under_full_scale()
     {
         var dir = Directory.CreateTempSubdirectory("trainyard-wave");
         var wav = Path.Combine(dir.FullName, "out.wav");
         var conf = Path.Combine(dir.FullName, "alsoft.conf");
         File.WriteAllText(conf, $"drivers = wave\n[wave]\nfile = {wav}\n");
-        var (code, output) = ProcessRunner.RunWindowed(["--frames", "40"], new Dictionary<string, string> { ["ALSOFT_CONF"] = conf });
+        var (code, output) = ProcessRunner.RunWindowed(["--seconds", "3"], new Dictionary<string, string> { ["ALSOFT_CONF"] = conf, ["ALSOFT_DRIVERS"] = "wave" });
         Assert.True(code == 0, output);
         Assert.DoesNotContain("No sound device", output);
         Assert.True(File.Exists(wav), "OpenAL wrote no mix file\n" + output);
-        // The splash jingles start at once: the mix must not be silent.
-        Assert.True(WavPeak(wav) > 0.2, $"peak {WavPeak(wav)}");
+        // The splash's five jingles ring into each other from the start: heard, and held under the
+        // limiter's -1 dBFS (the device's resampling may add a hair on top).
+        Assert.InRange(WavPeak(wav), 0.2, 0.95);
     }
 
     [XvfbFact]

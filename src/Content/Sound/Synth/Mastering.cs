@@ -10,16 +10,20 @@ internal static class Mastering
     /// <summary>Peak ceiling, -1 dBFS.</summary>
     public const double Ceiling = 0.8913;
 
-    /// <summary>Loudness (gated RMS, dBFS) given to effects.</summary>
-    public const double EffectLoudnessDb = -15;
+    /// <summary>Loudness (gated RMS, dBFS) given to effects: 7 dB over the music before any ducking.</summary>
+    public const double EffectLoudnessDb = -13.5;
 
-    /// <summary>Music sits a little under the effects that play over it.</summary>
-    public const double MusicLoudnessDb = -17;
+    /// <summary>
+    /// Music sits well under the effects that play over it: at full volume the title's tune comes
+    /// out at about -20 dBFS RMS, so a touch's answer stands clear of it even before the ducking.
+    /// </summary>
+    public const double MusicLoudnessDb = -21;
 
     // Quiet, low-crest sounds may be lifted this far above their target towards the ceiling.
     private const double MaxLiftDb = 3;
 
-    public static short[] Finish(Mix mix, double loudnessDb)
+    /// <summary>Masters a bus at a loudness; <paramref name="lift"/> lets quiet, even sounds come up to 3 dB towards the ceiling.</summary>
+    public static short[] Finish(Mix mix, double loudnessDb, bool lift = true)
     {
         var channels = mix.Right == null ? new[] { mix.Left } : new[] { mix.Left, mix.Right };
         RemoveDc(mix);
@@ -35,10 +39,10 @@ internal static class Mastering
         {
             Limit(channels, Ceiling * 0.995, mix.Loop);
         }
-        else
+        else if (lift)
         {
-            double lift = Math.Min(Ceiling * 0.995 / peak, Dsp.DbToGain(MaxLiftDb));
-            foreach (var ch in channels) Scale(ch, lift);
+            double up = Math.Min(Ceiling * 0.995 / peak, Dsp.DbToGain(MaxLiftDb));
+            foreach (var ch in channels) Scale(ch, up);
         }
         return ToPcm(channels);
     }

@@ -60,13 +60,16 @@ internal sealed class Mix
         }
     }
 
+    // Longer than any filter or room tail of the kit takes to die away.
+    private const double WarmUpSeconds = 8;
+
     private void ProcessChannel(float[] ch, Func<double, double> f)
     {
         if (Loop)
         {
-            // Warm up on one pass of the loop so the filter state at the start
+            // Warm up on the end of the loop so the filter state at the start
             // equals the state the end leaves behind.
-            for (int i = 0; i < ch.Length; i++) f(ch[i]);
+            for (int i = Math.Max(0, ch.Length - Dsp.Samples(WarmUpSeconds)); i < ch.Length; i++) f(ch[i]);
         }
         for (int i = 0; i < ch.Length; i++) ch[i] = (float)f(ch[i]);
     }

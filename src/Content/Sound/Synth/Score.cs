@@ -12,6 +12,9 @@ internal sealed class Score
 {
     private readonly Mix _mix;
     private readonly Noise _humanise;
+    // A note of one instrument, pitch and length sounds the same wherever it falls (loudness is a
+    // gain on the copy), so each is rendered once: a song that repeats its sections costs little more.
+    private readonly Dictionary<(Instrument, double, double), float[]> _notes = new();
 
     public Score(Mix mix, double bpm, int stepsPerBeat, ulong seed)
     {
@@ -63,7 +66,12 @@ internal sealed class Score
 
     /// <summary>One note at a step (midi number), held for a number of steps.</summary>
     public void Note(double midi, double step, double lengthSteps, Instrument inst, double gain, double pan = 0)
-        => _mix.Add(inst(Dsp.Midi(midi), lengthSteps * StepSeconds, 1), Time(step), gain, pan);
+    {
+        double seconds = lengthSteps * StepSeconds;
+        if (!_notes.TryGetValue((inst, midi, seconds), out var sound))
+            _notes[(inst, midi, seconds)] = sound = inst(Dsp.Midi(midi), seconds, 1);
+        _mix.Add(sound, Time(step), gain, pan);
+    }
 
     /// <summary>
     /// Accompaniment from a chord chart (<c>"C:8 Am:8"</c>, lengths in steps) and a
@@ -72,9 +80,9 @@ internal sealed class Score
     /// octave up, <c>x</c> the whole chord, <c>.</c> rest, <c>-</c> hold the
     /// previous note one step longer.
     /// </summary>
-    public double Chords(string chart, string pattern, double centre, Instrument inst, double gain, double pan = 0, double legato = 0.9)
+    public double Chords(string chart, string pattern, double centre, Instrument inst, double gain, double pan = 0, double legato = 0.9, double startStep = 0)
     {
-        double step = 0;
+        double step = startStep;
         foreach (var raw in chart.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             if (raw == "|") continue;
@@ -106,15 +114,18 @@ internal sealed class Score
         return step;
     }
 
-    /// <summary>A drum line: one character per step, repeated to fill <paramref name="steps"/>; <c>x</c> hit, <c>o</c> soft hit.</summary>
-    public void Drum(string pattern, int steps, Func<double, float[]> hit, double gain, double pan = 0)
+    /// <summary>
+    /// A drum line: one character per step, repeated to fill <paramref name="steps"/> steps from
+    /// <paramref name="startStep"/>; <c>x</c> hit, <c>o</c> soft hit.
+    /// </summary>
+    public void Drum(string pattern, int steps, Func<double, float[]> hit, double gain, double pan = 0, int startStep = 0)
     {
         var p = pattern.Replace(" ", "").Replace("|", "");
         for (int k = 0; k < steps; k++)
         {
             char c = p[k % p.Length];
-            if (c == 'x') _mix.Add(hit(1), Time(k), gain, pan);
-            else if (c == 'o') _mix.Add(hit(0.55), Time(k), gain, pan);
+            if (c == 'x') _mix.Add(hit(1), Time(startStep + k), gain, pan);
+            else if (c == 'o') _mix.Add(hit(0.55), Time(startStep + k), gain, pan);
         }
     }
 }

@@ -50,7 +50,7 @@ public sealed class SoundKitTests(RenderedKit kit) : IClassFixture<RenderedKit>
         var clip = kit.Clips[name];
         Assert.Equal(name, clip.Name);
         Assert.Equal(44100, clip.SampleRate);
-        Assert.InRange(clip.Length, 0.15f, 20.5f);
+        Assert.InRange(clip.Length, 0.15f, 60f);
     }
 
     [Fact]
@@ -61,7 +61,7 @@ public sealed class SoundKitTests(RenderedKit kit) : IClassFixture<RenderedKit>
     }
 
     [Fact]
-    public void Every_clip_is_audible_and_peaks_just_under_full_scale_at_a_similar_loudness()
+    public void Effects_peak_just_under_full_scale_at_a_similar_loudness_and_music_sits_well_under_them()
     {
         var faults = new List<string>();
         foreach (var clip in kit.Clips.Values)
@@ -69,7 +69,15 @@ public sealed class SoundKitTests(RenderedKit kit) : IClassFixture<RenderedKit>
             int peak = clip.Samples.Max(s => Math.Abs((int)s));
             double peakDb = Dsp.GainToDb(peak / 32767.0);
             double loudDb = Dsp.GainToDb(Mastering.Loudness(Channels(clip)));
+            bool music = ClipCatalogue.All[clip.Name].Kind == ClipKind.Music;
+            Assert.Equal(music ? AudioBus.Music : AudioBus.Effects, clip.Bus);
             if (peak > Ceiling) faults.Add($"{clip.Name}: peak {peakDb:F2} dBFS is above -1 dBFS");
+            if (music)
+            {
+                // Music keeps the level it was given: the mix counts on the room left over it.
+                if (Math.Abs(loudDb - Mastering.MusicLoudnessDb) > 0.5) faults.Add($"{clip.Name}: music at {loudDb:F1} dBFS, not {Mastering.MusicLoudnessDb}");
+                continue;
+            }
             if (peakDb < -9) faults.Add($"{clip.Name}: peak {peakDb:F1} dBFS is far below -1 dBFS");
             if (loudDb is < -20 or > -10) faults.Add($"{clip.Name}: loudness {loudDb:F1} dBFS is out of line with the rest");
         }
@@ -104,14 +112,32 @@ public sealed class SoundKitTests(RenderedKit kit) : IClassFixture<RenderedKit>
     }
 
     [Fact]
-    public void Music_loops_last_eight_to_twenty_seconds_in_stereo()
+    public void Music_loops_are_stereo_songs_of_40_to_60_seconds_whose_three_sections_differ()
     {
+        var faults = new List<string>();
         foreach (var recipe in ClipCatalogue.All.Values.Where(r => r.Kind == ClipKind.Music))
         {
             var clip = kit.Clips[recipe.Name];
             Assert.Equal(2, clip.Channels);
-            Assert.InRange(clip.Length, 8f, 20f);
+            Assert.InRange(clip.Length, 40f, 60f);
+            // A section that repeated another (a copy-paste in a score) would come out nearly the same
+            // samples. Sections that share a tune and its bass differ by a fifth of their level or more.
+            var left = Channels(clip)[0];
+            int third = left.Length / 3;
+            for (int a = 0; a < 3; a++)
+                for (int b = a + 1; b < 3; b++)
+                {
+                    double diff = 0, level = 0;
+                    for (int i = 0; i < third; i++)
+                    {
+                        double x = left[a * third + i], y = left[b * third + i];
+                        diff += (x - y) * (x - y);
+                        level += x * x;
+                    }
+                    if (diff < level * 0.15) faults.Add($"{recipe.Name}: sections {a} and {b} sound alike ({diff / level:F2})");
+                }
         }
+        Assert.Empty(faults);
     }
 
     [Theory]

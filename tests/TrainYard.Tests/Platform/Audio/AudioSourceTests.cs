@@ -110,11 +110,12 @@ public sealed class AudioSourceTests
         var mixer = AudioSystem.Of(host.Runtime).Mixer;
         var buf = new float[2000 * 2];
         mixer.Mix(buf, 2000, 1000);
-        // 700 frames at 1.4 times the rate last 500 output frames; the short stereo clip 100.
+        // 700 frames at 1.4 times the rate last 500 output frames; the short stereo clip 100. The
+        // limiter's look-ahead delays the output by 63 frames.
         int sounding = Enumerable.Range(0, 2000).Count(f => buf[f * 2] > 0.01f);
         Assert.InRange(sounding, 499, 501);
-        Assert.Equal(0.25f + 0.5f, buf[0], 3);
-        Assert.Equal(0.25f, buf[200 * 2 + 1], 3);
+        Assert.Equal(0.25f + 0.5f, buf[63 * 2], 3);
+        Assert.Equal(0.25f, buf[(63 + 200) * 2 + 1], 3);
         Assert.False(a.IsPlaying || b.IsPlaying);
         Assert.Empty(mixer.Voices);
     }

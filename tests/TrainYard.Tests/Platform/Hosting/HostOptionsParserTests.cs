@@ -27,12 +27,14 @@ public sealed class HostOptionsParserTests
             "--headless", "--fps", "30", "--frames", "90", "--seconds", "2.5", "--seed", "-7", "--size", "800x600",
             "--fullscreen", "--lang", "zh_TW", "--edition", "Kids", "--assets", "bundle", "--debug", "--start", "e_city",
             "--ad-server", "http://127.0.0.1:5180/", "--script", "s.jsonl", "--trace", "t.jsonl", "--screenshot", "a.png", "--export-content", "out",
+            "--record-sound", "m.wav",
         ]);
         Assert.Equal(new HostOptions
         {
             Headless = true, Fps = 30, Frames = 90, Seconds = 2.5, Seed = -7, Width = 800, Height = 600, Fullscreen = true,
             Language = "zh-Hant", Edition = "Kids", Assets = ContentSource.Bundle, Debug = true, Start = "e_city",
             AdServer = "http://127.0.0.1:5180/", Script = "s.jsonl", Trace = "t.jsonl", Screenshot = "a.png", ExportContent = "out",
+            RecordSound = "m.wav",
         }, o);
         var b = HostOptionsParser.Parse(["--benchmark", "--window", "--frames", "10"]);
         Assert.True(b.Benchmark && b.Window);
