@@ -158,7 +158,9 @@ public sealed class LeverPlotTests
         if (!turn) Swing(game, sw, -40, 30);
         Assert.Equal(turn ? RoadState.Left : RoadState.Right, sw.m_RoadState);
         Assert.True(sw.CompleteShown);
-        Assert.Equal("Green", sw.m_Sign!.GetComponent<Animator>()!.CurrentStateName);
+        // The green lamp is lit, the red one out, before the train goes.
+        game.Host.Frames(2);
+        Assert.Equal((0f, 1f), (sw.m_Sign!.Find("Red")!.GetComponent<UISprite>()!.Alpha, sw.m_Sign.Find("Green")!.GetComponent<UISprite>()!.Alpha));
         Touch.PullHandle(game, scene);
         game.Host.Input.Down(0, Touch.Ahead);
         Assert.True(game.Host.Until(() => sw.m_PlotState == PlotState.Wait, 5));
