@@ -95,6 +95,7 @@ internal static class MapPlots
 
         // The lever stands on the near bank between the stopped train and the opening.
         (bridge.m_Pole, _) = Lever(root, plots, "bridge_lever_base", "bridge_lever", -HalfGap - 150, bridge.m_RoadState, 41, 42);
+        bridge.m_Hand = LeverHand(root, -HalfGap - 150, bridge.m_RoadState);
 
         // Both hinges are mirrored, so a leaf rises as its lever angle turns away from the bank.
         var (l, r) = PlotBridge8.LeafAngles(bridge.m_RoadState);
@@ -305,6 +306,7 @@ internal static class MapPlots
         plot.m_Sign = Signal(root, plots, -560);
 
         (plot.m_Pole, plot.m_Base) = Lever(root, plots, "switch_base", "switch_lever", -150, plot.m_RoadState, 42, 41);
+        plot.m_Hand = LeverHand(root, -150, plot.m_RoadState);
 
         // The upper line: up at the turned piece's slope and along; a ramp hinged at its end takes it back down.
         float run = BranchRise / MathF.Tan(PlotChangeRoad.RoadLeft * MathF.PI / 180f), along = 300f;
@@ -502,6 +504,13 @@ internal static class MapPlots
         tap.Method = TweenMethod.EaseInOut;
         hand.Node.SetActive(false);
         return hand.Node;
+    }
+
+    /// <summary>The hand that shows a lever at x to a child who has not touched it: beside its grip, pointing at it.</summary>
+    private static Node LeverHand(Node root, float x, RoadState side)
+    {
+        float lean = side == RoadState.Right ? 1f : -1f;
+        return Hand(root, x + lean * 230, 146, 1f, tilt: lean * 35f);
     }
 
     private static void Pulse(Node node)

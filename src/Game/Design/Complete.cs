@@ -78,6 +78,12 @@ public sealed class Complete : Component
         Anim?.Play("Disappear");
     }
 
+    /// <summary>Pulls itself, as a pull by a finger would, when it is armed (a machine that played itself shows the way on).</summary>
+    public void PullItself()
+    {
+        if (m_Pull?.GetComponent<Collider2D>() is { Enabled: true }) Trigger();
+    }
+
     private Animator? Anim => m_Anim ??= m_Pull?.GetComponent<Animator>();
 
     private void SetAnimating(bool on)

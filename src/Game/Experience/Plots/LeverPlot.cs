@@ -21,6 +21,12 @@ public abstract class LeverPlot : Plot
     public const float PoleRight = 135f;
     /// <summary>Lever angle on the left side.</summary>
     public const float PoleLeft = 225f;
+    /// <summary>Seconds after the lever is armed that a hand shows it to a child who has not touched it.</summary>
+    public const float HintAfter = 3f;
+    /// <summary>Seconds after which a lever nobody touched swings itself, so a child who only holds the track is never stuck.</summary>
+    public const float SwingItselfAfter = 10f;
+    /// <summary>Seconds the handle of a lever that swung itself waits before it pulls itself.</summary>
+    public const float PullItselfAfter = 6f;
 
     /// <summary>Current lever side.</summary>
     public RoadState m_RoadState = RoadState.Right;
@@ -37,6 +43,8 @@ public abstract class LeverPlot : Plot
     private bool m_Listening;
     // The lever has gone across at least once since the train came in: a swing that falls back does not count.
     private bool m_Thrown;
+    // A finger has pressed the lever or its zone since the train came in: it plays no more by itself.
+    private bool m_Touched;
     private LeverZone? m_Zone;
 
     /// <summary>True while this lever holds the game's single lever flag and answers fingers.</summary>
@@ -54,7 +62,12 @@ public abstract class LeverPlot : Plot
             m_Zone = LeverZone.Add(this, m_Pole);
             var listener = UIEventListener.Get(m_Pole);
             var queue = InputQueue.Of(Runtime);
-            listener.OnPress = down => { if (down) m_OverPole = m_Listening; };
+            listener.OnPress = down =>
+            {
+                if (!down) return;
+                m_OverPole = m_Listening;
+                Touched();
+            };
             listener.OnDrag = delta => { if (m_Listening) OnDragMove(queue.CurrentFinger, queue.CurrentPosition, delta); };
             listener.OnDragOver = _ => m_OverPole = m_Listening;
             listener.OnDragOut = _ => ReleasePole();
@@ -92,12 +105,31 @@ public abstract class LeverPlot : Plot
 
     private void ArmPole()
     {
-        m_Thrown = false;
+        m_Thrown = m_Touched = false;
         if (m_Pulse != null) m_Pulse.Enabled = true;
         SetPoleCollider(true);
         if (App.Data._once) return;
         App.Data._once = true;
         m_Listening = true;
+        After(HintAfter, () => { if (!m_Touched && m_PlotState == PlotState.InPlot) ShowHand(true); });
+        After(SwingItselfAfter, SwingItself);
+    }
+
+    /// <summary>A finger pressed the lever or the zone over its foot.</summary>
+    public void Touched()
+    {
+        m_Touched = true;
+        ShowHand(false);
+    }
+
+    // Nobody touched the lever: it swings across by itself and its handle, left alone, pulls itself.
+    private void SwingItself()
+    {
+        if (m_Touched || m_Thrown || m_PlotState != PlotState.InPlot) return;
+        ShowHand(false);
+        ChangeSide(m_RoadState == RoadState.Right ? RoadState.Left : RoadState.Right);
+        TaskDone();
+        After(PullItselfAfter, () => { if (!m_Touched && m_PlotState == PlotState.InPlot && CompleteShown) PullHandleItself(); });
     }
 
     /// <summary>Frees the game's lever flag; this lever stops answering fingers.</summary>

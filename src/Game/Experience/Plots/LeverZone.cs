@@ -42,7 +42,12 @@ public sealed class LeverZone : Component, IFingerReceiver
         if (GetComponent<Collider2D>() is { } area) area.Enabled = on;
     }
 
-    bool IFingerReceiver.OnFingerDown(in FingerEvent e) => !e.WasDown && m_Lever is { Listening: true };
+    bool IFingerReceiver.OnFingerDown(in FingerEvent e)
+    {
+        if (e.WasDown || m_Lever is not { Listening: true } lever) return false;
+        lever.Touched();
+        return true;
+    }
 
     void IFingerReceiver.OnFingerDrag(in FingerEvent e)
     {

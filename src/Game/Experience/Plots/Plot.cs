@@ -88,6 +88,9 @@ public abstract class Plot : Component
         App.Audio.PlaySound(Node, "kumbaro_idea", false, 1f);
     }
 
+    /// <summary>The pull handle pulls itself, if it is there.</summary>
+    protected void PullHandleItself() => m_Complete?.PullItself();
+
     /// <summary>Shows or hides the pointing hand.</summary>
     protected void ShowHand(bool on)
     {

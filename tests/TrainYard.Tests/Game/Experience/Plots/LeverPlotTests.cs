@@ -94,16 +94,36 @@ public sealed class LeverPlotTests
     }
 
     [Fact]
-    public void A_finger_held_ahead_and_nothing_else_never_gets_past_the_signal()
+    public void A_finger_held_ahead_and_nothing_else_is_shown_the_lever_which_then_plays_itself_and_the_train_goes_on()
     {
         var (game, scene) = Touch.Load("e_city");
         using var _ = game;
+        var train = scene.m_ExpTrain!;
         game.Host.Input.Down(0, Touch.Ahead);
-        game.Host.Seconds(40);
-        var bridge = game.Runtime.Objects.FindFirst<PlotBridge8>()!;
-        Assert.Equal(PlotState.InPlot, bridge.m_PlotState);
-        Assert.True(scene.m_ExpTrain!.m_RightPos!.Position.X < bridge.m_Stop!.Position.X, $"front {scene.m_ExpTrain.m_RightPos.Position.X} stop {bridge.m_Stop.Position.X}");
-        Assert.DoesNotContain("complete", Steps(game, bridge));
+        var bridge = game.Runtime.Objects.FindAll<PlotBridge8>(includeInactive: true).Single();
+        Assert.True(game.Host.Until(() => bridge.m_PlotState == PlotState.InPlot, 30));
+        Assert.True(train.m_RightPos!.Position.X < bridge.m_Stop!.Position.X, "held at the signal");
+        game.Host.Seconds(LeverPlot.HintAfter + 0.1f);
+        Assert.True(bridge.m_Hand!.ActiveInHierarchy, "a hand shows the lever");
+        Assert.False(bridge.CompleteShown);
+
+        game.Host.Seconds(LeverPlot.SwingItselfAfter - LeverPlot.HintAfter);
+        Assert.Equal(RoadState.Left, bridge.m_RoadState);
+        Assert.True(bridge.CompleteShown);
+        Assert.False(bridge.m_Hand.ActiveInHierarchy);
+        Assert.True(game.Host.Until(() => train.m_State == TrainControlState.InPlayerControl, LeverPlot.PullItselfAfter + 4), "the handle pulls itself");
+        Assert.True(game.Host.Until(() => train.m_RightPos.Position.X > bridge.m_Stop.Position.X + 1f, 10), "on over the bridge");
+    }
+
+    [Fact]
+    public void A_lever_a_finger_has_touched_never_plays_itself()
+    {
+        var (game, _) = Touch.Load("e_city");
+        using var __ = game;
+        var bridge = DriveTo<PlotBridge8>(game);
+        Swing(game, bridge, 40, 10); // falls back: touched, not thrown
+        game.Host.Seconds(LeverPlot.SwingItselfAfter + LeverPlot.PullItselfAfter);
+        Assert.Equal((RoadState.Right, false, PlotState.InPlot), (bridge.m_RoadState, bridge.CompleteShown, bridge.m_PlotState));
     }
 
     [Fact]
