@@ -132,9 +132,8 @@ public static class ParentTemplates
             "No names, photos or contacts are asked for, and nothing about your child is kept. "
             + "The screens opened are counted on this device only, never sent. "
             + "Pictures of our other apps come from our server.",
-            "Read the full policy",
-            ("Store and web links wait behind a grown-ups' question.",
-             "Store and web links open at once: they are for grown-ups."));
+            ("Read the full policy", PolicyUrl),
+            "Store and web links wait behind a grown-ups' question.");
     }
 
     /// <summary>The privacy page in Chinese.</summary>
@@ -144,30 +143,26 @@ public static class ParentTemplates
             "本游戏不收集姓名、照片或联系人，也不保存任何关于孩子的信息。"
             + "打开过哪些页面只记在本机上，从不发送。"
             + "我们其他应用的图片来自我们的服务器。",
-            "阅读完整政策",
-            ("前往商店和网站的链接都需要家长先答题。",
-             "商店和网页链接会直接打开，请家长使用。"));
+            ("阅读完整政策", PolicyUrl),
+            "前往商店和网站的链接都需要家长先答题。");
     }
 
     /// <summary>The contact page in English.</summary>
     public static IEnumerable<Node> ContactEnglish()
     {
         yield return Page("contactus_en", "Contact us",
-            "Questions or ideas? We read every message.\n" + SupportMail, null);
+            "Questions or ideas? We read every message.\n" + SupportMail, ("Write to us", "mailto:" + SupportMail));
     }
 
     /// <summary>The contact page in Chinese.</summary>
     public static IEnumerable<Node> ContactChinese()
     {
         yield return Page("contactus_cn", "联系我们",
-            "有问题或建议？每封来信我们都会认真阅读。\n" + SupportMail, null);
+            "有问题或建议？每封来信我们都会认真阅读。\n" + SupportMail, ("给我们写信", "mailto:" + SupportMail));
     }
 
-    /// <summary>
-    /// An information page; <paramref name="links"/> tells how its edition opens links, behind the
-    /// number gate or at once, and the page shows the line that is true where it runs.
-    /// </summary>
-    private static Node Page(string name, string title, string body, string? link, (string Gated, string Open)? links = null)
+    /// <summary>An information page with a link (behind the number gate) and, where it says so, a line about links.</summary>
+    private static Node Page(string name, string title, string body, (string Text, string Url) link, string? note = null)
     {
         var common = Atlas("Common");
         var root = new Node(name) { Layer = UiLayer };
@@ -177,31 +172,16 @@ public static class ParentTemplates
         var frame = Sprite(root, "Frame", common, "dialog_frame", 0, 0, 151);
         Box(frame.Node, frame.Width, frame.Height);
         Label(root, "Title", title, 0, 170, 48, Ink, 155);
-        var text = Label(root, "Body", body, 0, links == null ? 20 : 55, links == null ? 28 : 24, Ink, 155);
+        var text = Label(root, "Body", body, 0, note == null ? 20 : 55, note == null ? 28 : 24, Ink, 155);
         text.MaxWidth = 580;
-        if (links is var (gated, open))
-        {
-            page._GatedNote = Note(root, "Gated", gated);
-            page._OpenNote = Note(root, "Open", open);
-        }
+        if (note != null) Label(root, "Note", note, 0, -95, 22, Link, 155).MaxWidth = 580;
         page._CloseButton = Button(root, "Close", common, "btn_close", 300, 200, 158, 0.8f).Node;
-        if (link != null)
-        {
-            var url = Label(root, "Url", link, 0, -170, 32, Link, 158);
-            Box(url.Node, 420, 70);
-            UIEventListener.Get(url.Node);
-            page._UrlButton = url.Node;
-            page._Url = PolicyUrl;
-        }
+        var url = Label(root, "Url", link.Text, 0, -170, 32, Link, 158);
+        Box(url.Node, 420, 70);
+        UIEventListener.Get(url.Node);
+        page._UrlButton = url.Node;
+        page._Url = link.Url;
         return root;
-    }
-
-    private static Node Note(Node page, string name, string text)
-    {
-        var label = Label(page, name, text, 0, -95, 22, Link, 155);
-        label.MaxWidth = 580;
-        label.Node.SetActive(false);
-        return label.Node;
     }
 
     private static Node Veil(Node parent, Atlas common, float alpha, int depth)

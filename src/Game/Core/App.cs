@@ -13,8 +13,8 @@ public sealed class App : Component
 {
     /// <summary>The gesture library's input object; one copy is made at start-up.</summary>
     public ITemplate? _FingerPrefab;
-    /// <summary>The store channel of this build.</summary>
-    public ExportChannel _ExportType = ExportChannel.GoogleFree;
+    /// <summary>The edition of this build: a store channel, or the desktop edition.</summary>
+    public ExportChannel _ExportType = ExportChannel.Desktop;
     /// <summary>Where the level loader takes scenes from.</summary>
     public AssetSource _AssetType = AssetSource.Resource;
     /// <summary>Scene atlases come from asset packages and scene starts wait for the ready notification.</summary>
@@ -24,6 +24,8 @@ public sealed class App : Component
     /// <summary>Rating addresses, one per channel.</summary>
     public string _RateUrlApplePay = "", _RateUrlGoogleFree = "", _RateUrlAmazonFree = "", _RateUrlHuaWeiFree = "",
         _RateUrlGooglePaid = "", _RateUrlAmazonPaid = "", _RateUrlHuaWeiPaid = "";
+    /// <summary>The desktop edition's page for a review: it is in no store.</summary>
+    public string _RateUrlDesktop = "";
     /// <summary>Log output on or off for the whole run.</summary>
     public bool _Debug = true;
 
@@ -128,6 +130,10 @@ public sealed class App : Component
         ExportChannel.AmazonPaid => _RateUrlAmazonPaid,
         ExportChannel.HuaWeiFree => _RateUrlHuaWeiFree,
         ExportChannel.HuaWeiPaid => _RateUrlHuaWeiPaid,
+        ExportChannel.Desktop => _RateUrlDesktop,
         _ => _RateUrlApplePay,
     };
+
+    /// <summary>True on the desktop edition: no store, so no rating pop-up, and its own back key on the title.</summary>
+    public bool IsDesktop => _ExportType == ExportChannel.Desktop;
 }

@@ -8,6 +8,7 @@ using TrainYard.Game.Gate;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Hosting;
 using TrainYard.Platform.UI;
+using TrainYard.Tests.Game.Gate;
 
 namespace TrainYard.Tests.Game.Ads;
 
@@ -122,28 +123,20 @@ public sealed class AdFlowTests(AdServerFixture server) : IClassFixture<AdServer
     }
 
     [Theory]
+    [InlineData("Desktop", "https://play.example.com/store/apps/details?id=com.trainyardgames.busdepot")]
     [InlineData("GoogleFree", "https://play.example.com/store/apps/details?id=com.trainyardgames.busdepot")]
     [InlineData("AmazonPaid", "https://amazon.example.com/apps/busdepot")]
     [InlineData("ApplePay", "https://apps.example.com/app/busdepot/id1021")]
-    public void An_icon_opens_its_store_page_at_once_or_behind_the_gate_on_the_apple_edition(string edition, string address)
+    public void An_icon_opens_its_store_page_behind_the_gate_on_every_edition(string edition, string address)
     {
         using var game = Menu(server.Root, edition);
         OpenPage(game, out _);
         var icon = game.Runtime.Objects.FindAll<AdItem>().Single(i => i.Entry!.AppID == 1021);
         Tap(game, icon.Node);
         game.Host.Frames(2);
-        if (edition != "ApplePay")
-        {
-            Assert.Equal([address], Opened(game));
-            Assert.Null(game.Runtime.Objects.FindFirst<NumLockView>());
-            return;
-        }
         Assert.Empty(Opened(game));
-        var gate = game.Runtime.Objects.FindFirst<NumLockView>()!;
-        var right = gate._Anses[gate.AnswerIndex];
-        gate.OnAnswerPress(right, true);
-        gate.OnAnswerPress(right, false);
-        game.Host.Seconds(0.7f);
+        // The gate is over the ad page, and answered there.
+        GrownUp.PassGate(game.Host);
         Assert.Equal([address], Opened(game));
     }
 

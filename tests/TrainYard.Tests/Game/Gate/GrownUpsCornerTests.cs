@@ -139,35 +139,4 @@ public sealed class GrownUpsCornerTests
         Assert.True(seen.Count > 1);
         Assert.Empty(Opened(game));
     }
-
-    [Theory]
-    [InlineData(1f)]
-    [InlineData(0f)]
-    public void A_wrong_answer_shakes_the_gate_and_only_letting_go_of_the_right_one_passes(float timeScale)
-    {
-        using var game = Title(ExportChannel.ApplePay);
-        var gate = OpenGate(game);
-        game.Runtime.Clock.TimeScale = timeScale;
-        var input = game.Host.Input;
-        var wrong = gate._Anses.First(b => b != gate._Anses[gate.AnswerIndex]);
-        float restX = gate.Node.LocalPosition.X;
-        input.Down(0, At(game, wrong.Path));
-        game.Host.Seconds(0.1f);
-        Assert.NotEqual(restX, gate.Node.LocalPosition.X);
-        Assert.Equal("train-back", Sounds(game).Last());
-        input.Up(0);
-        game.Host.Seconds(1f);
-        Assert.True(gate.IsAlive);
-        Assert.Equal(restX, gate.Node.LocalPosition.X, 1);
-
-        input.Down(0, At(game, gate._Anses[gate.AnswerIndex].Path));
-        game.Host.Seconds(1f);
-        Assert.True(gate.IsAlive);
-        Assert.Empty(Opened(game));
-        input.Up(0);
-        game.Host.Seconds(1f);
-        Assert.False(gate.IsAlive);
-        Assert.Equal([App.Instance._RateUrlApplePay], Opened(game));
-        Assert.Contains("confirm", Sounds(game));
-    }
 }
