@@ -56,7 +56,10 @@ internal static class Templates
         yield return n;
     }
 
-    /// <summary>The back-key dialog of the maps: a frame with a question and two buttons, in Chinese and English.</summary>
+    /// <summary>
+    /// The back-key dialog of the maps and of the desktop title: a frame with a question and two
+    /// buttons, in Chinese and English, asking to leave the ride or to close the game.
+    /// </summary>
     public static IEnumerable<Node> ConfirmView()
     {
         var common = Atlas("Common");
@@ -66,6 +69,8 @@ internal static class Templates
         Sprite(root, "Frame", common, "dialog_frame", 0, 10, 101);
         view._English = TextGroup(root, "English", "Leave this ride?", "Go back to the start", 90, 54, 36, 105);
         view._Chinese = TextGroup(root, "Chinese", "要离开吗？", "回到开始页面", 90, 54, 36, 105);
+        view._EnglishQuit = TextGroup(root, "EnglishQuit", "Stop playing?", "The game closes", 90, 54, 36, 105);
+        view._ChineseQuit = TextGroup(root, "ChineseQuit", "不玩了吗？", "游戏将会关闭", 90, 54, 36, 105);
         view.closeButton = Button(root, "Close", common, "btn_close", 300, 200, 110).Node;
         view.trueButton = Button(root, "OK", common, "btn_ok", 0, -130, 110).Node;
         yield return root;

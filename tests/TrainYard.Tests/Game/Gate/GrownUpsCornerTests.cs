@@ -86,6 +86,30 @@ public sealed class GrownUpsCornerTests
         Assert.True(game.Runtime.QuitRequested);
     }
 
+    [Theory]
+    [InlineData("en", "EnglishQuit")]
+    [InlineData("zh-Hans", "ChineseQuit")]
+    public void On_the_desktop_title_the_back_key_asks_before_closing_the_game(string lang, string text)
+    {
+        var game = new GameHost(new HostOptions { Headless = true, Language = lang });
+        using var _ = game;
+        game.Runtime.Scenes.Load("title");
+        game.Host.Seconds(2f);
+        Back(game);
+        var dialog = game.Runtime.Objects.FindFirst<TrainYard.Game.Flow.ConfirmView>()!;
+        Assert.Equal([text], dialog.Node.Children.Where(c => c.ActiveSelf && c.Name.EndsWith("Quit")).Select(c => c.Name));
+        Assert.Equal(0f, game.Runtime.Clock.TimeScale);
+        Tap(game, dialog.closeButton!.Path);
+        Assert.False(dialog.IsAlive);
+        Assert.False(game.Runtime.QuitRequested);
+        Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+
+        Back(game);
+        dialog = game.Runtime.Objects.FindFirst<TrainYard.Game.Flow.ConfirmView>()!;
+        Tap(game, dialog.trueButton!.Path);
+        Assert.True(game.Runtime.QuitRequested);
+    }
+
     [Fact]
     public void The_rating_pop_up_answers_every_touch_and_the_back_key_puts_it_off()
     {
