@@ -1,4 +1,5 @@
 using System.Numerics;
+using TrainYard.Game.Core;
 using TrainYard.Game.Flow;
 using TrainYard.Game.Gate;
 using TrainYard.Platform.Core;
@@ -39,12 +40,31 @@ public static class ParentTemplates
         return bar;
     }
 
-    /// <summary>Adds the rating, privacy and contact buttons to the top-right row of a UI root.</summary>
+    /// <summary>Adds the settings, rating, privacy and contact buttons to the top-right row of a UI root.</summary>
     public static void AddButtons(Node ui)
     {
+        AddSettingsButton(ui);
         AddRateButton(ui);
         AddPrivacyButton(ui);
         AddContactButton(ui);
+    }
+
+    /// <summary>Adds the settings button (behind the gate, the settings page) to the top-right row of a UI root.</summary>
+    public static ParentSettingsButton AddSettingsButton(Node ui)
+    {
+        var common = Atlas("Common");
+        var ok = Child(Bar(ui), "ParentSettings", -400, -49);
+        var settings = ok.AddComponent<ParentSettingsButton>();
+        settings._OK = ok;
+        var center = Child(ok, "Center");
+        settings._Center = center;
+        var button = Sprite(center, "Icon", common, "btn_settings", 0, 0, 40, ButtonScale).Node;
+        Box(button, 96, 130, offsetY: -15);
+        UIEventListener.Get(button);
+        settings._Button = button;
+        settings._Chinese = Caption(center, "Chinese", "设置");
+        settings._English = Caption(center, "English", "Settings");
+        return settings;
     }
 
     /// <summary>Adds the rating button to the top-right row of a UI root.</summary>
@@ -159,6 +179,42 @@ public static class ParentTemplates
     {
         yield return Page("contactus_cn", "联系我们",
             "有问题或建议？每封来信我们都会认真阅读。\n" + SupportMail, ("给我们写信", "mailto:" + SupportMail));
+    }
+
+    /// <summary>
+    /// The grown-ups' settings page, in pictures: one row per setting, its sign on the left, a button
+    /// per choice and a ring round the one in effect.
+    /// </summary>
+    public static IEnumerable<Node> SettingsPage()
+    {
+        var common = Atlas("Common");
+        var gate = Atlas("Gate");
+        var root = new Node("ParentSettings") { Layer = UiLayer };
+        var page = root.AddComponent<ParentSettingsPage>();
+        Veil(root, common, 0.5f, 160);
+        var frame = Sprite(root, "Frame", gate, "set_panel", 0, 0, 161);
+        Box(frame.Node, frame.Width, frame.Height);
+        (string Name, string Sign, string[] Choices)[] rows =
+        [
+            ("Music", "set_music", ["set_vol_0", "set_vol_1", "set_vol_2", "set_vol_3"]),
+            ("Effects", "set_effects", ["set_vol_0", "set_vol_1", "set_vol_2", "set_vol_3"]),
+            ("PlayTime", "set_time", ["set_time_off", "set_time_10", "set_time_20", "set_time_30"]),
+            ("Language", "set_language", ["set_lang_system", "set_lang_en", "set_lang_hans", "set_lang_hant"]),
+            ("KeepTrain", "set_keep", ["set_keep_off", "set_keep_on"]),
+        ];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            var (name, sign, choices) = rows[i];
+            var row = Child(root, name, 0, 215 - i * 112);
+            var setting = row.AddComponent<SettingRow>();
+            setting.m_Key = FamilySettings.All[i].Key;
+            Sprite(row, "Strip", gate, "set_row", 0, 0, 162);
+            Sprite(row, "Sign", gate, sign, -330, 0, 163);
+            setting._Mark = Sprite(row, "Mark", gate, "set_mark", -170, 0, 164).Node;
+            setting._Choices = [.. choices.Select((c, j) => Button(row, "Choice" + j, gate, c, -170 + j * 140, 0, 165).Node)];
+        }
+        page._Close = Button(root, "Close", common, "btn_close", 400, 300, 170, 0.7f).Node;
+        yield return root;
     }
 
     /// <summary>An information page with a link (behind the number gate) and, where it says so, a line about links.</summary>

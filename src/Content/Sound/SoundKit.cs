@@ -22,6 +22,9 @@ public static class SoundKit
     /// <summary>Whether a clip of that name exists.</summary>
     public static bool Exists(string name) => ClipCatalogue.All.ContainsKey(name);
 
+    /// <summary>Whether the clip of that name is a music loop (heard at the music volume).</summary>
+    public static bool IsMusic(string name) => ClipCatalogue.All.TryGetValue(name, out var recipe) && recipe.Kind == ClipKind.Music;
+
     /// <summary>The clip of that name, rendered or read from the cache on first use. Safe to call from any thread.</summary>
     /// <exception cref="KeyNotFoundException">No clip has that name.</exception>
     public static AudioClip Get(string name)

@@ -41,6 +41,7 @@ public sealed class App : Component
     private MgrAudio? m_Audio;
     private MgrPrefab? m_Prefab;
     private MgrLevel? m_Level;
+    private MgrPlayTime? m_PlayTime;
 
     /// <summary>The root, made from the template "App" on first use.</summary>
     public static App Instance
@@ -79,6 +80,8 @@ public sealed class App : Component
     public static MgrPrefab Prefab => Instance.m_Prefab!;
     /// <summary>The level loader.</summary>
     public static MgrLevel Level => Instance.m_Level!;
+    /// <summary>The play-time limit and the rest it leads to.</summary>
+    public static MgrPlayTime PlayTime => Instance.m_PlayTime!;
 
     /// <inheritdoc/>
     protected override void OnCreate()
@@ -94,6 +97,8 @@ public sealed class App : Component
         m_Audio = GetOrAddManager<MgrAudio>();
         m_Prefab = GetOrAddManager<MgrPrefab>();
         m_Level = GetOrAddManager<MgrLevel>();
+        m_PlayTime = GetOrAddManager<MgrPlayTime>();
+        FamilySettings.Of(Runtime).Apply();
         // The gesture library's input object lives as long as the root, like the library's own singleton.
         if (_FingerPrefab != null) Runtime.KeepAcrossLoads(Runtime.Instantiate(_FingerPrefab));
         CheckHostUpdate();

@@ -1,3 +1,4 @@
+using TrainYard.Content.Sound;
 using TrainYard.Platform.Audio;
 using TrainYard.Platform.Core;
 
@@ -18,6 +19,7 @@ public sealed class MgrAudio : Component
         source.Loop = loop;
         source.Volume = volume;
         source.PlayOnAwake = false;
+        source.Music = SoundKit.IsMusic(clipName);
         source.Play();
         return source;
     }

@@ -11,6 +11,10 @@ public sealed class AudioMixer
 
     /// <summary>Loudness of everything, 0..1.</summary>
     public float MasterVolume { get; set; } = 1f;
+    /// <summary>Loudness of the sources marked as music, 0..1.</summary>
+    public float MusicVolume { get; set; } = 1f;
+    /// <summary>Loudness of every other source, 0..1.</summary>
+    public float EffectsVolume { get; set; } = 1f;
     /// <summary>Sources playing or paused.</summary>
     public IReadOnlyList<AudioSource> Voices => _voices;
 
@@ -42,7 +46,7 @@ public sealed class AudioMixer
             var clip = v.PlayingClip!;
             double step = (double)clip.SampleRate / outputRate * Rate(v);
             if (step <= 0) continue;
-            float gain = Math.Clamp(v.Volume, 0f, 1f) * Math.Clamp(MasterVolume, 0f, 1f);
+            float gain = Math.Clamp(v.Volume, 0f, 1f) * Math.Clamp(MasterVolume, 0f, 1f) * Math.Clamp(v.Music ? MusicVolume : EffectsVolume, 0f, 1f);
             var s = clip.Samples;
             int n = clip.FrameCount, ch = clip.Channels;
             double cursor = v.Cursor;

@@ -18,6 +18,8 @@ public sealed class AudioSource : Component
     public float Pitch = 1f;
     /// <summary>Play as soon as the source is enabled (when its object is made or activated).</summary>
     public bool PlayOnAwake;
+    /// <summary>Heard at the mixer's music volume instead of its effects volume.</summary>
+    public bool Music;
 
     internal AudioClip? PlayingClip;
     internal double Cursor;

@@ -5,7 +5,7 @@ using static TrainYard.Content.Art.Style.Ink;
 
 namespace TrainYard.Content.Art.Subjects;
 
-/// <summary>The grown-ups' number gate: panel, sum signs, answer buttons, coloured digits, the try's dots and the resting clock.</summary>
+/// <summary>The grown-ups' number gate (panel, sum signs, answer buttons, coloured digits, the try's dots, the resting clock) and the settings page behind it.</summary>
 internal static class GateArt
 {
     public static AtlasRecipe Recipe()
@@ -44,6 +44,8 @@ internal static class GateArt
         r.Add("gate_step_on", 44, 44, c => Toy.StarPath(22, 23, 20, 9).Let(s => Toy.Shape(c, s, Palette.Yellow, Toy.Hair)));
         r.Add("gate_rest_clock", 260, 260, RestClock);
         r.Add("gate_rest_hand", 20, 84, c => Toy.Tube(c, new SKPoint(10, 76), new SKPoint(10, 10), 10, Palette.Red, Toy.Hair));
+        // The settings page lives behind the gate and shares its atlas.
+        ParentArt.AddTo(r);
         return r;
     }
 

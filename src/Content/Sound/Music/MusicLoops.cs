@@ -4,8 +4,8 @@ using TrainYard.Content.Sound.Synth;
 namespace TrainYard.Content.Sound.Music;
 
 /// <summary>
-/// The game's music: the title, the two selection screens and one loop per map,
-/// each in a major key with its own instruments and groove.
+/// The game's music: the title, the two selection screens, one loop per map and the lullaby of
+/// the rest screen, each in a major key with its own instruments and groove.
 /// </summary>
 internal static class MusicLoops
 {
@@ -20,6 +20,7 @@ internal static class MusicLoops
         yield return Hill();
         yield return Sea();
         yield return Snowfield();
+        yield return Rest();
     }
 
     /// <summary>A one-bar drum pattern for seven bars, then a fill that leads back to the top.</summary>
@@ -163,5 +164,17 @@ internal static class MusicLoops
         s.Chords(chart, "..x.x.", 64, Instruments.Marimba, 0.35, -0.35);
         s.Chords(chart, "x-----", 60, Instruments.Pad, 0.3, 0.25, 1);
         s.Drum("..x.x.", v => Drums.SleighBells(s.Noise, v), 0.35, 0.4);
+    });
+
+    // Rest: a slow music-box lullaby over a soft pad, for when play time is up.
+    private static ClipRecipe Rest() => Song.Recipe("rest_loop", 84, 2, 96, 0.45, s =>
+    {
+        const string tune = "A5:4 C6:2 | F5:6 | G5:2 A5:2 Bb5:2 | A5:6 | G5:4 E5:2 | C5:6 | D5:2 E5:2 G5:2 | F5:6 | " +
+                            "A5:4 C6:2 | D6:6 | C6:2 Bb5:2 A5:2 | G5:6 | Bb5:4 G5:2 | A5:4 F5:2 | G5:2 E5:2 C5:2 | F5:6";
+        const string chart = "F:12 C:6 F:6 C:12 C7:6 F:6 F:6 Dm:6 Gm:6 C:6 Gm:6 F:6 C7:6 F:6";
+        s.Melody(tune, Instruments.Glockenspiel, 0.55, 0.1);
+        s.Chords(chart, "R.....", 41, Instruments.Bass, 0.45);
+        s.Chords(chart, "..x.x.", 64, Instruments.Kalimba, 0.22, -0.3);
+        s.Chords(chart, "x-----", 57, Instruments.Pad, 0.35, 0.2, 1);
     });
 }
