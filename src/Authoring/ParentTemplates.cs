@@ -53,7 +53,8 @@ public static class ParentTemplates
     public static ParentSettingsButton AddSettingsButton(Node ui)
     {
         var common = Atlas("Common");
-        var ok = Child(Bar(ui), "ParentSettings", -400, -49);
+        // At the row's right end, so the four buttons fit across even a narrow screen.
+        var ok = Child(Bar(ui), "ParentSettings", 0, -49);
         var settings = ok.AddComponent<ParentSettingsButton>();
         settings._OK = ok;
         var center = Child(ok, "Center");
@@ -198,7 +199,7 @@ public static class ParentTemplates
         [
             ("Music", "set_music", ["set_vol_0", "set_vol_1", "set_vol_2", "set_vol_3"]),
             ("Effects", "set_effects", ["set_vol_0", "set_vol_1", "set_vol_2", "set_vol_3"]),
-            ("PlayTime", "set_time", ["set_time_off", "set_time_10", "set_time_20", "set_time_30"]),
+            ("PlayTime", "set_time", ["set_time_off", "set_time_10m", "set_time_20m", "set_time_30m"]),
             ("Language", "set_language", ["set_lang_system", "set_lang_en", "set_lang_hans", "set_lang_hant"]),
             ("KeepTrain", "set_keep", ["set_keep_off", "set_keep_on"]),
         ];

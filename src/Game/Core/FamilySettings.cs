@@ -33,6 +33,7 @@ public sealed class FamilySettings
 
     private readonly Runtime m_Runtime;
     private readonly string m_SystemLanguage;
+    private readonly HashSet<string> m_Warned = new(StringComparer.Ordinal);
 
     private FamilySettings(Runtime runtime)
     {
@@ -50,7 +51,8 @@ public sealed class FamilySettings
         if (store == null || !store.HasKey(setting.Key)) return setting.Default;
         int value = store.GetInt(setting.Key, setting.Default);
         if (Array.IndexOf(setting.Values, value) >= 0) return value;
-        m_Runtime.Log.Warning($"Settings: \"{setting.Key}\" is {value}, not one of {string.Join(", ", setting.Values)}; {setting.Default} is used");
+        // Said once a run: the play-time limit is read every frame.
+        if (m_Warned.Add(setting.Key)) m_Runtime.Log.Warning($"Settings: \"{setting.Key}\" is {value}, not one of {string.Join(", ", setting.Values)}; {setting.Default} is used");
         return setting.Default;
     }
 

@@ -26,7 +26,7 @@ public sealed class ParentSettingsButton : Component
     /// <inheritdoc/>
     protected override void OnStart()
     {
-        Detection.RunIfWideScreen(() => { if (_OK != null) _OK.LocalPosition = new Vector3(-425, -49, 0); });
+        Detection.RunIfWideScreen(() => { if (_OK != null) _OK.LocalPosition = new Vector3(-25, -49, 0); });
         bool chinese = Language.IsChinese(Runtime);
         _Chinese?.SetActive(chinese);
         _English?.SetActive(!chinese);

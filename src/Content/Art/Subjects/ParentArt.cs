@@ -31,7 +31,7 @@ internal static class ParentArt
         }
         r.Add("set_time_off", Choice, Choice, c => Buttons.Round(c, Choice, Palette.Yellow, Infinity));
         foreach (var minutes in new[] { 10, 20, 30 })
-            r.Add($"set_time_{minutes}", Choice, Choice, c => Buttons.Round(c, Choice, Palette.Yellow, (cv, x, y, rad) => ClockPie(cv, x, y, rad, minutes)));
+            r.Add($"set_time_{minutes}m", Choice, Choice, c => Buttons.Round(c, Choice, Palette.Yellow, (cv, x, y, rad) => ClockPie(cv, x, y, rad, minutes)));
         r.Add("set_lang_system", Choice, Choice, c => Buttons.Round(c, Choice, Palette.Teal, Globe));
         r.Add("set_lang_en", Choice, Choice, c => Buttons.Round(c, Choice, Palette.Teal, (cv, x, y, rad) => Letters(cv, "ABC", x, y, rad)));
         r.Add("set_lang_hans", Choice, Choice, c => Buttons.Round(c, Choice, Palette.Teal, (cv, x, y, rad) => Letters(cv, "汉字", x, y, rad)));

@@ -167,11 +167,10 @@ internal static class MusicLoops
     });
 
     // Rest: a slow music-box lullaby over a soft pad, for when play time is up.
-    private static ClipRecipe Rest() => Song.Recipe("rest_loop", 84, 2, 96, 0.45, s =>
+    private static ClipRecipe Rest() => Song.Recipe("rest_loop", 84, 2, 48, 0.45, s =>
     {
-        const string tune = "A5:4 C6:2 | F5:6 | G5:2 A5:2 Bb5:2 | A5:6 | G5:4 E5:2 | C5:6 | D5:2 E5:2 G5:2 | F5:6 | " +
-                            "A5:4 C6:2 | D6:6 | C6:2 Bb5:2 A5:2 | G5:6 | Bb5:4 G5:2 | A5:4 F5:2 | G5:2 E5:2 C5:2 | F5:6";
-        const string chart = "F:12 C:6 F:6 C:12 C7:6 F:6 F:6 Dm:6 Gm:6 C:6 Gm:6 F:6 C7:6 F:6";
+        const string tune = "A5:4 C6:2 | F5:6 | G5:2 A5:2 Bb5:2 | A5:6 | G5:4 E5:2 | C5:6 | D5:2 E5:2 G5:2 | F5:6";
+        const string chart = "F:12 C:6 F:6 C:12 C7:6 F:6";
         s.Melody(tune, Instruments.Glockenspiel, 0.55, 0.1);
         s.Chords(chart, "R.....", 41, Instruments.Bass, 0.45);
         s.Chords(chart, "..x.x.", 64, Instruments.Kalimba, 0.22, -0.3);
