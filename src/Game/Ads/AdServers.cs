@@ -17,9 +17,9 @@ public sealed class AdServers
     public const string TopPath = "adtop/";
 
     /// <summary>
-    /// Server roots, each ending in "/". The desktop edition's servers are the local ad server
-    /// (tools/AdServer on its default address), one root path per store region, so no run of the
-    /// game reaches outside this machine unless a root override says so.
+    /// Server roots of the store editions, each ending in "/": the local ad server (tools/AdServer on
+    /// its default address), one root path per store region, so no run of the game reaches outside
+    /// this machine unless a root override says so.
     /// </summary>
     public string UsMain = "http://127.0.0.1:5180/us/",
         UsSecond = "http://127.0.0.1:5180/us2/",

@@ -55,6 +55,9 @@ public sealed class NumLockView : Component
     private int m_Step;
     private bool m_WaitForLift, m_Moving, m_Passed, m_ShowingRest;
 
+    /// <summary>True once a try has passed; the pass action follows half a second later, the gate still showing.</summary>
+    public bool IsPassed => m_Passed;
+
     /// <summary>Stores the actions run on passing and on closing.</summary>
     public void SetActions(Action? pass, Action? cancel)
     {
