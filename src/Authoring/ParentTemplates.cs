@@ -154,7 +154,7 @@ public static class ParentTemplates
             + "The screens opened are counted on this device only, never sent. "
             + "Pictures of our other apps come from our server.",
             ("Read the full policy", PolicyUrl),
-            "Store and web links wait behind a grown-ups' question.");
+            "Every link waits behind a grown-ups' question.");
     }
 
     /// <summary>The privacy page in Chinese.</summary>
@@ -165,7 +165,7 @@ public static class ParentTemplates
             + "打开过哪些页面只记在本机上，从不发送。"
             + "我们其他应用的图片来自我们的服务器。",
             ("阅读完整政策", PolicyUrl),
-            "前往商店和网站的链接都需要家长先答题。");
+            "每个链接都需要家长先答题。");
     }
 
     /// <summary>The contact page in English.</summary>
