@@ -113,6 +113,34 @@ public sealed class AdFlowTests(AdServerFixture server) : IClassFixture<AdServer
     }
 
     [Theory]
+    [InlineData(null)]
+    [InlineData("server")]
+    [InlineData("nonsense")]
+    public void The_desktop_edition_asks_an_ad_server_only_when_the_settings_name_one(string? setting)
+    {
+        using var game = new GameHost(new HostOptions { Headless = true }, rt =>
+        {
+            if (setting != null) rt.Services.Get<TrainYard.Platform.Services.ISettingsStore>()!.SetText(AdServers.SettingsKey, setting == "server" ? server.Root : setting);
+        });
+        game.Runtime.Scenes.Load("title");
+        game.Host.Frames(2);
+        var warnings = () => game.Trace("log").Where(e => e.GetProperty("type").GetString() == "Warning").Select(e => e.GetProperty("text").GetString()!).ToList();
+        if (setting == "server")
+        {
+            var button = game.Runtime.Objects.FindFirst<AdButton>()!;
+            Pump(game, () => button._Tween!.Enabled);
+            Assert.Empty(warnings());
+            return;
+        }
+        game.Host.Seconds(2f);
+        // No server, no button and nothing asked: a line only for a setting that names none.
+        Assert.Null(game.Runtime.Objects.FindFirst<AdButton>());
+        Assert.DoesNotContain(game.LogText(), t => t.Contains("AdConfig"));
+        Assert.Equal(setting == null ? 0 : 1, warnings().Count(w => w.Contains("AdServer")));
+        Assert.Equal(setting == null ? 0 : 1, warnings().Count);
+    }
+
+    [Theory]
     [InlineData("zh-Hans", "动物园")]
     [InlineData("zh-Hant", "Zoo Park")]
     public void Captions_follow_the_child_s_language(string lang, string caption)
