@@ -1,3 +1,4 @@
+using TrainYard.Game.Design;
 using TrainYard.Game.Experience;
 using TrainYard.Game.Flow;
 using TrainYard.Platform.Core;
@@ -7,8 +8,8 @@ namespace TrainYard.Game.Core;
 
 /// <summary>
 /// Counts real time played against the grown-ups' play-time limit. When it is reached the game
-/// rests: a ride under way finishes, then every level change leads to the "rest" scene until a
-/// grown-up passes its gate. Resting is kept in the settings file, so closing the game and
+/// rests: a ride or a train being built finishes, then every level change leads to the "rest"
+/// scene until a grown-up passes its gate. Resting is kept in the settings file, so closing the game and
 /// starting it again does not end it.
 /// </summary>
 public sealed class MgrPlayTime : Component
@@ -32,8 +33,9 @@ public sealed class MgrPlayTime : Component
     protected override void OnUpdate()
     {
         if (!m_Resting && !CountPlay()) return;
-        // A ride under way finishes first; anywhere else the game goes to rest as soon as no change is under way.
-        if (Runtime.Scenes.ActiveSceneName == RestLevel || App.Instance.MgrScene is MS_Expresience { IsAlive: true } || App.Level.IsBusy) return;
+        if (Runtime.Scenes.ActiveSceneName == RestLevel || App.Level.IsBusy || Runtime.Clock.TimeScale == 0) return;
+        // A ride or a train being built finishes first: leaving it leads to the rest. On a menu the rest comes at once.
+        if (App.Instance.MgrScene is { IsAlive: true } and (MS_Expresience or MS_Design)) return;
         App.Level.LoadLevel(RestLevel, 0f, SceneLoadMode.LoadingCacheStreamFadeAsync);
     }
 

@@ -129,6 +129,18 @@ public sealed class ParentSettingsTests : IDisposable
     }
 
     [Fact]
+    public void In_a_yard_the_rest_waits_until_the_child_leaves_it()
+    {
+        Store("PlayTimeLimit", 10);
+        using var game = Start("d_farm");
+        game.Host.Seconds(10 * 60 + 5);
+        Assert.Equal("d_farm", game.Runtime.Scenes.ActiveSceneName);
+        Tap(game, Find(game, "UI Root/TopLeft/Home"));
+        Assert.True(game.Host.Until(() => game.Runtime.Scenes.ActiveSceneName == MgrPlayTime.RestLevel, 10f));
+        Assert.Contains(game.Trace("level"), e => e.GetProperty("name").GetString() == MgrPlayTime.RestLevel);
+    }
+
+    [Fact]
     public void On_a_menu_the_rest_comes_at_once_and_a_restart_does_not_end_it()
     {
         Store("PlayTimeLimit", 10);
