@@ -46,6 +46,7 @@ public static class ContentGenerator
         ("Templates/privacy_chinese.json", ParentTemplates.PrivacyChinese),
         ("Templates/contactus_en.json", ParentTemplates.ContactEnglish),
         ("Templates/contactus_cn.json", ParentTemplates.ContactChinese),
+        ($"Templates/{TrainYard.Game.Gate.ParentSettingsButton.Page}.json", ParentTemplates.SettingsPage),
         ("Templates/Ad/AdPoster.json", AdTemplates.AdPoster),
         ("Templates/Ad/AdItem.json", AdTemplates.AdItem),
         ("Templates/Ad/AdView.json", AdTemplates.AdView),
@@ -53,6 +54,7 @@ public static class ContentGenerator
         ("Scenes/logo.json", FlowScenes.Logo),
         ("Scenes/Loading.json", FlowScenes.Loading),
         ("Scenes/title.json", FlowScenes.Title),
+        ($"Scenes/{TrainYard.Game.Core.MgrPlayTime.RestLevel}.json", FlowScenes.Rest),
         ("Scenes/selecttrain.json", SelectionScenes.SelectTrain),
         ("Scenes/selectexperience.json", SelectionScenes.SelectExperience),
         .. DesignScenes.Themes.SelectMany(t => Enumerable.Range(0, 6).Select(i =>

@@ -248,6 +248,50 @@ internal static class FlowScenes
         yield return ui;
     }
 
+    /// <summary>
+    /// The "time to rest" screen the play-time limit leads to: the train asleep in its shed under a
+    /// sleepy moon and twinkling stars, a lullaby, and the grown-ups' key in the top-right corner.
+    /// </summary>
+    public static IEnumerable<Node> Rest()
+    {
+        yield return MainCamera(Rgb(35, 48, 106)).Node;
+        var art = Atlas("Rest");
+        var common = Atlas("Common");
+        var ui = UiRoot();
+        var controller = ui.AddComponent<MS_Rest>();
+        controller.m_Atlases = [art, common];
+        Stretched(ui, "Sky", art, "rest_sky", 0, 0, SkyWidth, 768, 0);
+        var sky = Child(ui, "Stars");
+        (float X, float Y)[] stars = [(-560, 300), (-240, 330), (-60, 250), (180, 320), (360, 230), (560, 300), (-420, 140), (620, 160), (40, 360), (-700, 260)];
+        for (int i = 0; i < stars.Length; i++)
+        {
+            var star = Sprite(sky, "Star" + i, common, "star", stars[i].X, stars[i].Y, 1, 0.35f + 0.1f * (i % 3));
+            var twinkle = star.Node.AddComponent<TweenAlpha>();
+            twinkle.From = 1f; twinkle.To = 0.3f; twinkle.Duration = 1.1f + 0.23f * i;
+            twinkle.Style = TweenStyle.PingPong; twinkle.Method = TweenMethod.EaseInOut;
+        }
+        var moon = Sprite(ui, "Moon", art, "rest_moon", -330, 200, 2);
+        var sway = moon.Node.AddComponent<TweenRotation>();
+        sway.From = -4; sway.To = 4; sway.Duration = 3f;
+        sway.Style = TweenStyle.PingPong; sway.Method = TweenMethod.EaseInOut;
+        for (int i = 0; i < 2; i++) DriftingCloud(ui, i, -200 + i * 700, 120 + i * 60, 3, 0.6f).Alpha = 0.35f;
+        var hills = Stretched(ui, "Hills", art, "rest_hills", 0, -384, SkyWidth, 320, 4);
+        hills.Pivot = UIPivot.Bottom;
+        var shed = Sprite(ui, "Shed", art, "rest_shed", 120, -330, 5, 0.85f);
+        shed.Pivot = UIPivot.Bottom;
+        var breathe = shed.Node.AddComponent<TweenScale>();
+        breathe.From = Vector3.One; breathe.To = new Vector3(1.01f, 1.025f, 1); breathe.Duration = 1.8f;
+        breathe.Style = TweenStyle.PingPong; breathe.Method = TweenMethod.EaseInOut;
+
+        var corner = Child(ui, "TopRight", 0, 300);
+        var anchor = corner.AddComponent<EdgeAnchor>();
+        anchor.m_Edge = ScreenEdge.Right;
+        anchor.m_Inset = 95;
+        controller.m_GrownUp = Button(corner, "GrownUp", art, "btn_grownup", 0, 0, 30).Node;
+        Child(ui, "Back").AddComponent<QuitApp>()._BackType = ConfirmKind.Quit;
+        yield return ui;
+    }
+
     private static Node Layer(Node ui, string name, Atlas art, string sprite, float y, int depth, int height)
     {
         var layer = Child(ui, name);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TrainYard.Game.Core;
 using TrainYard.Game.Flow;
 using TrainYard.Game.Gate;
 using TrainYard.Platform.Core;
@@ -39,12 +40,32 @@ public static class ParentTemplates
         return bar;
     }
 
-    /// <summary>Adds the rating, privacy and contact buttons to the top-right row of a UI root.</summary>
+    /// <summary>Adds the settings, rating, privacy and contact buttons to the top-right row of a UI root.</summary>
     public static void AddButtons(Node ui)
     {
+        AddSettingsButton(ui);
         AddRateButton(ui);
         AddPrivacyButton(ui);
         AddContactButton(ui);
+    }
+
+    /// <summary>Adds the settings button (behind the gate, the settings page) to the top-right row of a UI root.</summary>
+    public static ParentSettingsButton AddSettingsButton(Node ui)
+    {
+        var common = Atlas("Common");
+        // At the row's right end, so the four buttons fit across even a narrow screen.
+        var ok = Child(Bar(ui), "ParentSettings", 0, -49);
+        var settings = ok.AddComponent<ParentSettingsButton>();
+        settings._OK = ok;
+        var center = Child(ok, "Center");
+        settings._Center = center;
+        var button = Sprite(center, "Icon", common, "btn_settings", 0, 0, 40, ButtonScale).Node;
+        Box(button, 96, 130, offsetY: -15);
+        UIEventListener.Get(button);
+        settings._Button = button;
+        settings._Chinese = Caption(center, "Chinese", "设置");
+        settings._English = Caption(center, "English", "Settings");
+        return settings;
     }
 
     /// <summary>Adds the rating button to the top-right row of a UI root.</summary>
@@ -134,9 +155,8 @@ public static class ParentTemplates
             "No names, photos or contacts are asked for, and nothing about your child is kept. "
             + "The screens opened are counted on this device only, never sent. "
             + "Pictures of our other apps come from our server.",
-            "Read the full policy",
-            ("Store and web links wait behind a grown-ups' question.",
-             "Store and web links open at once: they are for grown-ups."));
+            ("Read the full policy", PolicyUrl),
+            "Every link waits behind a grown-ups' question.");
     }
 
     /// <summary>The privacy page in Chinese.</summary>
@@ -146,30 +166,62 @@ public static class ParentTemplates
             "本游戏不收集姓名、照片或联系人，也不保存任何关于孩子的信息。"
             + "打开过哪些页面只记在本机上，从不发送。"
             + "我们其他应用的图片来自我们的服务器。",
-            "阅读完整政策",
-            ("前往商店和网站的链接都需要家长先答题。",
-             "商店和网页链接会直接打开，请家长使用。"));
+            ("阅读完整政策", PolicyUrl),
+            "每个链接都需要家长先答题。");
     }
 
     /// <summary>The contact page in English.</summary>
     public static IEnumerable<Node> ContactEnglish()
     {
         yield return Page("contactus_en", "Contact us",
-            "Questions or ideas? We read every message.\n" + SupportMail, null);
+            "Questions or ideas? We read every message.\n" + SupportMail, ("Write to us", "mailto:" + SupportMail));
     }
 
     /// <summary>The contact page in Chinese.</summary>
     public static IEnumerable<Node> ContactChinese()
     {
         yield return Page("contactus_cn", "联系我们",
-            "有问题或建议？每封来信我们都会认真阅读。\n" + SupportMail, null);
+            "有问题或建议？每封来信我们都会认真阅读。\n" + SupportMail, ("给我们写信", "mailto:" + SupportMail));
     }
 
     /// <summary>
-    /// An information page; <paramref name="links"/> tells how its edition opens links, behind the
-    /// number gate or at once, and the page shows the line that is true where it runs.
+    /// The grown-ups' settings page, in pictures: one row per setting, its sign on the left, a button
+    /// per choice and a ring round the one in effect.
     /// </summary>
-    private static Node Page(string name, string title, string body, string? link, (string Gated, string Open)? links = null)
+    public static IEnumerable<Node> SettingsPage()
+    {
+        var common = Atlas("Common");
+        var gate = Atlas("Gate");
+        var root = new Node("ParentSettings") { Layer = UiLayer };
+        var page = root.AddComponent<ParentSettingsPage>();
+        Veil(root, common, 0.5f, 160);
+        var frame = Sprite(root, "Frame", gate, "set_panel", 0, 0, 161);
+        Box(frame.Node, frame.Width, frame.Height);
+        (string Name, string Sign, string[] Choices)[] rows =
+        [
+            ("Music", "set_music", ["set_vol_0", "set_vol_1", "set_vol_2", "set_vol_3"]),
+            ("Effects", "set_effects", ["set_vol_0", "set_vol_1", "set_vol_2", "set_vol_3"]),
+            ("PlayTime", "set_time", ["set_time_off", "set_time_10m", "set_time_20m", "set_time_30m"]),
+            ("Language", "set_language", ["set_lang_system", "set_lang_en", "set_lang_hans", "set_lang_hant"]),
+            ("KeepTrain", "set_keep", ["set_keep_off", "set_keep_on"]),
+        ];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            var (name, sign, choices) = rows[i];
+            var row = Child(root, name, 0, 215 - i * 112);
+            var setting = row.AddComponent<SettingRow>();
+            setting.m_Key = FamilySettings.All[i].Key;
+            Sprite(row, "Strip", gate, "set_row", 0, 0, 162);
+            Sprite(row, "Sign", gate, sign, -330, 0, 163);
+            setting._Mark = Sprite(row, "Mark", gate, "set_mark", -170, 0, 164).Node;
+            setting._Choices = [.. choices.Select((c, j) => Button(row, "Choice" + j, gate, c, -170 + j * 140, 0, 165).Node)];
+        }
+        page._Close = Button(root, "Close", common, "btn_close", 400, 300, 170, 0.7f).Node;
+        yield return root;
+    }
+
+    /// <summary>An information page with a link (behind the number gate) and, where it says so, a line about links.</summary>
+    private static Node Page(string name, string title, string body, (string Text, string Url) link, string? note = null)
     {
         var common = Atlas("Common");
         var root = new Node(name) { Layer = UiLayer };
@@ -180,31 +232,16 @@ public static class ParentTemplates
         Box(frame.Node, frame.Width, frame.Height);
         UIEventListener.Get(frame.Node);
         Label(root, "Title", title, 0, 170, 48, Ink, 155);
-        var text = Label(root, "Body", body, 0, links == null ? 20 : 55, links == null ? 28 : 24, Ink, 155);
+        var text = Label(root, "Body", body, 0, note == null ? 20 : 55, note == null ? 28 : 24, Ink, 155);
         text.MaxWidth = 580;
-        if (links is var (gated, open))
-        {
-            page._GatedNote = Note(root, "Gated", gated);
-            page._OpenNote = Note(root, "Open", open);
-        }
+        if (note != null) Label(root, "Note", note, 0, -95, 22, Link, 155).MaxWidth = 580;
         page._CloseButton = Button(root, "Close", common, "btn_close", 300, 200, 158, 0.8f).Node;
-        if (link != null)
-        {
-            var url = Label(root, "Url", link, 0, -170, 32, Link, 158);
-            Box(url.Node, 420, 70);
-            UIEventListener.Get(url.Node);
-            page._UrlButton = url.Node;
-            page._Url = PolicyUrl;
-        }
+        var url = Label(root, "Url", link.Text, 0, -170, 32, Link, 158);
+        Box(url.Node, 420, 70);
+        UIEventListener.Get(url.Node);
+        page._UrlButton = url.Node;
+        page._Url = link.Url;
         return root;
-    }
-
-    private static Node Note(Node page, string name, string text)
-    {
-        var label = Label(page, name, text, 0, -95, 22, Link, 155);
-        label.MaxWidth = 580;
-        label.Node.SetActive(false);
-        return label.Node;
     }
 
     private static Node Veil(Node parent, Atlas common, float alpha, int depth)

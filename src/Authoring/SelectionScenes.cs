@@ -95,8 +95,30 @@ internal static class SelectionScenes
         }
 
         FlowScenes.HomeButton(ui, common, "title");
+        KeptTrainCorner(ui, select);
         Child(ui, "Back").AddComponent<QuitApp>().LevelName = "title";
         yield return ui;
+    }
+
+    /// <summary>
+    /// The top-right corner with the kept train, ready to drive, on a plate, and the button to build
+    /// a new one instead; the pictures are the car train's until the kept train's are put in.
+    /// </summary>
+    private static void KeptTrainCorner(Node ui, Atlas select)
+    {
+        var corner = Child(ui, "KeptTrain", 0, 312);
+        var anchor = corner.AddComponent<EdgeAnchor>();
+        anchor.m_Edge = ScreenEdge.Right;
+        anchor.m_Inset = 95;
+        var view = corner.AddComponent<KeptTrainView>();
+        Sprite(corner, "Plate", select, "kept_plate", -300, -10, 6, 0.8f);
+        var train = Atlas("Train_car");
+        var loco = Sprite(corner, "Loco", train, "loco_car_side", -170, -10, 8, 0.3f);
+        Box(loco.Node, loco.Width, loco.Height);
+        UIEventListener.Get(loco.Node);
+        view._Loco = loco;
+        view._Coaches = [.. Enumerable.Range(0, 3).Select(i => Sprite(corner, "Coach" + i, train, "coach_car_0", -270 - i * 76, -14, 7, 0.3f))];
+        view._NewTrain = Button(corner, "NewTrain", select, "btn_new_train", 0, 0, 30, 0.8f).Node;
     }
 
     private static void Scenery(Node ui, Atlas select)

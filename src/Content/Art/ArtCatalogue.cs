@@ -31,6 +31,7 @@ internal static class ArtCatalogue
         list.Add(("Props", PropsArt.Recipe));
         list.Add(("Gate", GateArt.Recipe));
         list.Add(("Promo", PromoArt.Recipe));
+        list.Add(("Rest", RestArt.Recipe));
         return list;
     }
 }

@@ -11,9 +11,14 @@ namespace TrainYard.Game.Ads;
 /// <summary>Downloads of the ad features: catalogues by the JSON mapper, pictures as textures.</summary>
 public static class AdWeb
 {
-    /// <summary>True when the device reports a network, or the ads come from this machine.</summary>
-    public static bool IsReachable(Runtime runtime) =>
-        AdServers.Of(runtime).IsLocal(App.Instance._ExportType) || (runtime.Services.Get<IWebClient>()?.IsNetworkReachable ?? false);
+    /// <summary>True when the edition asks an ad server and the device reports a network, or the ads come from this machine.</summary>
+    public static bool IsReachable(Runtime runtime)
+    {
+        var servers = AdServers.Of(runtime);
+        var channel = App.Instance._ExportType;
+        if (!servers.HasServer(channel)) return false;
+        return servers.IsLocal(channel) || (runtime.Services.Get<IWebClient>()?.IsNetworkReachable ?? false);
+    }
 
     /// <summary>A catalogue address with a fresh cache-busting value.</summary>
     public static string CatalogueUrl(Runtime runtime, string baseUrl, string file) =>

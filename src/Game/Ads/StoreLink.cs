@@ -1,27 +1,16 @@
 using TrainYard.Game.Core;
+using TrainYard.Game.Gate;
 using TrainYard.Platform.Core;
-using TrainYard.Platform.Services;
 
 namespace TrainYard.Game.Ads;
 
-/// <summary>Opens an advertised app's store page: at once, or behind the grown-ups' gate on the Apple edition.</summary>
+/// <summary>Opens an advertised app's store page behind the grown-ups' gate.</summary>
 public static class StoreLink
 {
-    /// <summary>Plays the press sound on the owner and opens the address the channel's way.</summary>
+    /// <summary>Plays the press sound on the owner and opens the gate in front of the address.</summary>
     public static void Open(Node owner, string address)
     {
         App.Audio.PlaySound(owner, "button_press", false, 1f);
-        if (App.Instance._ExportType == ExportChannel.ApplePay)
-            App.Prefab.ShowNumberGate(() => Launch(address));
-        else
-            Launch(address);
-    }
-
-    private static void Launch(string address)
-    {
-        var runtime = Runtime.Current;
-        var opener = runtime?.Services.Get<IUrlOpener>();
-        if (opener == null) { runtime?.Log.Warning($"No address opener for {address}"); return; }
-        opener.Open(address);
+        Outbound.OpenGuarded(address);
     }
 }

@@ -13,8 +13,8 @@ public sealed class App : Component
 {
     /// <summary>The gesture library's input object; one copy is made at start-up.</summary>
     public ITemplate? _FingerPrefab;
-    /// <summary>The store channel of this build.</summary>
-    public ExportChannel _ExportType = ExportChannel.GoogleFree;
+    /// <summary>The edition of this build: a store channel, or the desktop edition.</summary>
+    public ExportChannel _ExportType = ExportChannel.Desktop;
     /// <summary>Where the level loader takes scenes from.</summary>
     public AssetSource _AssetType = AssetSource.Resource;
     /// <summary>Scene atlases come from asset packages and scene starts wait for the ready notification.</summary>
@@ -24,6 +24,8 @@ public sealed class App : Component
     /// <summary>Rating addresses, one per channel.</summary>
     public string _RateUrlApplePay = "", _RateUrlGoogleFree = "", _RateUrlAmazonFree = "", _RateUrlHuaWeiFree = "",
         _RateUrlGooglePaid = "", _RateUrlAmazonPaid = "", _RateUrlHuaWeiPaid = "";
+    /// <summary>The desktop edition's page for a review: it is in no store.</summary>
+    public string _RateUrlDesktop = "";
     /// <summary>Log output on or off for the whole run.</summary>
     public bool _Debug = true;
 
@@ -39,6 +41,7 @@ public sealed class App : Component
     private MgrAudio? m_Audio;
     private MgrPrefab? m_Prefab;
     private MgrLevel? m_Level;
+    private MgrPlayTime? m_PlayTime;
 
     /// <summary>The root, made from the template "App" on first use.</summary>
     public static App Instance
@@ -77,6 +80,8 @@ public sealed class App : Component
     public static MgrPrefab Prefab => Instance.m_Prefab!;
     /// <summary>The level loader.</summary>
     public static MgrLevel Level => Instance.m_Level!;
+    /// <summary>The play-time limit and the rest it leads to.</summary>
+    public static MgrPlayTime PlayTime => Instance.m_PlayTime!;
 
     /// <inheritdoc/>
     protected override void OnCreate()
@@ -92,6 +97,8 @@ public sealed class App : Component
         m_Audio = GetOrAddManager<MgrAudio>();
         m_Prefab = GetOrAddManager<MgrPrefab>();
         m_Level = GetOrAddManager<MgrLevel>();
+        m_PlayTime = GetOrAddManager<MgrPlayTime>();
+        FamilySettings.Of(Runtime).Apply();
         // The gesture library's input object lives as long as the root, like the library's own singleton.
         if (_FingerPrefab != null) Runtime.KeepAcrossLoads(Runtime.Instantiate(_FingerPrefab));
         CheckHostUpdate();
@@ -128,6 +135,10 @@ public sealed class App : Component
         ExportChannel.AmazonPaid => _RateUrlAmazonPaid,
         ExportChannel.HuaWeiFree => _RateUrlHuaWeiFree,
         ExportChannel.HuaWeiPaid => _RateUrlHuaWeiPaid,
+        ExportChannel.Desktop => _RateUrlDesktop,
         _ => _RateUrlApplePay,
     };
+
+    /// <summary>True on the desktop edition: no store, so no rating pop-up, and its own back key on the title.</summary>
+    public bool IsDesktop => _ExportType == ExportChannel.Desktop;
 }

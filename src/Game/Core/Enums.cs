@@ -1,6 +1,6 @@
 namespace TrainYard.Game.Core;
 
-/// <summary>The store edition of a build.</summary>
+/// <summary>The edition of a build: one per store, and the desktop one, which is in no store.</summary>
 public enum ExportChannel
 {
     GoogleFree = 0,
@@ -10,6 +10,7 @@ public enum ExportChannel
     HuaWeiFree = 4,
     HuaWeiPaid = 5,
     ApplePay = 6,
+    Desktop = 7,
 }
 
 /// <summary>Where scene content comes from.</summary>

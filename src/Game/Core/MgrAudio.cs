@@ -1,3 +1,4 @@
+using TrainYard.Content.Sound;
 using TrainYard.Platform.Audio;
 using TrainYard.Platform.Core;
 

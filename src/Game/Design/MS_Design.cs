@@ -30,7 +30,7 @@ public sealed class MS_Design : MgrScene
         StartWhenReady(() => App.Audio.PlaySound(Node, m_Music, true, 1f));
     }
 
-    /// <summary>Stores the coaches front to back, locks every coach and goes on to the map selection.</summary>
+    /// <summary>Stores the coaches front to back (and keeps the train, when the grown-ups chose so), locks every coach and goes on to the map selection.</summary>
     public void FinishDesign()
     {
         if (m_DesignTrain == null) return;
@@ -38,6 +38,7 @@ public sealed class MS_Design : MgrScene
             App.Data.CoachList[i] = m_DesignTrain.m_CoachPoses[i].m_Coach?.m_ID ?? 0;
         m_DesignTrain.LockCoaches();
         m_Bag?.LockCoaches();
+        KeptTrain.Keep(Runtime);
         App.Level.LoadLevel("selectexperience", 0f, SceneLoadMode.LoadingCacheStreamFadeAsync);
     }
 }

@@ -13,7 +13,7 @@ public sealed class MS_SelectTrain : MgrScene
     }
 }
 
-/// <summary>The map selection: one button per map, with its music.</summary>
+/// <summary>The map selection: one button per map, with its music, and the train about to be driven in its corner.</summary>
 public sealed class MS_SelectExperience : MgrScene
 {
     /// <inheritdoc/>
@@ -21,5 +21,12 @@ public sealed class MS_SelectExperience : MgrScene
     {
         base.OnStart();
         StartWhenReady(() => App.Audio.PlaySound(Node, "schoolbus_loop", true, 1f));
+    }
+
+    /// <inheritdoc/>
+    public override void CollectAtlases()
+    {
+        if (App.Data.m_TrainAtlas is not { } train || m_Atlases.Contains(train)) return;
+        m_Atlases = [.. m_Atlases, train];
     }
 }

@@ -96,7 +96,8 @@ public sealed class MS_Title : MgrScene
         if (!pressed || m_Play == null) return;
         App.Audio.PlaySound(m_Play, "train-whistle", false, 1f);
         m_Play.GetComponent<Animator>()?.CrossFadeNormalized("Press", 0.1f);
-        App.Level.LoadLevel("selecttrain", 1f, SceneLoadMode.LoadingCacheStreamFadeAsync);
+        // A kept train is ready to drive: straight on to the maps, where a button builds a new one instead.
+        App.Level.LoadLevel(KeptTrain.Restore(Runtime) ? "selectexperience" : "selecttrain", 1f, SceneLoadMode.LoadingCacheStreamFadeAsync);
         UIEventListener.Get(m_Play).OnPress = null;
     }
 

@@ -55,9 +55,10 @@ public sealed class MgrLevel : Component
     /// <inheritdoc/>
     protected override void OnDisable() => Runtime.Scenes.SceneLoaded -= OnSceneLoaded;
 
-    /// <summary>Starts a level change; false (and nothing happens) while another runs.</summary>
+    /// <summary>Starts a level change (to the rest scene instead while the game rests); false (and nothing happens) while another runs.</summary>
     public bool LoadLevel(string levelName, float delay, SceneLoadMode mode)
     {
+        levelName = App.PlayTime.Destination(levelName);
         bool accepted = !m_Busy;
         TraceRequest(levelName, delay, mode, accepted);
         if (!accepted) return false;

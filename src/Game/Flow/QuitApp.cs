@@ -30,11 +30,15 @@ public sealed class QuitApp : Component
         if (BackStack.CloseNewest(Runtime)) return;
         switch (_BackType)
         {
+            // A toddler at a keyboard must not end the game with one key: the desktop edition asks first.
+            case ConfirmKind.Quit when App.Instance.IsDesktop:
+                OpenConfirmation(quit: true);
+                break;
             case ConfirmKind.Quit:
                 Runtime.Quit();
                 break;
             case ConfirmKind.EXP:
-                OpenConfirmation();
+                OpenConfirmation(quit: false);
                 break;
             default:
                 App.Level.LoadLevel(LevelName, 0f, SceneLoadMode.LoadingCacheStreamFadeAsync);
@@ -42,13 +46,15 @@ public sealed class QuitApp : Component
         }
     }
 
-    private void OpenConfirmation()
+    private void OpenConfirmation(bool quit)
     {
         if (Runtime.Objects.FindFirst<ConfirmView>() != null) return;
         var template = Runtime.Resources.Load<ITemplate>("Confirm/ConfirmView");
         var root = Runtime.Objects.FindFirst<UIRoot>()?.Node;
         if (template == null || root == null) return;
         var view = UITools.AddChild(root, template).GetComponent<ConfirmView>();
-        if (view != null) view._BackLevelName = LevelName;
+        if (view == null) return;
+        view._BackLevelName = LevelName;
+        view._QuitGame = quit;
     }
 }

@@ -9,6 +9,7 @@ namespace TrainYard.Game.Gate;
 /// <summary>
 /// The rating pop-up in the middle of a menu: it counts how often its screen opens and shows once the
 /// count passes <see cref="_Num"/>. Either answer puts the count back to -7, so it asks again later.
+/// The desktop edition is in no store: there it goes away at once and counts nothing.
 /// </summary>
 public sealed class CenterRate : Component
 {
@@ -42,6 +43,11 @@ public sealed class CenterRate : Component
     protected override void OnStart()
     {
         _All?.SetActive(false);
+        if (App.Instance.IsDesktop)
+        {
+            Runtime.Destroy(Node);
+            return;
+        }
         ShowStoreLogo();
         var settings = Settings;
         int count = settings?.GetInt(CounterKey) ?? 0;
@@ -99,14 +105,17 @@ public sealed class CenterRate : Component
         if (_Late != null) App.Tool.SoftBounce(_Late, 0.1f);
     }
 
-    /// <summary>OK: the store page and done; the gated edition has no store page here.</summary>
+    /// <summary>OK: the store page behind the grown-ups' gate, and done; the Apple edition has no store page here.</summary>
     public void OnOkClick()
     {
         App.Audio.PlaySound(Node, "button_press", false, 1f);
         if (_OK != null) App.Tool.SoftBounce(_OK, 0f);
-        if (Outbound.IsGated) return;
-        Outbound.Open(App.Instance.RateUrl);
-        Answered();
+        if (App.Instance._ExportType == ExportChannel.ApplePay) return;
+        App.Prefab.ShowNumberGate(() =>
+        {
+            Outbound.Open(App.Instance.RateUrl);
+            if (IsAlive) Answered();
+        });
     }
 
     /// <summary>Later: done for now.</summary>

@@ -5,7 +5,10 @@ using TrainYard.Platform.UI;
 
 namespace TrainYard.Game.Gate;
 
-/// <summary>The ways out of the game: addresses handed to the platform, and the grown-ups' pages.</summary>
+/// <summary>
+/// The ways out of the game: addresses handed to the platform, always behind the grown-ups' gate on
+/// every edition, and the grown-ups' pages.
+/// </summary>
 public static class Outbound
 {
     /// <summary>Hands the address to the platform's opener; its outcome is not read.</summary>
@@ -18,15 +21,8 @@ public static class Outbound
         opener.Open(url);
     }
 
-    /// <summary>True on the edition whose outbound links wait behind the number gate.</summary>
-    public static bool IsGated => App.Instance._ExportType == ExportChannel.ApplePay;
-
-    /// <summary>Opens the address at once, or behind the number gate on the gated edition.</summary>
-    public static void OpenGuarded(string url)
-    {
-        if (IsGated) App.Prefab.ShowNumberGate(() => Open(url));
-        else Open(url);
-    }
+    /// <summary>Opens the number gate; passing it opens the address.</summary>
+    public static void OpenGuarded(string url) => App.Prefab.ShowNumberGate(() => Open(url));
 
     /// <summary>Puts a copy of a page template under the scene's UI root.</summary>
     public static Node? OpenPage(string path)

@@ -7,7 +7,7 @@ namespace TrainYard.Game.Gate;
 
 /// <summary>
 /// A grown-ups' information page (privacy, contact): it closes on its close button or a tap on its
-/// backdrop, and its web button opens the full text (behind the number gate on the gated edition).
+/// backdrop, and its web button opens the full text (or writes to us) behind the number gate.
 /// </summary>
 public sealed class PrivacyPolicy : Component
 {
@@ -17,10 +17,8 @@ public sealed class PrivacyPolicy : Component
     public Node? _Mask;
     /// <summary>The button opening <see cref="_Url"/>; optional.</summary>
     public Node? _UrlButton;
-    /// <summary>The web address of the full text.</summary>
+    /// <summary>The web address of the full text, or the mail address to write to.</summary>
     public string _Url = "";
-    /// <summary>What the page says about links: shown on the gated edition, and on the others.</summary>
-    public Node? _GatedNote, _OpenNote;
 
     /// <inheritdoc/>
     protected override void OnStart()
@@ -29,8 +27,6 @@ public sealed class PrivacyPolicy : Component
         if (_Mask != null) UIEventListener.Get(_Mask).OnClick += Close;
         if (_UrlButton != null) UIEventListener.Get(_UrlButton).OnPress += OnUrlPress;
         BackStack.Register(this, Close);
-        _GatedNote?.SetActive(Outbound.IsGated);
-        _OpenNote?.SetActive(!Outbound.IsGated);
     }
 
     private void Close()
@@ -39,7 +35,7 @@ public sealed class PrivacyPolicy : Component
         Runtime.Destroy(Node);
     }
 
-    /// <summary>Press notification of the web button: touch down opens the address; the page stays.</summary>
+    /// <summary>Press notification of the web button: touch down opens the gate before the address; the page stays.</summary>
     public void OnUrlPress(bool pressed)
     {
         if (pressed) Outbound.OpenGuarded(_Url);

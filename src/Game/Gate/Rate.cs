@@ -6,7 +6,7 @@ using TrainYard.Platform.UI;
 
 namespace TrainYard.Game.Gate;
 
-/// <summary>The menu's rating button: opens the edition's store page (behind the number gate on the gated edition).</summary>
+/// <summary>The menu's rating button: opens the edition's store page behind the number gate.</summary>
 public sealed class Rate : Component
 {
     /// <summary>The button itself: tap target, bounce target, moved on wide screens.</summary>
@@ -35,12 +35,8 @@ public sealed class Rate : Component
         if (!m_CanClick) return;
         m_CanClick = false;
         After(0.5f, () => m_CanClick = true);
-        if (Outbound.IsGated)
-        {
-            // One pass action for every gate this button opens.
-            m_GatePass ??= () => Outbound.Open(App.Instance._RateUrlApplePay);
-            App.Prefab.ShowNumberGate(m_GatePass);
-        }
-        else Outbound.Open(App.Instance.RateUrl);
+        // One pass action for every gate this button opens.
+        m_GatePass ??= () => Outbound.Open(App.Instance.RateUrl);
+        App.Prefab.ShowNumberGate(m_GatePass);
     }
 }

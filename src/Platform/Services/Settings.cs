@@ -4,13 +4,17 @@ using TrainYard.Platform.Core;
 
 namespace TrainYard.Platform.Services;
 
-/// <summary>Stored integer settings by key; they survive restarts.</summary>
+/// <summary>Stored settings by key, integers and a few texts; they survive restarts.</summary>
 public interface ISettingsStore
 {
     /// <summary>The stored value, or <paramref name="defaultValue"/> when the key is absent.</summary>
     int GetInt(string key, int defaultValue = 0);
     /// <summary>Stores a value.</summary>
     void SetInt(string key, int value);
+    /// <summary>The stored text, or null when the key holds none.</summary>
+    string? GetText(string key);
+    /// <summary>Stores a text.</summary>
+    void SetText(string key, string value);
     /// <summary>True when the key has a value.</summary>
     bool HasKey(string key);
     /// <summary>Removes a key.</summary>
@@ -23,21 +27,26 @@ public interface ISettingsStore
 public sealed class MemorySettingsStore : ISettingsStore
 {
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
 
     /// <inheritdoc/>
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) ? v : defaultValue;
     /// <inheritdoc/>
-    public void SetInt(string key, int value) => _values[key] = value;
+    public void SetInt(string key, int value) { _texts.Remove(key); _values[key] = value; }
     /// <inheritdoc/>
-    public bool HasKey(string key) => _values.ContainsKey(key);
+    public string? GetText(string key) => _texts.GetValueOrDefault(key);
     /// <inheritdoc/>
-    public void DeleteKey(string key) => _values.Remove(key);
+    public void SetText(string key, string value) { _values.Remove(key); _texts[key] = value; }
+    /// <inheritdoc/>
+    public bool HasKey(string key) => _values.ContainsKey(key) || _texts.ContainsKey(key);
+    /// <inheritdoc/>
+    public void DeleteKey(string key) { _values.Remove(key); _texts.Remove(key); }
     /// <inheritdoc/>
     public void Save() { }
 }
 
 /// <summary>
-/// Settings in a small JSON file ({"key": int, ...}), by default settings.json in the user's config
+/// Settings in a small JSON file ({"key": int or text, ...}), by default settings.json in the user's config
 /// folder. Every change is written at once, atomically (a temporary file renamed over the old one).
 /// A corrupt file is logged, kept as a ".corrupt" copy and read as empty; it is only replaced by
 /// the next successful save.
@@ -45,6 +54,7 @@ public sealed class MemorySettingsStore : ISettingsStore
 public sealed class FileSettingsStore : ISettingsStore
 {
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
 
     /// <summary>Opens the store at <paramref name="path"/> (default: the user's config folder).</summary>
     public FileSettingsStore(string? path = null)
@@ -63,17 +73,30 @@ public sealed class FileSettingsStore : ISettingsStore
     public void SetInt(string key, int value)
     {
         if (_values.TryGetValue(key, out var old) && old == value && File.Exists(FilePath)) return;
+        _texts.Remove(key);
         _values[key] = value;
         Save();
     }
 
     /// <inheritdoc/>
-    public bool HasKey(string key) => _values.ContainsKey(key);
+    public string? GetText(string key) => _texts.GetValueOrDefault(key);
+
+    /// <inheritdoc/>
+    public void SetText(string key, string value)
+    {
+        if (_texts.TryGetValue(key, out var old) && old == value && File.Exists(FilePath)) return;
+        _values.Remove(key);
+        _texts[key] = value;
+        Save();
+    }
+
+    /// <inheritdoc/>
+    public bool HasKey(string key) => _values.ContainsKey(key) || _texts.ContainsKey(key);
 
     /// <inheritdoc/>
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key)) Save();
+        if (_values.Remove(key) | _texts.Remove(key)) Save();
     }
 
     /// <inheritdoc/>
@@ -83,10 +106,9 @@ public sealed class FileSettingsStore : ISettingsStore
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
-            var sorted = new SortedDictionary<string, int>(_values, StringComparer.Ordinal);
             using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                JsonSerializer.Serialize(fs, sorted, SettingsJson.Default.SortedDictionaryStringInt32);
+                Write(fs);
                 fs.Flush(flushToDisk: true);
             }
             File.Move(temp, FilePath, overwrite: true);
@@ -96,6 +118,21 @@ public sealed class FileSettingsStore : ISettingsStore
             Log.Error($"Settings could not be saved to '{FilePath}': {e.Message}");
             try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
+    }
+
+    // One indented object, keys in order, integers and texts side by side.
+    private void Write(Stream to)
+    {
+        var keys = new SortedSet<string>(_values.Keys, StringComparer.Ordinal);
+        keys.UnionWith(_texts.Keys);
+        using var w = new Utf8JsonWriter(to, new JsonWriterOptions { Indented = true });
+        w.WriteStartObject();
+        foreach (var k in keys)
+        {
+            if (_values.TryGetValue(k, out var v)) w.WriteNumber(k, v);
+            else w.WriteString(k, _texts[k]);
+        }
+        w.WriteEndObject();
     }
 
     private void Load()
@@ -118,12 +155,14 @@ public sealed class FileSettingsStore : ISettingsStore
             foreach (var p in doc.RootElement.EnumerateObject())
             {
                 if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var v)) _values[p.Name] = v;
-                else Log.Warning($"Settings file '{FilePath}': '{p.Name}' is not an integer and is ignored");
+                else if (p.Value.ValueKind == JsonValueKind.String) _texts[p.Name] = p.Value.GetString()!;
+                else Log.Warning($"Settings file '{FilePath}': '{p.Name}' is neither an integer nor a text and is ignored");
             }
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException) // the latter: names that are not UTF-8
         {
             _values.Clear();
+            _texts.Clear();
             var copy = FilePath + ".corrupt";
             Log.Error($"Settings file '{FilePath}' is corrupt ({e.Message}); starting with empty settings, a copy is kept as '{copy}'");
             try { File.Copy(FilePath, copy, overwrite: true); }
@@ -131,8 +170,3 @@ public sealed class FileSettingsStore : ISettingsStore
         }
     }
 }
-
-/// <summary>The settings file's writer: one indented object of integers.</summary>
-[JsonSourceGenerationOptions(WriteIndented = true)]
-[JsonSerializable(typeof(SortedDictionary<string, int>))]
-internal sealed partial class SettingsJson : JsonSerializerContext;

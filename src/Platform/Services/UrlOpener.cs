@@ -6,11 +6,11 @@ namespace TrainYard.Platform.Services;
 /// <summary>Opens an address in the browser or store app.</summary>
 public interface IUrlOpener
 {
-    /// <summary>Opens an http or https address; anything else is refused and logged. True when handed on.</summary>
+    /// <summary>Opens an http, https or mailto address; anything else is refused and logged. True when handed on.</summary>
     bool Open(string url);
 }
 
-/// <summary>What every opener accepts: absolute http and https addresses without control characters.</summary>
+/// <summary>What every opener accepts: absolute http and https addresses and mail addresses, without control characters.</summary>
 public static class UrlPolicy
 {
     /// <summary>Why the address may not be opened, or null when it may.</summary>
@@ -19,7 +19,8 @@ public static class UrlPolicy
         if (string.IsNullOrWhiteSpace(url)) return "empty address";
         foreach (var c in url) if (char.IsControl(c) || c == ' ') return "control character or space in address";
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return "not an absolute address";
-        if (uri.Scheme is not ("http" or "https")) return $"scheme '{uri.Scheme}' is not http or https";
+        if (uri.Scheme == "mailto") return string.IsNullOrEmpty(uri.UserInfo) || string.IsNullOrEmpty(uri.Host) ? "no mail address" : null;
+        if (uri.Scheme is not ("http" or "https")) return $"scheme '{uri.Scheme}' is not http, https or mailto";
         if (string.IsNullOrEmpty(uri.Host)) return "no host";
         return null;
     }

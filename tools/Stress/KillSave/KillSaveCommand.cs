@@ -122,7 +122,8 @@ public static class KillSaveCommand
     private static int Child(string dir)
     {
         FileSettingsStore? store = null;
-        using var game = new GameSession(new HostOptions { Headless = true },
+        // A store edition: the desktop one shows no rating pop-up, so it counts no visits.
+        using var game = new GameSession(new HostOptions { Headless = true, Edition = "GoogleFree" },
             rt => rt.Services.Set<ISettingsStore>(store = new FileSettingsStore(Path.Combine(dir, "settings.json"))));
         Console.WriteLine($"ready {store!.GetInt(CenterRate.CounterKey)} {store.GetInt(AnchorKey, -1)} {game.Faults.Count}");
         if (!store.HasKey(AnchorKey)) store.SetInt(AnchorKey, AnchorValue);

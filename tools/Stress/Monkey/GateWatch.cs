@@ -5,8 +5,8 @@ using TrainYard.Platform.Services;
 namespace TrainYard.Stress.Monkey;
 
 /// <summary>
-/// Stands in for the address opener and notes each address opened while no number gate is on
-/// screen: on the edition that needs the gate, the gate passes its action while it is still showing.
+/// Stands in for the address opener and notes each address opened while no passed number gate is
+/// on screen: every link out waits behind the gate, which passes its action while it still shows.
 /// </summary>
 public sealed class GateWatch(Runtime runtime) : IUrlOpener
 {
@@ -14,7 +14,7 @@ public sealed class GateWatch(Runtime runtime) : IUrlOpener
 
     /// <summary>Addresses opened.</summary>
     public int Opened { get; private set; }
-    /// <summary>Addresses opened with no gate showing.</summary>
+    /// <summary>Addresses opened with no passed gate showing.</summary>
     public List<string> Ungated { get; } = [];
 
     /// <summary>Puts the watch in place of the runtime's opener.</summary>
@@ -30,7 +30,7 @@ public sealed class GateWatch(Runtime runtime) : IUrlOpener
     {
         if (!_inner.Open(url)) return false;
         Opened++;
-        if (runtime.Objects.FindFirst<NumLockView>() == null) Ungated.Add(url);
+        if (!runtime.Objects.FindAll<NumLockView>().Any(g => g.IsPassed)) Ungated.Add(url);
         return true;
     }
 }

@@ -66,7 +66,7 @@ public static class MonkeyCommand
         Figures.Line("level changes accepted mid-change", all.Sum(r => r.Count("overlap")));
         Figures.Line("back key quit away from the title", all.Sum(r => r.Count("quit")));
         Figures.Line("addresses opened", all.Sum(r => r.Opened));
-        Figures.Line("opened past no gate (ApplePay)", all.Sum(r => r.Ungated));
+        Figures.Line("opened past no passed gate", all.Sum(r => r.Ungated));
         var findings = reports.SelectMany(r => r.Report.Faults.Select(f => (r.Seed, f))).ToList();
         foreach (var group in findings.GroupBy(x => (x.f.Kind, x.f.Text)).Take(30))
         {

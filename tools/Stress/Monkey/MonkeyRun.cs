@@ -15,7 +15,7 @@ public sealed record MonkeyOptions
     public int Events { get; init; } = 10_000;
     /// <summary>Scenes to start from, in turn.</summary>
     public IReadOnlyList<string> Scenes { get; init; } = GameSession.Scenes;
-    /// <summary>The edition; the Apple one puts outbound links behind the number gate.</summary>
+    /// <summary>The edition.</summary>
     public string Edition { get; init; } = "GoogleFree";
     /// <summary>Events between two checks that the title can still be reached.</summary>
     public int CheckEvery { get; init; } = 200;
@@ -33,7 +33,7 @@ public sealed class MonkeyReport
     public long Frames;
     /// <summary>Checks of the way back to the title.</summary>
     public int HomeChecks;
-    /// <summary>Addresses opened (and opened past no gate, where the edition needs one).</summary>
+    /// <summary>Addresses opened, and opened past no passed gate.</summary>
     public int Opened, Ungated;
     /// <summary>Exception, error and stuck-screen findings.</summary>
     public List<MonkeyFault> Faults { get; } = [];
@@ -123,11 +123,8 @@ public sealed class MonkeyRun
             }
             _report.Frames += _game.Runtime.Clock.FrameCount;
             _report.Opened += watch!.Opened;
-            if (_options.Edition == "ApplePay")
-            {
-                _report.Ungated += watch.Ungated.Count;
-                foreach (var url in watch.Ungated.Distinct()) _report.Faults.Add(new("ungated", scene, _event, url));
-            }
+            _report.Ungated += watch.Ungated.Count;
+            foreach (var url in watch.Ungated.Distinct()) _report.Faults.Add(new("ungated", scene, _event, url));
         }
         return events;
     }
@@ -237,7 +234,8 @@ public sealed class MonkeyRun
     private void Back()
     {
         // Where the back key closes the game that is what it should do; nothing more to see there.
-        if (_game.Runtime.Objects.FindFirst<QuitApp>() is { _BackType: ConfirmKind.Quit }) { Tap(); return; }
+        // The desktop edition asks first, and that dialog is worth a try.
+        if (_game.Runtime.Objects.FindFirst<QuitApp>() is { _BackType: ConfirmKind.Quit } && !App.Instance.IsDesktop) { Tap(); return; }
         int hold = _random.Next(1, 12);
         _gesture = $"back key held {hold} frames on {_game.Scene}";
         _game.Host.Input.SetKey(Key.Escape, true);

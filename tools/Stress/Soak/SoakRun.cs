@@ -36,7 +36,9 @@ public sealed class SoakRun(double gameMinutes, int seed)
     /// <summary>Plays until the game time is used up.</summary>
     public void Play()
     {
-        using (_game = new GameSession(new HostOptions { Headless = true, Seed = seed }))
+        // Every round builds its train: none is kept for Play to skip the yard with.
+        using (_game = new GameSession(new HostOptions { Headless = true, Seed = seed },
+            rt => rt.Services.Get<TrainYard.Platform.Services.ISettingsStore>()!.SetInt(FamilySettings.KeepTrain.Key, 0)))
         {
             _game.Runtime.Scenes.Load("splash");
             for (int round = 0; ; round++)

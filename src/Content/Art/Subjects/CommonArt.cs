@@ -149,6 +149,7 @@ internal static class CommonArt
             using (var p = Pens.Stroke(Line(Palette.Blue), rad * 0.07f)) cv.DrawPath(flap, p);
             Toy.HeartPath(x, y + rad * 0.14f, rad * 0.13f).Let(h => Toy.Shape(cv, h, Palette.Pink, 0, Toy.Look.Flat));
         }));
+        r.Add("btn_settings", 150, 150, c => Buttons.Round(c, 150, Palette.Steel, (cv, x, y, rad) => ParentArt.GearIcon(cv, x, y, rad, Palette.Steel)));
         r.Add("btn_back", 150, 150, c => Buttons.Round(c, 150, Palette.Orange, (cv, x, y, rad) =>
         {
             using var path = new SKPath();

@@ -5,7 +5,7 @@ using static TrainYard.Content.Art.Style.Ink;
 
 namespace TrainYard.Content.Art.Subjects;
 
-/// <summary>The grown-ups' number gate: panel, sum signs, answer buttons and coloured digits.</summary>
+/// <summary>The grown-ups' number gate (panel, sum signs, answer buttons, coloured digits, the try's dots, the resting clock) and the settings page behind it.</summary>
 internal static class GateArt
 {
     public static AtlasRecipe Recipe()
@@ -40,7 +40,37 @@ internal static class GateArt
             var ch = (char)('0' + d);
             r.Add($"gate_{d}", 70, 100, c => Glyphs.Draw(c, ch, new SKRect(3, 3, 67, 97), Palette.Blue, 15));
         }
+        r.Add("gate_step_off", 44, 44, c => Toy.Circle(c, 22, 22, 16, Palette.Grey.WithAlpha(150), Toy.Hair, Toy.Look.Flat));
+        r.Add("gate_step_on", 44, 44, c => Toy.StarPath(22, 23, 20, 9).Let(s => Toy.Shape(c, s, Palette.Yellow, Toy.Hair)));
+        r.Add("gate_rest_clock", 260, 260, RestClock);
+        r.Add("gate_rest_hand", 20, 84, c => Toy.Tube(c, new SKPoint(10, 76), new SKPoint(10, 10), 10, Palette.Red, Toy.Hair));
+        // The settings page lives behind the gate and shares its atlas.
+        ParentArt.AddTo(r);
         return r;
+    }
+
+    /// <summary>A sleepy alarm clock with "z"s: the gate is having a nap; its hand shows how long is left.</summary>
+    private static void RestClock(SKCanvas c)
+    {
+        Toy.Circle(c, 78, 52, 26, Palette.Orange, Toy.Thin);
+        Toy.Circle(c, 162, 52, 26, Palette.Orange, Toy.Thin);
+        Toy.Circle(c, 120, 140, 100, Palette.Sky, Toy.Line);
+        Toy.Circle(c, 120, 140, 82, Cream, Toy.Thin, Toy.Look.Shade);
+        using (var tick = Pens.Stroke(Plum.WithAlpha(120), 5))
+            for (var i = 0; i < 12; i++)
+            {
+                var a = i * MathF.Tau / 12;
+                c.DrawLine(120 + MathF.Cos(a) * 66, 140 + MathF.Sin(a) * 66, 120 + MathF.Cos(a) * 74, 140 + MathF.Sin(a) * 74, tick);
+            }
+        Faces.Face(c, 120, 170, 70, Mood.Sleepy);
+        Toy.Circle(c, 120, 140, 9, Palette.Red, Toy.Hair);
+        using var z = Pens.Stroke(Palette.Purple, 6);
+        foreach (var (x, y, k) in new[] { (200f, 40f, 14f), (226f, 16f, 10f) })
+        {
+            using var path = new SKPath();
+            path.MoveTo(x - k, y - k); path.LineTo(x + k, y - k); path.LineTo(x - k, y + k); path.LineTo(x + k, y + k);
+            c.DrawPath(path, z);
+        }
     }
 
     private static void Panel(SKCanvas c)

@@ -31,6 +31,17 @@ internal static class SelectArt
                 c.Translate(-150, -150);
                 MapBadge(c, map);
             });
+        r.Add("btn_new_train", 150, 150, c => Buttons.Round(c, 150, Palette.Orange, (cv, x, y, rad) =>
+        {
+            // "Build a new train": a locomotive with a spanner and a sparkle.
+            ParentArt.LittleTrain(cv, x - rad * 0.06f, y + rad * 0.12f, rad * 1.3f);
+            Toy.StarPath(x + rad * 0.42f, y - rad * 0.42f, rad * 0.26f, rad * 0.11f).Let(s => Toy.Shape(cv, s, Palette.Yellow, Toy.Hair));
+            using var spanner = new SKPath();
+            spanner.MoveTo(x - rad * 0.56f, y - rad * 0.16f); spanner.LineTo(x - rad * 0.2f, y - rad * 0.56f);
+            Buttons.IconStroke(cv, spanner, rad * 0.1f, Line(Palette.Orange));
+            Toy.Circle(cv, x - rad * 0.18f, y - rad * 0.58f, rad * 0.12f, White, Toy.Hair, Toy.Look.Flat);
+        }));
+        r.Add("kept_plate", 560, 150, c => Toy.RoundRect(c, new SKRect(6, 6, 554, 144), 60, White.WithAlpha(170), Toy.Thin, Toy.Look.Flat));
         r.Add("圆盘1", 150, 70, c => Disc(c, Palette.Grey));
         r.Add("圆盘2", 150, 70, c => Disc(c, Palette.Yellow));
         return r;

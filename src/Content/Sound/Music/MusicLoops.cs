@@ -4,10 +4,10 @@ using TrainYard.Content.Sound.Synth;
 namespace TrainYard.Content.Sound.Music;
 
 /// <summary>
-/// The game's music: the title, the two selection screens and one song per map, each in a major
-/// key with its own instruments and groove. Every song has three sections: the tune (A), the tune
-/// again on other instruments with a second line over it (A'), and a middle part with its own tune
-/// and chords and a lighter beat (B), which leads back to the top.
+/// The game's music: the title, the two selection screens, one song per map and the lullaby of the
+/// rest screen, each in a major key with its own instruments and groove. Every song has three
+/// sections: the tune (A), the tune again on other instruments with a second line over it (A'), and
+/// a middle part with its own tune and chords and a lighter beat (B), which leads back to the top.
 /// </summary>
 internal static class MusicLoops
 {
@@ -24,6 +24,7 @@ internal static class MusicLoops
         yield return Hill();
         yield return Sea();
         yield return Snowfield();
+        yield return Rest();
     }
 
     /// <summary>A one-bar drum pattern for all but the last bar of a section, then a fill that leads on.</summary>
@@ -288,5 +289,26 @@ internal static class MusicLoops
         s.Chords(B, middleChart, "x-----", 60, Instruments.Pad, 0.35, 0.25, 1);
         s.Drum("..x.x.", v => Drums.SleighBells(s.Noise, v), 0.35, 0.4, to: B);
         s.Drum("....x.", v => Drums.SleighBells(s.Noise, v), 0.3, 0.4, from: B);
+    });
+
+    // Rest: a slow music-box lullaby over a soft pad, for when play time is up.
+    private static ClipRecipe Rest() => Song.Recipe("rest_loop", 84, 2, 48, 3, 0.45, s =>
+    {
+        const string tune = "A5:4 C6:2 | F5:6 | G5:2 A5:2 Bb5:2 | A5:6 | G5:4 E5:2 | C5:6 | D5:2 E5:2 G5:2 | F5:6";
+        const string chart = "F:12 C:6 F:6 C:12 C7:6 F:6";
+        const string second = "F5:6 | C5:6 | E5:6 | F5:6 | E5:6 | G4:6 | Bb4:6 | A4:6";
+        const string middle = "D5:4 F5:2 | A5:6 | Bb5:4 A5:2 | G5:6 | F5:4 A5:2 | C6:6 | Bb5:2 A5:2 G5:2 | C5:6";
+        const string middleChart = "Dm:12 Gm:12 F:12 C7:12";
+        s.Melody(A, tune, Instruments.Glockenspiel, 0.55, 0.1);
+        s.Melody(A2, tune, Instruments.Kalimba, 0.5, 0.1);
+        s.Melody(A2, second, Instruments.Glockenspiel, 0.2, -0.2);
+        s.Melody(B, middle, Instruments.Glockenspiel, 0.45, -0.1);
+        s.Chords(A, chart, "R.....", 41, Instruments.Bass, 0.45);
+        s.Chords(A2, chart, "R...5.", 41, Instruments.Bass, 0.45);
+        s.Chords(B, middleChart, "R.....", 41, Instruments.Bass, 0.4);
+        s.Chords(A, chart, "..x.x.", 64, Instruments.Kalimba, 0.22, -0.3);
+        s.Chords(A, chart, "x-----", 57, Instruments.Pad, 0.35, 0.2, 1);
+        s.Chords(A2, chart, "x-----", 57, Instruments.Pad, 0.35, 0.2, 1);
+        s.Chords(B, middleChart, "x-----", 57, Instruments.Pad, 0.4, 0.2, 1);
     });
 }

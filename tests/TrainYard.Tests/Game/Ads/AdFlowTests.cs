@@ -8,6 +8,7 @@ using TrainYard.Game.Gate;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Hosting;
 using TrainYard.Platform.UI;
+using TrainYard.Tests.Game.Gate;
 
 namespace TrainYard.Tests.Game.Ads;
 
@@ -112,6 +113,34 @@ public sealed class AdFlowTests(AdServerFixture server) : IClassFixture<AdServer
     }
 
     [Theory]
+    [InlineData(null)]
+    [InlineData("server")]
+    [InlineData("nonsense")]
+    public void The_desktop_edition_asks_an_ad_server_only_when_the_settings_name_one(string? setting)
+    {
+        using var game = new GameHost(new HostOptions { Headless = true }, rt =>
+        {
+            if (setting != null) rt.Services.Get<TrainYard.Platform.Services.ISettingsStore>()!.SetText(AdServers.SettingsKey, setting == "server" ? server.Root : setting);
+        });
+        game.Runtime.Scenes.Load("title");
+        game.Host.Frames(2);
+        var warnings = () => game.Trace("log").Where(e => e.GetProperty("type").GetString() == "Warning").Select(e => e.GetProperty("text").GetString()!).ToList();
+        if (setting == "server")
+        {
+            var button = game.Runtime.Objects.FindFirst<AdButton>()!;
+            Pump(game, () => button._Tween!.Enabled);
+            Assert.Empty(warnings());
+            return;
+        }
+        game.Host.Seconds(2f);
+        // No server, no button and nothing asked: a line only for a setting that names none.
+        Assert.Null(game.Runtime.Objects.FindFirst<AdButton>());
+        Assert.DoesNotContain(game.LogText(), t => t.Contains("AdConfig"));
+        Assert.Equal(setting == null ? 0 : 1, warnings().Count(w => w.Contains("AdServer")));
+        Assert.Equal(setting == null ? 0 : 1, warnings().Count);
+    }
+
+    [Theory]
     [InlineData("zh-Hans", "动物园")]
     [InlineData("zh-Hant", "Zoo Park")]
     public void Captions_follow_the_child_s_language(string lang, string caption)
@@ -122,28 +151,20 @@ public sealed class AdFlowTests(AdServerFixture server) : IClassFixture<AdServer
     }
 
     [Theory]
+    [InlineData("Desktop", "https://play.example.com/store/apps/details?id=com.trainyardgames.busdepot")]
     [InlineData("GoogleFree", "https://play.example.com/store/apps/details?id=com.trainyardgames.busdepot")]
     [InlineData("AmazonPaid", "https://amazon.example.com/apps/busdepot")]
     [InlineData("ApplePay", "https://apps.example.com/app/busdepot/id1021")]
-    public void An_icon_opens_its_store_page_at_once_or_behind_the_gate_on_the_apple_edition(string edition, string address)
+    public void An_icon_opens_its_store_page_behind_the_gate_on_every_edition(string edition, string address)
     {
         using var game = Menu(server.Root, edition);
         OpenPage(game, out _);
         var icon = game.Runtime.Objects.FindAll<AdItem>().Single(i => i.Entry!.AppID == 1021);
         Tap(game, icon.Node);
         game.Host.Frames(2);
-        if (edition != "ApplePay")
-        {
-            Assert.Equal([address], Opened(game));
-            Assert.Null(game.Runtime.Objects.FindFirst<NumLockView>());
-            return;
-        }
         Assert.Empty(Opened(game));
-        var gate = game.Runtime.Objects.FindFirst<NumLockView>()!;
-        var right = gate._Anses[gate.AnswerIndex];
-        gate.OnAnswerPress(right, true);
-        gate.OnAnswerPress(right, false);
-        game.Host.Seconds(0.7f);
+        // The gate is over the ad page, and answered there.
+        GrownUp.PassGate(game.Host);
         Assert.Equal([address], Opened(game));
     }
 

@@ -97,7 +97,9 @@ public sealed class OneOwnerPerTouchTests
         switch (scene)
         {
             case "title":
-                Assert.True(game.Runtime.QuitRequested);
+                // The desktop title asks once before it closes the game.
+                Assert.False(game.Runtime.QuitRequested);
+                Assert.True(Assert.Single(game.Runtime.Objects.FindAll<ConfirmView>())._QuitGame);
                 break;
             case "selecttrain":
                 Assert.False(game.Runtime.QuitRequested);

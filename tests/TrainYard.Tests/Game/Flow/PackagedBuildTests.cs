@@ -114,7 +114,8 @@ public sealed class PackagedBuildTests(PackedContent packed) : IClassFixture<Pac
     [Fact]
     public void After_the_rebuild_of_the_ui_for_the_packages_the_buttons_that_ignore_their_first_second_answer()
     {
-        using var game = new GameHost(Bundle, rt => rt.Services.Get<ISettingsStore>()!.SetInt(CenterRate.CounterKey, 3), (packed.WithoutMaps, packed.Data));
+        // A store edition: the desktop one has no rating pop-up.
+        using var game = new GameHost(Bundle with { Edition = "GoogleFree" }, rt => rt.Services.Get<ISettingsStore>()!.SetInt(CenterRate.CounterKey, 3), (packed.WithoutMaps, packed.Data));
         Vector2 At(Node node) => ScreenLocator.VisiblePoint(game.Runtime, node.Path)!.Value;
 
         game.Runtime.Scenes.Load("title");

@@ -86,6 +86,30 @@ public sealed class GrownUpsCornerTests
         Assert.True(game.Runtime.QuitRequested);
     }
 
+    [Theory]
+    [InlineData("en", "EnglishQuit")]
+    [InlineData("zh-Hans", "ChineseQuit")]
+    public void On_the_desktop_title_the_back_key_asks_before_closing_the_game(string lang, string text)
+    {
+        var game = new GameHost(new HostOptions { Headless = true, Language = lang });
+        using var _ = game;
+        game.Runtime.Scenes.Load("title");
+        game.Host.Seconds(2f);
+        Back(game);
+        var dialog = game.Runtime.Objects.FindFirst<TrainYard.Game.Flow.ConfirmView>()!;
+        Assert.Equal([text], dialog.Node.Children.Where(c => c.ActiveSelf && c.Name.EndsWith("Quit")).Select(c => c.Name));
+        Assert.Equal(0f, game.Runtime.Clock.TimeScale);
+        Tap(game, dialog.closeButton!.Path);
+        Assert.False(dialog.IsAlive);
+        Assert.False(game.Runtime.QuitRequested);
+        Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+
+        Back(game);
+        dialog = game.Runtime.Objects.FindFirst<TrainYard.Game.Flow.ConfirmView>()!;
+        Tap(game, dialog.trueButton!.Path);
+        Assert.True(game.Runtime.QuitRequested);
+    }
+
     [Fact]
     public void The_rating_pop_up_answers_every_touch_and_the_back_key_puts_it_off()
     {
@@ -138,36 +162,5 @@ public sealed class GrownUpsCornerTests
         // The right answer is not always on the same button.
         Assert.True(seen.Count > 1);
         Assert.Empty(Opened(game));
-    }
-
-    [Theory]
-    [InlineData(1f)]
-    [InlineData(0f)]
-    public void A_wrong_answer_shakes_the_gate_and_only_letting_go_of_the_right_one_passes(float timeScale)
-    {
-        using var game = Title(ExportChannel.ApplePay);
-        var gate = OpenGate(game);
-        game.Runtime.Clock.TimeScale = timeScale;
-        var input = game.Host.Input;
-        var wrong = gate._Anses.First(b => b != gate._Anses[gate.AnswerIndex]);
-        float restX = gate.Node.LocalPosition.X;
-        input.Down(0, At(game, wrong.Path));
-        game.Host.Seconds(0.1f);
-        Assert.NotEqual(restX, gate.Node.LocalPosition.X);
-        Assert.Equal("train-back", Sounds(game).Last());
-        input.Up(0);
-        game.Host.Seconds(1f);
-        Assert.True(gate.IsAlive);
-        Assert.Equal(restX, gate.Node.LocalPosition.X, 1);
-
-        input.Down(0, At(game, gate._Anses[gate.AnswerIndex].Path));
-        game.Host.Seconds(1f);
-        Assert.True(gate.IsAlive);
-        Assert.Empty(Opened(game));
-        input.Up(0);
-        game.Host.Seconds(1f);
-        Assert.False(gate.IsAlive);
-        Assert.Equal([App.Instance._RateUrlApplePay], Opened(game));
-        Assert.Contains("confirm", Sounds(game));
     }
 }

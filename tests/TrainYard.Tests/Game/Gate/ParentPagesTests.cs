@@ -85,7 +85,7 @@ public sealed class ParentPagesTests
     [InlineData("GoogleFree", "https://play.example.com/store/apps/details?id=com.littletrainyard.free")]
     [InlineData("HuaWeiPaid", "https://appgallery.example.com/app/littletrainyard")]
     [InlineData("ApplePay", null)]
-    public void Ok_on_the_pop_up_opens_the_channel_store_page_except_on_the_gated_edition(string edition, string? url)
+    public void Ok_on_the_pop_up_opens_the_channel_store_page_behind_the_gate_except_on_the_apple_edition(string edition, string? url)
     {
         using var game = Menu(edition, extra: rt => rt.Services.Get<ISettingsStore>()!.SetInt(CenterRate.CounterKey, 3));
         Assert.True(PopUpShown(game));
@@ -94,37 +94,50 @@ public sealed class ParentPagesTests
         game.Host.Seconds(1.1f);
         TapOn(game, Find(game, "CenterRate/All/OK"));
         game.Host.Frame();
-        Assert.Equal(url == null ? [] : [url], Opened(game));
-        Assert.Equal(url == null ? 4 : CenterRate.AnsweredCount, Counter(game));
-        Assert.Empty(game.Runtime.Objects.FindAll<NumLockView>());
+        Assert.Empty(Opened(game));
+        if (url == null)
+        {
+            Assert.Empty(game.Runtime.Objects.FindAll<NumLockView>());
+            Assert.Equal(4, Counter(game));
+            return;
+        }
+        GrownUp.PassGate(game.Host);
+        Assert.Equal([url], Opened(game));
+        Assert.Equal(CenterRate.AnsweredCount, Counter(game));
+        Assert.Null(game.Runtime.Objects.FindFirst<CenterRate>());
+    }
+
+    [Fact]
+    public void The_desktop_edition_shows_no_rating_pop_up_and_counts_no_visits()
+    {
+        using var game = Menu("Desktop", extra: rt => rt.Services.Get<ISettingsStore>()!.SetInt(CenterRate.CounterKey, 5));
+        game.Host.Frame();
+        Assert.Null(game.Runtime.Objects.FindFirst<CenterRate>(includeInactive: true));
+        Assert.Equal(5, Counter(game));
     }
 
     [Theory]
-    [InlineData("AmazonFree")]
-    [InlineData("ApplePay")]
-    public void The_rate_button_opens_the_store_at_once_or_behind_the_gate_and_once_per_half_second(string edition)
+    [InlineData("AmazonFree", "https://amazon.example.com/apps/littletrainyard-free")]
+    [InlineData("ApplePay", "https://apps.example.com/app/little-train-yard/id1017")]
+    [InlineData("Desktop", "https://www.example.com/littletrainyard/review")]
+    public void The_rate_button_opens_the_store_behind_the_gate_at_most_once_per_half_second(string edition, string url)
     {
         using var game = Menu(edition);
         var rate = Find(game, "ParentBar/Rate");
         TapOn(game, rate);
-        // The second click comes within the guard; on the gated edition the gate covers the button by then.
-        rate.GetComponent<Rate>()!.OnRateClick();
-        game.Host.Seconds(0.6f);
-        Assert.Equal(2, game.Trace("sound").Count(e => e.GetProperty("clip").GetString() == "button_press"));
-        var gates = game.Runtime.Objects.FindAll<NumLockView>().ToList();
-        if (edition != "ApplePay")
-        {
-            Assert.Equal(["https://amazon.example.com/apps/littletrainyard-free"], Opened(game));
-            Assert.Empty(gates);
-            return;
-        }
+        var gate = Assert.Single(game.Runtime.Objects.FindAll<NumLockView>());
+        TapOn(game, gate._Close!);
+        // Within half a second of the first tap, a tap bounces the button but opens no gate.
+        TapOn(game, rate);
+        game.Host.Frame();
+        Assert.Empty(game.Runtime.Objects.FindAll<NumLockView>());
+        Assert.Equal(3, game.Trace("sound").Count(e => e.GetProperty("clip").GetString() == "button_press"));
+        game.Host.Seconds(0.5f);
+        TapOn(game, rate);
+        Assert.Single(game.Runtime.Objects.FindAll<NumLockView>());
         Assert.Empty(Opened(game));
-        var gate = Assert.Single(gates);
-        var right = gate._Anses[gate.AnswerIndex];
-        gate.OnAnswerPress(right, true);
-        gate.OnAnswerPress(right, false);
-        game.Host.Seconds(0.7f);
-        Assert.Equal(["https://apps.example.com/app/little-train-yard/id1017"], Opened(game));
+        GrownUp.PassGate(game.Host);
+        Assert.Equal([url], Opened(game));
         Assert.Empty(game.Runtime.Objects.FindAll<NumLockView>());
     }
 
@@ -169,28 +182,29 @@ public sealed class ParentPagesTests
     }
 
     [Theory]
-    [InlineData("GoogleFree")]
-    [InlineData("ApplePay")]
-    public void The_policy_web_button_opens_directly_or_through_the_gate_and_the_page_stays(string edition)
+    [InlineData("GoogleFree", "privacy", ParentTemplates.PolicyUrl)]
+    [InlineData("Desktop", "privacy", ParentTemplates.PolicyUrl)]
+    [InlineData("Desktop", "contact", "mailto:" + ParentTemplates.SupportMail)]
+    public void A_page_link_opens_only_through_the_gate_and_the_page_stays(string edition, string page, string url)
     {
         using var game = Menu(edition);
-        TapOn(game, Find(game, "ParentBar/Privacy/Center/English"));
-        var page = Assert.Single(game.Runtime.Objects.FindAll<PrivacyPolicy>());
-        TapOn(game, page._UrlButton!);
+        TapOn(game, Find(game, page == "privacy" ? "ParentBar/Privacy/Center/English" : "ParentBar/Contact/Center/Icon"));
+        var shown = Assert.Single(game.Runtime.Objects.FindAll<PrivacyPolicy>());
+        TapOn(game, shown._UrlButton!);
         game.Host.Frame();
-        Assert.True(page.IsAlive);
-        if (edition != "ApplePay")
-        {
-            Assert.Equal([ParentTemplates.PolicyUrl], Opened(game));
-            return;
-        }
         Assert.Empty(Opened(game));
         var gate = Assert.Single(game.Runtime.Objects.FindAll<NumLockView>());
         TapOn(game, gate._Close!);
         game.Host.Seconds(1f);
         Assert.Empty(Opened(game));
-        Assert.True(page.IsAlive);
+        Assert.True(shown.IsAlive);
         Assert.Empty(game.Runtime.Objects.FindAll<NumLockView>());
+
+        TapOn(game, shown._UrlButton!);
+        game.Host.Frame();
+        GrownUp.PassGate(game.Host);
+        Assert.Equal([url], Opened(game));
+        Assert.True(shown.IsAlive);
     }
 
     [Theory]

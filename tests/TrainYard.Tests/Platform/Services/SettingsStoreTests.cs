@@ -29,6 +29,24 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void Texts_are_kept_beside_the_integers_and_a_key_holds_one_kind()
+    {
+        var a = new FileSettingsStore(FilePath);
+        a.SetText("AdServer", "http://127.0.0.1:5180/");
+        a.SetInt("CenterRateInterval", 2);
+        a.SetInt("Both", 1);
+        a.SetText("Both", "now a text");
+
+        var b = new FileSettingsStore(FilePath);
+        Assert.Equal("http://127.0.0.1:5180/", b.GetText("AdServer"));
+        Assert.Equal(2, b.GetInt("CenterRateInterval"));
+        Assert.Null(b.GetText("CenterRateInterval"));
+        Assert.Equal(("now a text", 7), (b.GetText("Both"), b.GetInt("Both", 7)));
+        b.DeleteKey("AdServer");
+        Assert.False(new FileSettingsStore(FilePath).HasKey("AdServer"));
+    }
+
+    [Fact]
     public void Corrupt_file_is_logged_read_as_empty_and_kept_until_the_next_save()
     {
         using var host = new HeadlessHost();

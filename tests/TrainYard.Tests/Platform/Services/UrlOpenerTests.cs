@@ -11,12 +11,13 @@ public sealed class UrlOpenerTests
     [InlineData("javascript:alert(1)")]
     [InlineData("ftp://example.com/app")]
     [InlineData("market://details?id=x")]
-    [InlineData("mailto:someone@example.com")]
+    [InlineData("mailto:nobody")]
+    [InlineData("mailto:someone@example.com\n")]
     [InlineData("https://example.com/a b")]
     [InlineData("https://example.com/\n--help")]
     [InlineData("/usr/bin/xterm")]
     [InlineData("")]
-    public void Anything_but_http_and_https_is_refused_and_logged(string url)
+    public void Anything_but_http_https_and_mail_addresses_is_refused_and_logged(string url)
     {
         using var host = new HeadlessHost();
         host.Runtime.Trace.KeepInMemory = true;
@@ -30,6 +31,19 @@ public sealed class UrlOpenerTests
         Assert.Empty(recording.Opened);
         Assert.Equal(2, warnings.Count(w => w.StartsWith("Refused to open")));
         Assert.DoesNotContain(host.Runtime.Trace.Lines, l => l.Contains("\"kind\":\"open\""));
+    }
+
+    [Theory]
+    [InlineData("https://example.com/app")]
+    [InlineData("mailto:someone@example.com")]
+    public void Web_and_mail_addresses_are_opened_and_traced(string url)
+    {
+        using var host = new HeadlessHost();
+        host.Runtime.Trace.KeepInMemory = true;
+        var recording = new RecordingUrlOpener();
+        Assert.True(recording.Open(url));
+        Assert.Equal([url], recording.Opened);
+        Assert.Contains(host.Runtime.Trace.Lines, l => l.Contains("\"kind\":\"open\""));
     }
 
     [Fact]

@@ -25,6 +25,16 @@ public sealed class MonkeyTests
     }
 
     [Fact]
+    public void On_the_default_edition_no_link_opens_past_the_gate_in_twenty_seeds_over_the_title()
+    {
+        var reports = Enumerable.Range(1, 20)
+            .Select(seed => (seed, MonkeyRun.Play(new MonkeyOptions { Seed = seed, Events = 150, Scenes = ["title"], Edition = "Desktop", CheckEvery = 75 })))
+            .ToList();
+        Assert.Empty(reports.SelectMany(r => r.Item2.Faults.Select(f => $"seed {r.seed}: {f.Kind} on {f.Scene} at event {f.Event} ({f.Gesture}): {f.Text}")));
+        Assert.All(reports, r => Assert.Equal(0, r.Item2.Ungated));
+    }
+
+    [Fact]
     public void The_same_seed_plays_the_same_run()
     {
         var options = new MonkeyOptions { Seed = 9, Events = 30, Scenes = ["selecttrain", "e_sea"] };
