@@ -64,7 +64,7 @@ public sealed class SoakRun(double gameMinutes, int seed)
         AnswerRatingPrompt();
         if (!TapThenReach("UI Root/Play", "selecttrain")) return Miss(round, "train selection");
         _game.Host.Seconds(1);
-        if (!TapThenReach($"UI Root/Train_{train}/Card", "d_" + train)) return Miss(round, "yard d_" + train);
+        if (!TapThenReach($"UI Root/Trains/Train_{train}/Card", "d_" + train)) return Miss(round, "yard d_" + train);
         _game.Host.Seconds(2);
         for (int k = 0; k < 3; k++)
         {
