@@ -330,4 +330,21 @@ public sealed class DesignSceneTests
         }
         Assert.DoesNotContain("train-back", yard.Sounds());
     }
+
+    [Fact]
+    public void A_finger_resting_on_the_sky_neither_pans_it_nor_stops_another_finger_binding_a_coach()
+    {
+        using var yard = new Yard();
+        var head = yard.Train.Node;
+        float x0 = yard.Screen(head.Position).X;
+        var sky = new Vector2(yard.Game.Runtime.Screen.Width * 0.5f, yard.Game.Runtime.Screen.Height * 0.85f);
+        yard.Game.Host.Input.Down(1, sky);
+        yard.Game.Host.Frame();
+        var coach = yard.CoachOf(2);
+        yard.DragCoach(coach, yard.Slot(yard.Train.GetStage()));
+        Assert.Equal(coach.m_ID, yard.SlotIds[0]);
+        Assert.Equal(x0, yard.Screen(head.Position).X, 1);
+        yard.Game.Host.Input.Up(1);
+        yard.Game.Host.Frame();
+    }
 }
