@@ -31,6 +31,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly IWindowObserver? _observer;
     private Runtime? _runtime;
+    private LogTally? _tally;
     private GLRenderer? _renderer;
     private readonly Letterbox _letterbox = new();
     private AtlasPreloader? _preloader;
@@ -62,8 +63,13 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         Window.ClientSizeChanged += OnResize;
     }
 
-    /// <summary>Exit code once the run is over.</summary>
-    public int ExitCode { get; private set; }
+    private int _exitCode;
+
+    /// <summary>
+    /// The exit code once the run is over: 1 when the screenshot failed, else 3 when an error, assert or
+    /// exception was logged (said in a last line on standard error), else 0.
+    /// </summary>
+    public int Outcome() => _tally?.Finish(_exitCode) ?? _exitCode;
 
     protected override void Initialize()
     {
@@ -74,6 +80,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         _preloader = new AtlasPreloader(_renderer);
         _runtime.Renderer = _renderer;
         HostSetup.Apply(_runtime, _options, new DesktopInput(this, _letterbox));
+        _tally = _runtime.Services.Get<LogTally>();
         // Game code may ask mid-frame; the window changes between frames.
         _runtime.Screen.ResolutionRequested += (w, h, full) => _requested = (w, h, full);
         SyncScreen();
@@ -111,7 +118,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Console.Error.WriteLine($"Could not write the screenshot '{path}': {e.Message}");
-                ExitCode = 1;
+                _exitCode = 1;
             }
         }
         Exit();

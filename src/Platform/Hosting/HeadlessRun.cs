@@ -5,7 +5,10 @@ namespace TrainYard.Platform.Hosting;
 /// <summary>The <c>--headless</c> run: the game loop at a fixed 1/fps per frame, no window, GL or sound.</summary>
 public static class HeadlessRun
 {
-    /// <summary>Runs until --frames, --seconds or a quit request; without either it runs until the game quits.</summary>
+    /// <summary>
+    /// Runs until --frames, --seconds or a quit request; without either it runs until the game quits.
+    /// Exits 0, or 3 when an error, assert or exception was logged.
+    /// </summary>
     public static int Run(HostOptions options, IGameBoot boot)
     {
         using var host = new HeadlessHost(options.Seed, options.Width, options.Height, options.Fps);
@@ -19,6 +22,6 @@ public static class HeadlessRun
             host.Frame();
             frames++;
         }
-        return 0;
+        return rt.Services.Get<LogTally>()!.Finish(0);
     }
 }

@@ -37,6 +37,34 @@ public sealed class ProgramTests
         Assert.InRange(records[^1].GetProperty("t").GetDouble(), 0, 10.01);
     }
 
+    /// <summary>A part whose step fails once, half a second in: the runtime logs it and the frame goes on.</summary>
+    private sealed class FailsOnce : TrainYard.Platform.Core.Component
+    {
+        private bool _failed;
+        protected internal override void OnUpdate()
+        {
+            if (_failed || Runtime.Clock.Time < 0.5f) return;
+            _failed = true;
+            throw new InvalidOperationException("the wheel came off");
+        }
+    }
+
+    [Fact]
+    public void A_run_that_logged_an_exception_goes_on_to_its_end_and_exits_3_saying_so_last()
+    {
+        var boot = new DelegateBoot((rt, _) => new TrainYard.Platform.Core.Node("Wagon").AddComponent<FailsOnce>());
+        var was = Console.Error;
+        var error = new StringWriter();
+        Console.SetError(error);
+        int code;
+        try { code = Program.Run(["--headless", "--frames", "120"], boot); }
+        finally { Console.SetError(was); }
+        Assert.Equal(3, code);
+        var last = error.ToString().TrimEnd().Split('\n')[^1];
+        Assert.StartsWith("TrainYard: the run logged 1 error line (the first: [Exception] InvalidOperationException: the wheel came off", last);
+        Assert.EndsWith("exit code 3", last);
+    }
+
     [Fact]
     public void The_same_seed_and_script_give_the_same_trace()
     {
@@ -113,6 +141,8 @@ public sealed class ProgramTests
 
     [Theory]
     [InlineData("--frames", "--frames ten")]
+    [InlineData("--seed", "--headless --frames 1 --seed 99999999999")]
+    [InlineData("--lang", "--headless --frames 1 --lang de")]
     [InlineData("--start", "--headless --frames 1 --start nosuchscene")]
     [InlineData("--start", "--headless --frames 1 --start Loading")]
     [InlineData("--start", "--headless --frames 1 --start ../Scenes/title")]

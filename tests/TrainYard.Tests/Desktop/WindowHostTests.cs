@@ -56,6 +56,19 @@ public sealed class WindowHostTests
     }
 
     [XvfbFact]
+    public void A_window_run_that_logged_an_error_exits_3_and_says_so_in_its_last_line()
+    {
+        // The window keeps its settings in the config folder; a corrupt file there is an error the game recovers from.
+        var config = Directory.CreateTempSubdirectory("trainyard-config").FullName;
+        Directory.CreateDirectory(Path.Combine(config, "trainyard"));
+        File.WriteAllText(Path.Combine(config, "trainyard", "settings.json"), "{\"CenterRateInterval\": 4,,");
+        var (code, output) = ProcessRunner.RunWindowed(["--frames", "20"], new Dictionary<string, string> { ["XDG_CONFIG_HOME"] = config });
+        Assert.True(code == 3, output);
+        var last = output.TrimEnd().Split('\n')[^1];
+        Assert.Matches(@"^TrainYard: the run logged \d+ error lines? \(the first: \[Error\] Settings file .* is corrupt", last);
+    }
+
+    [XvfbFact]
     public void Sound_reaches_the_device_mix()
     {
         var dir = Directory.CreateTempSubdirectory("trainyard-wave");
