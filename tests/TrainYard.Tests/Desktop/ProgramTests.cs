@@ -66,6 +66,26 @@ public sealed class ProgramTests
     }
 
     [Fact]
+    public void A_finger_sent_past_the_ends_of_the_world_is_refused_and_the_snapshot_after_it_is_written()
+    {
+        var dir = Directory.CreateTempSubdirectory("trainyard-huge");
+        var script = Path.Combine(dir.FullName, "s.jsonl");
+        var trace = Path.Combine(dir.FullName, "t.jsonl");
+        File.WriteAllLines(script,
+        [
+            """{"t": 4.0, "do": "down", "x": 640, "y": 360}""",
+            """{"t": 4.2, "do": "move", "x": 2147483647, "y": 3.4e38}""",
+            """{"t": 4.4, "do": "snapshot"}""",
+            """{"t": 4.6, "do": "up"}""",
+        ]);
+        Assert.Equal(0, Program.Run(["--headless", "--start", "e_snowfield", "--seconds", "5", "--script", script, "--trace", trace], new TrainYard.Game.TrainYardBoot()));
+        var records = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        Assert.Contains(records, r => r.GetProperty("kind").GetString() == "log"
+            && r.GetProperty("text").GetString() == "Script line 2: \"x\" is 2147483647, out of range (-100000 to 100000); skipped");
+        Assert.Contains(records, r => r.GetProperty("kind").GetString() == "objects" && r.GetProperty("t").GetDouble() > 4.3);
+    }
+
+    [Fact]
     public void The_same_seed_and_script_give_the_same_trace()
     {
         var dir = Directory.CreateTempSubdirectory("trainyard-replay");
