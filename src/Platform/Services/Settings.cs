@@ -53,7 +53,7 @@ public sealed class FileSettingsStore : ISettingsStore
     /// <summary>Opens the store at <paramref name="path"/> (default: the user's config folder).</summary>
     public FileSettingsStore(string? path = null)
     {
-        FilePath = path ?? Path.Combine(UserFolders.Config, "settings.json");
+        FilePath = path ?? Path.Combine(UserFolders.Current.Config, "settings.json");
         Load();
     }
 
