@@ -74,8 +74,7 @@ public static class Program
     private static int RunWindow(HostOptions options, IGameBoot boot)
     {
         using var host = new WindowHost(options, boot);
-        host.Run();
-        return host.Outcome();
+        return host.RunToEnd();
     }
 
     private static int Export(HostOptions options, IGameBoot boot)

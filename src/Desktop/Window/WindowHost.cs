@@ -32,6 +32,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
     private readonly IWindowObserver? _observer;
     private Runtime? _runtime;
     private LogTally? _tally;
+    private CrashLog? _crash;
     private GLRenderer? _renderer;
     private readonly Letterbox _letterbox = new();
     private AtlasPreloader? _preloader;
@@ -65,6 +66,18 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
 
     private int _exitCode;
 
+    /// <summary>Runs the window until the run ends; a failure that ends it is written down (<see cref="CrashLog"/>) and exits 1.</summary>
+    public int RunToEnd()
+    {
+        try { Run(); }
+        catch (Exception e) when (e is not OutOfMemoryException && _crash != null)
+        {
+            _crash.Failed(e);
+            return 1;
+        }
+        return Outcome();
+    }
+
     /// <summary>
     /// The exit code once the run is over: 1 when the screenshot failed, else 3 when an error, assert or
     /// exception was logged (said in a last line on standard error), else 0.
@@ -81,6 +94,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         _runtime.Renderer = _renderer;
         HostSetup.Apply(_runtime, _options, new DesktopInput(this, _letterbox));
         _tally = _runtime.Services.Get<LogTally>();
+        _crash = new CrashLog(_runtime);
         // Game code may ask mid-frame; the window changes between frames.
         _runtime.Screen.ResolutionRequested += (w, h, full) => _requested = (w, h, full);
         SyncScreen();
@@ -178,6 +192,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
     {
         if (disposing)
         {
+            _crash?.Dispose();
             _runtime?.Services.Get<AudioSystem>()?.Dispose();
             _renderer?.Dispose();
             _runtime?.Dispose();

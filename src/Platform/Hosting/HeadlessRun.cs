@@ -15,12 +15,21 @@ public static class HeadlessRun
         var rt = host.Runtime;
         HostSetup.Apply(rt, options, host.Input);
         AudioSystem.Install(rt, new SilentAudioBackend());
-        boot.Boot(rt, options);
-        int frames = 0;
-        while (!HostSetup.ShouldStop(rt, options, frames))
+        using var crash = new CrashLog(rt);
+        try
         {
-            host.Frame();
-            frames++;
+            boot.Boot(rt, options);
+            int frames = 0;
+            while (!HostSetup.ShouldStop(rt, options, frames))
+            {
+                host.Frame();
+                frames++;
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            crash.Failed(e);
+            return 1;
         }
         return rt.Services.Get<LogTally>()!.Finish(0);
     }

@@ -86,6 +86,41 @@ public sealed class ProgramTests
     }
 
     [Fact]
+    public void A_run_that_fails_outright_says_so_on_standard_error_and_in_the_trace()
+    {
+        var trace = Path.Combine(Directory.CreateTempSubdirectory("trainyard-fail").FullName, "t.jsonl");
+        var boot = new DelegateBoot((_, _) => throw new InvalidOperationException("no track to stand on"));
+        var was = Console.Error;
+        var error = new StringWriter();
+        Console.SetError(error);
+        int code;
+        try { code = Program.Run(["--headless", "--frames", "5", "--trace", trace], boot); }
+        finally { Console.SetError(was); }
+        Assert.Equal(1, code);
+        Assert.Contains("TrainYard: the run failed: System.InvalidOperationException: no track to stand on", error.ToString());
+        var crash = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).Single(r => r.GetProperty("kind").GetString() == "crash");
+        Assert.Equal("failed", crash.GetProperty("what").GetString());
+    }
+
+    [Fact]
+    public void A_run_ended_by_a_signal_says_which_before_it_goes()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var trace = Path.Combine(Directory.CreateTempSubdirectory("trainyard-term").FullName, "t.jsonl");
+        using var game = ProcessRunner.StartWithoutDisplay(["--headless", "--start", "title", "--trace", trace], out var printed);
+        try
+        {
+            Assert.True(SpinWait.SpinUntil(() => File.Exists(trace) && new FileInfo(trace).Length > 0, 60_000), printed());
+            using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
+            Assert.True(game.WaitForExit(30_000), "the game did not end on SIGTERM");
+        }
+        finally { if (!game.HasExited) game.Kill(); }
+        game.WaitForExit();
+        Assert.Contains("TrainYard: ended by SIGTERM", printed());
+        Assert.Contains(File.ReadAllLines(trace), l => l.Contains("\"kind\":\"crash\",\"what\":\"signal\",\"text\":\"ended by SIGTERM\""));
+    }
+
+    [Fact]
     public void The_same_seed_and_script_give_the_same_trace()
     {
         var dir = Directory.CreateTempSubdirectory("trainyard-replay");
