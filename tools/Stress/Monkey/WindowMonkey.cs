@@ -58,15 +58,12 @@ public sealed class WindowMonkey(int seed, int events, string startScene)
         using var xvfb = StartXvfb();
         try
         {
-            Start(startScene);
-            while (_report.Events < events)
-            {
-                if (_game!.HasExited) { Ended(asked: false); Start("title"); continue; }
-                Step();
-                Thread.Sleep(_random.Next(10, 40));
-            }
-            if (_pressed) Xdotool("mouseup", "1");
-            Stop();
+            PlayOn();
+        }
+        catch (InvalidOperationException e)
+        {
+            // A machine too busy to bring up a window in time is said, not taken for the game's fault.
+            _report.Faults.Add($"seed {seed}: the run could not go on: {e.Message}");
         }
         finally
         {
@@ -75,6 +72,19 @@ public sealed class WindowMonkey(int seed, int events, string startScene)
             try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
         }
         return _report;
+    }
+
+    private void PlayOn()
+    {
+        Start(startScene);
+        while (_report.Events < events)
+        {
+            if (_game!.HasExited) { Ended(asked: false); Start("title"); continue; }
+            Step();
+            Thread.Sleep(_random.Next(10, 40));
+        }
+        if (_pressed) Xdotool("mouseup", "1");
+        Stop();
     }
 
     private Process StartXvfb()
@@ -198,7 +208,9 @@ public sealed class WindowMonkey(int seed, int events, string startScene)
         }
         _report.SilentExits++;
         var last = printed.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault() ?? "(nothing printed)";
-        _report.Faults.Add($"seed {seed}: the game vanished (exit {code}) after {_report.Events} events, nothing in its trace; it printed last: {last}");
+        // A native fault cannot be caught inside the process; the exit status says which signal ended it.
+        var how = code > 128 ? $"exit {code}: signal {code - 128}" : $"exit {code}";
+        _report.Faults.Add($"seed {seed}: the game vanished ({how}) after {_report.Events} events, nothing in its trace; it printed last: {last}");
     }
 
     private List<(string? Kind, string? Type, string Text)> Records()
@@ -231,7 +243,7 @@ public sealed class WindowMonkey(int seed, int events, string startScene)
         using var p = Process.Start(psi)!;
         var output = p.StandardOutput.ReadToEndAsync();
         _ = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(60_000)) { p.Kill(); throw new InvalidOperationException($"xdotool {string.Join(' ', args)} did not finish"); }
+        if (!p.WaitForExit(120_000)) { p.Kill(); throw new InvalidOperationException($"xdotool {string.Join(' ', args)} did not finish"); }
         return output.Result;
     }
 }
