@@ -131,7 +131,7 @@ internal static class Benchmark
         using (var host = new WindowHost(options with { Frames = null, Seconds = null }, boot, tour))
         {
             host.Run();
-            code = host.ExitCode;
+            code = host.Outcome();
         }
         Print($"Benchmark (window) {options.Width}x{options.Height}, vsync off, {options.Frames ?? 300} frames a scene");
         Print($"  {"scene",-17}{"fps",8}{"mean",8}{"p50",8}{"p99",8}{"max",8}{"change",8}{"quads",7}{"tex sw",7}{"fill",6}{"B/frame",9}");

@@ -18,7 +18,7 @@ public static class Program
 
     /// <summary>
     /// Runs a command line with a game boot: the window host, the headless loop, the content export
-    /// or the benchmark. Returns the exit code (0 done, 1 failed, 2 bad command line).
+    /// or the benchmark. Returns the exit code (0 done, 1 failed, 2 bad command line, 3 done with errors logged).
     /// </summary>
     public static int Run(string[] args, IGameBoot boot)
     {
@@ -74,8 +74,7 @@ public static class Program
     private static int RunWindow(HostOptions options, IGameBoot boot)
     {
         using var host = new WindowHost(options, boot);
-        host.Run();
-        return host.ExitCode;
+        return host.RunToEnd();
     }
 
     private static int Export(HostOptions options, IGameBoot boot)

@@ -11,7 +11,7 @@ public static class Program
 {
     private const string Usage = """
         usage: TrainYard.Stress COMMAND [options]
-          monkey    [--seeds 20|A-B] [--events 10000] [--jobs 1] [--edition both|NAME] [--scenes all|a,b]
+          monkey    [--seeds 20|A-B] [--events 10000] [--jobs 1] [--edition both|NAME] [--scenes all|a,b] [--window yes]
           fuzz      run TARGET | replay [CORPUS] | seeds DIR     (targets: ads settings package scene picture script)
           ad-chaos  [--seconds 24] [--faults all|a,b] [--jobs 1] [--frame-ms 33] [--memory-mb 600]
           kill-save [--kills 1000] [--jobs 8] [--max-delay-ms 300]

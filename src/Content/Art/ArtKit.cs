@@ -4,6 +4,7 @@ using System.Security.Cryptography;
 using System.Text;
 using TrainYard.Content.Art.Baking;
 using TrainYard.Platform.Rendering;
+using TrainYard.Platform.Services;
 
 namespace TrainYard.Content.Art;
 
@@ -84,14 +85,8 @@ public static class ArtKit
         return text.ToString();
     }
 
-    /// <summary>$XDG_CACHE_HOME (or ~/.cache)/trainyard/art/&lt;hash of version, renderer and fonts&gt;.</summary>
-    internal static string DefaultCacheFolder()
-    {
-        var root = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        if (string.IsNullOrEmpty(root) || !Path.IsPathRooted(root))
-            root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
-        return Path.Combine(root, "trainyard", "art", VersionHash());
-    }
+    /// <summary>The user's cache folder (<see cref="UserFolders"/>)/art/&lt;hash of version, renderer and fonts&gt;.</summary>
+    internal static string DefaultCacheFolder() => Path.Combine(UserFolders.Current.Cache, "art", VersionHash());
 
     internal static string VersionHash()
     {

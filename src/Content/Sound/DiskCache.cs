@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using TrainYard.Platform.Audio;
+using TrainYard.Platform.Services;
 
 namespace TrainYard.Content.Sound;
 
@@ -28,18 +29,8 @@ internal sealed class DiskCache
 
     public string Directory { get; }
 
-    /// <summary>The user's cache folder for this build of the kit.</summary>
-    public static string DefaultDirectory()
-    {
-        var root = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        if (string.IsNullOrEmpty(root))
-        {
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            // Without a home folder (some service accounts) the temp folder still beats re-rendering every start.
-            root = string.IsNullOrEmpty(home) ? Path.GetTempPath() : Path.Combine(home, ".cache");
-        }
-        return Path.Combine(root, "trainyard", "sound", VersionHash());
-    }
+    /// <summary>The user's cache folder (<see cref="UserFolders"/>)/sound/&lt;this build of the kit&gt;.</summary>
+    public static string DefaultDirectory() => Path.Combine(UserFolders.Current.Cache, "sound", VersionHash());
 
     /// <summary>Identifies the kit's code: the module version id changes whenever the assembly does.</summary>
     public static string VersionHash()

@@ -31,6 +31,8 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly IWindowObserver? _observer;
     private Runtime? _runtime;
+    private LogTally? _tally;
+    private CrashLog? _crash;
     private GLRenderer? _renderer;
     private readonly Letterbox _letterbox = new();
     private AtlasPreloader? _preloader;
@@ -62,8 +64,25 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         Window.ClientSizeChanged += OnResize;
     }
 
-    /// <summary>Exit code once the run is over.</summary>
-    public int ExitCode { get; private set; }
+    private int _exitCode;
+
+    /// <summary>Runs the window until the run ends; a failure that ends it is written down (<see cref="CrashLog"/>) and exits 1.</summary>
+    public int RunToEnd()
+    {
+        try { Run(); }
+        catch (Exception e) when (e is not OutOfMemoryException && _crash != null)
+        {
+            _crash.Failed(e);
+            return 1;
+        }
+        return Outcome();
+    }
+
+    /// <summary>
+    /// The exit code once the run is over: 1 when the screenshot failed, else 3 when an error, assert or
+    /// exception was logged (said in a last line on standard error), else 0.
+    /// </summary>
+    public int Outcome() => _tally?.Finish(_exitCode) ?? _exitCode;
 
     protected override void Initialize()
     {
@@ -76,6 +95,8 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         _preloader = new AtlasPreloader(_renderer);
         _runtime.Renderer = _renderer;
         HostSetup.Apply(_runtime, _options, new DesktopInput(this, _letterbox));
+        _tally = _runtime.Services.Get<LogTally>();
+        _crash = new CrashLog(_runtime);
         // Game code may ask mid-frame; the window changes between frames.
         _runtime.Screen.ResolutionRequested += (w, h, full) => _requested = (w, h, full);
         SyncScreen();
@@ -113,7 +134,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Console.Error.WriteLine($"Could not write the screenshot '{path}': {e.Message}");
-                ExitCode = 1;
+                _exitCode = 1;
             }
         }
         Exit();
@@ -173,6 +194,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
     {
         if (disposing)
         {
+            _crash?.Dispose();
             _runtime?.Services.Get<AudioSystem>()?.Dispose();
             _renderer?.Dispose();
             _runtime?.Dispose();

@@ -68,7 +68,8 @@ public sealed class AdButton : Component
         foreach (var entry in (message.ADItemMessages ?? []).Where(e => e.AppID == m_AppId).ToList())
         {
             var name = Language.IsChinese(Runtime) ? entry.TitleButtonTexNameCn : entry.TitleButtonTexNameEn;
-            yield return AdWeb.Picture(Runtime, state.AdUrlRoot + "Texture/" + name + ".png", (texture, _) => Show(texture));
+            if (AdWeb.PictureUrl(Runtime, state.AdUrlRoot + "Texture/", name, ".png") is { } picture)
+                yield return AdWeb.Picture(Runtime, picture, (texture, _) => Show(texture));
         }
         Runtime.Log.Info("show");
     }

@@ -32,8 +32,10 @@ public abstract class AdPicture : Component
     /// <summary>True once the picture arrived.</summary>
     public bool IsShown => m_Texture?.Texture != null && !_Loading.Alive();
 
-    /// <summary>Picture name and extension for an entry.</summary>
-    protected abstract string PictureFile(AdItemMessage entry);
+    /// <summary>The catalogue's picture name for an entry.</summary>
+    protected abstract string PictureName(AdItemMessage entry);
+    /// <summary>The extension the pictures of this kind have.</summary>
+    protected abstract string PictureExtension { get; }
     /// <summary>Widget size of the shown picture.</summary>
     protected abstract Vector2 ShownSize { get; }
 
@@ -44,7 +46,9 @@ public abstract class AdPicture : Component
         m_Texture ??= GetComponent<UITexture>();
         OnEntry(entry);
         Texture? picture = null;
-        yield return AdWeb.Picture(Runtime, AdView.AdUrlRoot + "Texture/" + PictureFile(entry), (t, _) => picture = t);
+        // A name the ad folder cannot hold is refused once, not tried again.
+        if (AdWeb.PictureUrl(Runtime, AdView.AdUrlRoot + "Texture/", PictureName(entry), PictureExtension) is not { } url) yield break;
+        yield return AdWeb.Picture(Runtime, url, (t, _) => picture = t);
         if (picture == null)
         {
             m_RetryCount++;
@@ -82,7 +86,9 @@ public sealed class AdItem : AdPicture
     public UILabel? _IconName;
 
     /// <inheritdoc/>
-    protected override string PictureFile(AdItemMessage entry) => entry.IconAdTexName + ".png";
+    protected override string PictureName(AdItemMessage entry) => entry.IconAdTexName;
+    /// <inheritdoc/>
+    protected override string PictureExtension => ".png";
     /// <inheritdoc/>
     protected override Vector2 ShownSize => new(100, 100);
 
@@ -99,7 +105,9 @@ public sealed class AdPoster : AdPicture
     private PosterMove? m_PosterMove;
 
     /// <inheritdoc/>
-    protected override string PictureFile(AdItemMessage entry) => entry.BigAdTexName + ".jpg";
+    protected override string PictureName(AdItemMessage entry) => entry.BigAdTexName;
+    /// <inheritdoc/>
+    protected override string PictureExtension => ".jpg";
     /// <inheritdoc/>
     protected override Vector2 ShownSize => new(556, 268);
 

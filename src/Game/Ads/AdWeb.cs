@@ -45,6 +45,46 @@ public static class AdWeb
         done(null);
     }
 
+    /// <summary>Longest picture name a catalogue may give.</summary>
+    public const int MaxPictureName = 100;
+
+    /// <summary>
+    /// The address of the picture a catalogue names, in the ad folder <paramref name="folder"/> (an
+    /// address ending in "/"): null, with the reason logged, unless the name is one the folder can hold
+    /// (letters, digits, '_', '-' and inner dots, no path, no escapes) and the address stays inside the
+    /// folder. A catalogue never sends the game to another folder of its server or of the disk.
+    /// </summary>
+    public static string? PictureUrl(Runtime runtime, string folder, string? name, string extension)
+    {
+        string? problem = NameProblem(name);
+        string url = folder + name + extension;
+        if (problem == null && !Inside(folder, url)) problem = "its address leaves the ad folder";
+        if (problem == null) return url;
+        runtime.Log.Warning($"Ad picture name '{name}' refused: {problem} (ad folder {folder})");
+        return null;
+    }
+
+    private static string? NameProblem(string? name)
+    {
+        if (string.IsNullOrEmpty(name) || name.Length > MaxPictureName) return $"a name of 1 to {MaxPictureName} characters is needed";
+        if (name[0] == '.' || name.Contains("..", StringComparison.Ordinal)) return "a leading dot or two dots in a row";
+        foreach (char c in name)
+            if (!char.IsAsciiLetterOrDigit(c) && c is not ('_' or '-' or '.')) return $"'{c}' is not a letter, digit, '_', '-' or '.'";
+        return null;
+    }
+
+    /// <summary>True when <paramref name="url"/> names something inside <paramref name="folder"/>: same server, and a path under the folder's.</summary>
+    private static bool Inside(string folder, string url)
+    {
+        if (!Uri.TryCreate(folder, UriKind.Absolute, out var f) || !Uri.TryCreate(url, UriKind.Absolute, out var u)) return false;
+        if (Uri.Compare(f, u, UriComponents.SchemeAndServer, UriFormat.SafeUnescaped, StringComparison.OrdinalIgnoreCase) != 0) return false;
+        if (!u.AbsolutePath.StartsWith(f.AbsolutePath, StringComparison.Ordinal) || u.AbsolutePath.Length == f.AbsolutePath.Length) return false;
+        if (!u.IsFile) return true;
+        var root = Path.GetFullPath(f.LocalPath);
+        if (!root.EndsWith(Path.DirectorySeparatorChar)) root += Path.DirectorySeparatorChar;
+        return Path.GetFullPath(u.LocalPath).StartsWith(root, StringComparison.Ordinal);
+    }
+
     /// <summary>
     /// Downloads a picture at high priority and decodes it on a worker, so the frames go on meanwhile;
     /// pictures larger than an ad picture may be, in bytes or in pixels, are refused before decoding.

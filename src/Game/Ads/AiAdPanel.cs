@@ -111,7 +111,9 @@ public sealed class AiAdIcon : Component
         m_Message = unit;
         m_Texture ??= GetComponent<UITexture>();
         Texture? picture = null;
-        yield return AdWeb.Picture(Runtime, AiAdPanel.AdUrl + "Texture/" + unit.iconName + ".png", (t, _) => picture = t);
+        // A name the ad folder cannot hold is refused once, not tried again.
+        if (AdWeb.PictureUrl(Runtime, AiAdPanel.AdUrl + "Texture/", unit.iconName, ".png") is not { } url) yield break;
+        yield return AdWeb.Picture(Runtime, url, (t, _) => picture = t);
         if (picture == null)
         {
             m_RetryCount++;

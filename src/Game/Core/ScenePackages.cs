@@ -48,6 +48,7 @@ public static class ScenePackages
     /// <summary>
     /// Writes the package read from <paramref name="url"/> again from the installed content, when it
     /// lives in a local folder and the installed content has that scene or atlas, so the next visit works.
+    /// A folder standing where the package belongs is moved aside first, with what it holds.
     /// </summary>
     public static void Repair(Runtime runtime, string url)
     {
@@ -58,14 +59,30 @@ public static class ScenePackages
         try
         {
             var store = new FolderContentStore(ContentLocations.ContentOf(runtime));
-            if (store.Exists(DocumentSceneSource.EntryOf(name))) PackCommand.PackScene(store, folder, name, Version);
-            else if (ArtKit.AtlasNames.Contains(name)) PackCommand.PackAtlas(folder, name, PictureCodec.EncodePng(ArtKit.Get(name).Texture!), Version);
-            else return;
-            runtime.Log.Warning($"Asset package '{name}' replaced from the installed content");
+            bool scene = store.Exists(DocumentSceneSource.EntryOf(name));
+            if (!scene && !ArtKit.AtlasNames.Contains(name)) return;
+            string? aside = SetFolderAside(uri.LocalPath);
+            if (scene) PackCommand.PackScene(store, folder, name, Version);
+            else PackCommand.PackAtlas(folder, name, PictureCodec.EncodePng(ArtKit.Get(name).Texture!), Version);
+            runtime.Log.Warning($"Asset package '{name}' replaced from the installed content" + (aside != null ? $"; the folder in its place is kept as '{aside}'" : ""));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DocumentException)
         {
             runtime.Log.Warning($"Asset package '{name}' could not be replaced: {e.Message}");
         }
+    }
+
+    /// <summary>Moves a folder at a package's path to a free name beside it; null when there is none there.</summary>
+    private static string? SetFolderAside(string path)
+    {
+        if (!Directory.Exists(path)) return null;
+        for (int i = 1; i <= 99; i++)
+        {
+            var aside = path + ".folder" + (i == 1 ? "" : "-" + i);
+            if (Path.Exists(aside)) continue;
+            Directory.Move(path, aside);
+            return aside;
+        }
+        throw new IOException($"no free name beside '{path}' to move the folder in its place to");
     }
 }

@@ -23,7 +23,7 @@ public sealed class LocalAnalytics(string? path = null) : IAnalytics
     public string? FilePath { get; } = path;
 
     /// <summary>The desktop default: events.jsonl in the user's data folder.</summary>
-    public static LocalAnalytics InDataFolder() => new(Path.Combine(UserFolders.Data, "events.jsonl"));
+    public static LocalAnalytics InDataFolder() => new(Path.Combine(UserFolders.Current.Data, "events.jsonl"));
 
     /// <inheritdoc/>
     public void LogEvent(string name)

@@ -33,13 +33,20 @@ public sealed class TraceLog(Clock clock) : IDisposable
     {
         if (!IsOn) return;
         using var buffer = new MemoryStream(128);
-        using (var w = new Utf8JsonWriter(buffer, Options))
+        try
         {
+            using var w = new Utf8JsonWriter(buffer, Options);
             w.WriteStartObject();
             w.WriteNumber("t", Math.Round(clock.Time, 4));
             w.WriteString("kind", kind);
             fields(w);
             w.WriteEndObject();
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            // A value JSON cannot hold (a non-finite number, a broken string) costs its record, never the run.
+            Console.Error.WriteLine($"[Warning] Trace record '{kind}' left out: {e.Message}");
+            return;
         }
         int length = (int)buffer.Length;
         if (KeepInMemory) _lines.Add(System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, length));

@@ -8,20 +8,32 @@ namespace TrainYard.Platform.Hosting;
 /// </summary>
 public static class HeadlessRun
 {
-    /// <summary>Runs until --frames, --seconds or a quit request; without either it runs until the game quits.</summary>
+    /// <summary>
+    /// Runs until --frames, --seconds or a quit request; without either it runs until the game quits.
+    /// Exits 0, or 3 when an error, assert or exception was logged.
+    /// </summary>
     public static int Run(HostOptions options, IGameBoot boot)
     {
         using var host = new HeadlessHost(options.Seed, options.Width, options.Height, options.Fps);
         var rt = host.Runtime;
         HostSetup.Apply(rt, options, host.Input);
         using var audio = AudioSystem.Install(rt, options.RecordSound != null ? new SoundRecorder(File.Create(options.RecordSound)) : new SilentAudioBackend());
-        boot.Boot(rt, options);
-        int frames = 0;
-        while (!HostSetup.ShouldStop(rt, options, frames))
+        using var crash = new CrashLog(rt);
+        try
         {
-            host.Frame();
-            frames++;
+            boot.Boot(rt, options);
+            int frames = 0;
+            while (!HostSetup.ShouldStop(rt, options, frames))
+            {
+                host.Frame();
+                frames++;
+            }
         }
-        return 0;
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            crash.Failed(e);
+            return 1;
+        }
+        return rt.Services.Get<LogTally>()!.Finish(0);
     }
 }

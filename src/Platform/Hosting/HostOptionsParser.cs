@@ -17,12 +17,12 @@ public static class HostOptionsParser
         Usage: TrainYard [options]
           --headless             run without a window, GL or sound, as fast as possible
           --fps N                frames per second (default 60)
-          --frames N             stop after N frames (exit 0)
-          --seconds S            stop after S seconds, paused time included (exit 0)
+          --frames N             stop after N frames (exit 0, or 3 when errors were logged)
+          --seconds S            stop after S seconds, paused time included (exit 0, or 3)
           --seed N               seed of the game's random source (default 1)
           --size WxH             window or screen size in pixels (default 1280x720)
           --fullscreen           start fullscreen
-          --lang CODE            language: en, zh-Hans, zh-Hant, ... (default: the system's)
+          --lang CODE            language: en, zh-Hans or zh-Hant (default: the system's)
           --edition NAME         edition (export channel) name
           --assets resource|bundle  content from the installed folder or from packages
           --ad-server URL        take the cross-promotion ads from this server root (e.g. a local one)
@@ -84,11 +84,12 @@ public static class HostOptionsParser
 
     private static int Int(string option, string text, int min, int max)
     {
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v))
+        // A whole number too long for an int is out of range, not "not a whole number".
+        if (!System.Numerics.BigInteger.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v))
             throw new HostOptionsException($"{option} needs a whole number, got '{text}'");
         if (v < min || v > max)
-            throw new HostOptionsException($"{option} must be between {min} and {max}, got {v}");
-        return v;
+            throw new HostOptionsException($"{option} {text} is out of range: it must be between {min} and {max}");
+        return (int)v;
     }
 
     private static double Seconds(string option, string text)
@@ -110,8 +111,14 @@ public static class HostOptionsParser
         return o with { Width = w, Height = h };
     }
 
-    private static string Language(string text) =>
-        SystemLanguage.TryNormalize(text) ?? throw new HostOptionsException($"--lang needs a language code such as en, zh-Hans or zh-Hant, got '{text}'");
+    private static string Language(string text)
+    {
+        var code = SystemLanguage.TryNormalize(text) ?? throw new HostOptionsException($"--lang needs a language code such as en, zh-Hans or zh-Hant, got '{text}'");
+        // The system's language may be any (the game shows English for the rest); a chosen one must be one the game has.
+        if (!SystemLanguage.Supported.Contains(code))
+            throw new HostOptionsException($"--lang: unsupported language: {text}; known: {string.Join(", ", SystemLanguage.Supported)}");
+        return code;
+    }
 
     private static ContentSource Assets(string text) => text switch
     {

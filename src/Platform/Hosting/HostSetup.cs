@@ -8,11 +8,13 @@ public static class HostSetup
     /// <summary>
     /// Sets screen size and language, opens the trace, installs the script (over the host's
     /// <paramref name="live"/> input) and echoes the log on standard error: warnings and errors always,
-    /// plain lines with --debug. Returns the script player, if any.
+    /// plain lines with --debug; counts the error lines (<see cref="LogTally"/>, a service). Returns the
+    /// script player, if any.
     /// </summary>
     public static ScriptPlayer? Apply(Runtime runtime, HostOptions options, IInputSource? live)
     {
         runtime.Services.Set(options);
+        runtime.Services.Set(new LogTally(runtime.Log));
         runtime.Screen.Width = options.Width;
         runtime.Screen.Height = options.Height;
         runtime.Screen.Language = options.Language;

@@ -29,7 +29,7 @@ public static class HostTrace
 
     /// <summary>
     /// Writes an <c>objects</c> record of what can be touched now: every active object with a hit area,
-    /// its window rectangle and, when it has one, its tag.
+    /// its window rectangle and, when it has one, its tag. An object whose rectangle is not finite is left out.
     /// </summary>
     public static void RecordObjects(Runtime runtime, string scene)
     {
@@ -57,11 +57,15 @@ public static class HostTrace
         });
     }
 
+    // Something flung to the far ends of the world has no place on the window to name.
+    private static bool IsFinite(System.Numerics.Vector4 r) => float.IsFinite(r.X) && float.IsFinite(r.Y) && float.IsFinite(r.Z) && float.IsFinite(r.W);
+
     private static void Collect(Runtime runtime, Node node, List<(Node, System.Numerics.Vector4)> into)
     {
         if (!node.ActiveInHierarchy) return;
-        if (ScreenLocator.HitArea(node) is { } hit && ScreenLocator.CameraFor(runtime, node.Layer) is { } cam)
-            into.Add((node, ScreenLocator.WindowRect(runtime, cam, hit.WorldBounds)));
+        if (ScreenLocator.HitArea(node) is { } hit && ScreenLocator.CameraFor(runtime, node.Layer) is { } cam
+            && ScreenLocator.WindowRect(runtime, cam, hit.WorldBounds) is var rect && IsFinite(rect))
+            into.Add((node, rect));
         foreach (var child in node.Children) Collect(runtime, child, into);
     }
 }

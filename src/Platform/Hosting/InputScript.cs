@@ -104,17 +104,33 @@ public sealed class InputScript
     private static ScriptPoint PointOf(JsonElement e) => e.ValueKind switch
     {
         JsonValueKind.Array when e.GetArrayLength() == 2 && e[0].ValueKind == JsonValueKind.Number && e[1].ValueKind == JsonValueKind.Number
-            => new ScriptPoint(new Vector2((float)e[0].GetDouble(), (float)e[1].GetDouble()), null),
+            => new ScriptPoint(new Vector2((float)Checked("x", e[0]), (float)Checked("y", e[1])), null),
         JsonValueKind.String when e.GetString() is { Length: > 0 } s => new ScriptPoint(default, s),
         JsonValueKind.Object => Point(e) ?? throw new FormatException("\"to\" needs \"x\" and \"y\" or a \"target\""),
         _ => throw new FormatException("\"to\" must be [x, y], {\"x\", \"y\"} or a target name"),
     };
 
+    /// <summary>Largest position, in window pixels from the top-left, a line may name (a finger may go off the window, not off the world).</summary>
+    public const double MaxPixels = 100_000;
+    /// <summary>Largest time, duration or hold, in seconds: a little over a day.</summary>
+    public const double MaxSeconds = 100_000;
+
     private static double? Number(JsonElement o, string name)
     {
         if (!o.TryGetProperty(name, out var v)) return null;
-        if (v.ValueKind == JsonValueKind.Number) return v.GetDouble();
-        if (v.ValueKind == JsonValueKind.String && double.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var d)) return d;
-        throw new FormatException($"\"{name}\" must be a number");
+        return Checked(name, v);
+    }
+
+    /// <summary>A line's number, refused unless finite and within what a position or a time can be.</summary>
+    private static double Checked(string name, JsonElement v)
+    {
+        double d;
+        if (v.ValueKind == JsonValueKind.Number) d = v.GetDouble();
+        else if (v.ValueKind != JsonValueKind.String || !double.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out d))
+            throw new FormatException($"\"{name}\" must be a number");
+        double max = name is "x" or "y" ? MaxPixels : MaxSeconds;
+        if (!double.IsFinite(d) || Math.Abs(d) > max)
+            throw new FormatException($"\"{name}\" is {d.ToString(CultureInfo.InvariantCulture)}, out of range (-{max} to {max})");
+        return d;
     }
 }

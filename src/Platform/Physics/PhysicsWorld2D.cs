@@ -195,6 +195,41 @@ public sealed partial class PhysicsWorld2D
         for (int i = 0; i < _joints.Count; i++) _joints[i].Sync(this);
     }
 
+    /// <summary>How far past what holds the world up a body may go, in world units at the least.</summary>
+    public const float BoundsMargin = 20f;
+
+    private Bounds2D _bounds;
+    private int _boundsHierarchy = -1, _boundsEpoch = -1;
+
+    /// <summary>
+    /// The world's bounds: what does not fall (colliders without a dynamic body) grown on every side by
+    /// <see cref="BoundsMargin"/> or half the world's own size, whichever is more. A dynamic body that
+    /// leaves them is put back where it was last placed (<see cref="Rigidbody2D"/>), so nothing falls for good.
+    /// </summary>
+    public Bounds2D Bounds
+    {
+        get
+        {
+            int hierarchy = _runtime.Objects.HierarchyVersion;
+            if (hierarchy == _boundsHierarchy && BodyEpoch == _boundsEpoch) return _bounds;
+            _boundsHierarchy = hierarchy;
+            _boundsEpoch = BodyEpoch;
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            foreach (var c in _colliders)
+            {
+                if (!c.IsActiveAndEnabled || c.AttachedRigidbody is { BodyType: RigidbodyType2D.Dynamic }) continue;
+                var b = c.Bounds;
+                if (!float.IsFinite(b.Min.X + b.Min.Y + b.Max.X + b.Max.Y)) continue;
+                min = Vector2.Min(min, b.Min);
+                max = Vector2.Max(max, b.Max);
+            }
+            if (min.X > max.X) return _bounds = new Bounds2D(new Vector2(-1e6f), new Vector2(1e6f));
+            var grow = Vector2.Max(new Vector2(BoundsMargin), (max - min) * 0.5f);
+            return _bounds = new Bounds2D(min - grow, max + grow);
+        }
+    }
+
     private static readonly Lock EngineGate = new();
 
     private void Step()
@@ -218,6 +253,8 @@ public sealed partial class PhysicsWorld2D
             _runtime.PhaseTimer?.End(FramePhase.Engine);
             for (int i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep();
             for (int i = 0; i < _bodies.Count; i++) _bodies[i].RewriteIfCarried();
+            var bounds = Bounds;
+            for (int i = 0; i < _bodies.Count; i++) _bodies[i].KeepInside(bounds);
         }
         finally { _stepping = false; }
         CollectContacts();

@@ -197,6 +197,7 @@ public sealed class Rigidbody2D : Component
             _body.Enabled = false;
             _appliedType = RigidbodyType2D.Dynamic;
             _lastPosition = new Vector2(p.X, p.Y); _lastAngle = _body.Rotation;
+            _placed = (_lastPosition, _lastAngle);
             _poseVersion = Node.PoseVersion;
             ApplyConfig(_body);
             _world.BodyEpoch++;
@@ -289,6 +290,7 @@ public sealed class Rigidbody2D : Component
         float angle = Node.Rotation * Conv.Deg2Rad;
         b.SetTransform(pos.ToA(), angle);
         _lastPosition = pos; _lastAngle = angle;
+        _placed = (pos, angle);
         _poseVersion = Node.PoseVersion;
     }
 
@@ -316,6 +318,7 @@ public sealed class Rigidbody2D : Component
         {
             b.SetTransform(pos.ToA(), angle);
             _lastPosition = pos; _lastAngle = angle;
+            _placed = (pos, angle);
         }
     }
 
@@ -417,6 +420,33 @@ public sealed class Rigidbody2D : Component
             if (MathF.Abs(s.X - s.Y) > 1e-5f * MathF.Abs(s.X)) return false;
         }
         return true;
+    }
+
+    // Where the body was created or code last put it: where it goes back to when it leaves the world.
+    private (Vector2 Position, float Angle) _placed;
+    private bool _toldLeft;
+
+    /// <summary>
+    /// A dynamic body that left the world's bounds (or whose pose is no number) is put back, at rest,
+    /// where it was last placed; one whose place is outside them too is switched off. Said once a body.
+    /// </summary>
+    internal void KeepInside(Bounds2D bounds)
+    {
+        if (_body is not { Enabled: true, BodyType: EngineBodyType.Dynamic } b) return;
+        var p = b.Position.ToN();
+        if (bounds.Contains(p) && float.IsFinite(b.Rotation)) return;
+        bool back = bounds.Contains(_placed.Position);
+        if (!_toldLeft)
+        {
+            _toldLeft = true;
+            Runtime.Log.Warning($"'{Node.Path}' left the world at ({p.X:0.#}, {p.Y:0.#}); " + (back ? $"put back at ({_placed.Position.X:0.#}, {_placed.Position.Y:0.#})" : "switched off"));
+        }
+        b.LinearVelocity = default;
+        b.AngularVelocity = 0;
+        if (!back) { Simulated = false; ApplyConfig(b); return; }
+        b.SetTransform(_placed.Position.ToA(), _placed.Angle);
+        _lastPosition = _placed.Position; _lastAngle = _placed.Angle;
+        WritePose(_placed.Position, _placed.Angle);
     }
 
     /// <summary>

@@ -68,6 +68,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         var path = uri.LocalPath;
         try
         {
+            if (Directory.Exists(path)) return WebRequest.Completed(url, null, $"Cannot open file '{path}': it is a folder");
             var info = new FileInfo(path);
             if (!info.Exists) return WebRequest.Completed(url, null, $"Cannot open file '{path}': not found");
             if (info.Length > limit) return WebRequest.Completed(url, null, $"File '{path}' is larger than {limit} bytes");

@@ -47,19 +47,24 @@ public sealed class MemorySettingsStore : ISettingsStore
 
 /// <summary>
 /// Settings in a small JSON file ({"key": int or text, ...}), by default settings.json in the user's config
-/// folder. Every change is written at once, atomically (a temporary file renamed over the old one).
+/// folder. Every change is written at once, atomically: into a temporary file made afresh (never
+/// opened through a link or over something already there), then renamed over the old one.
 /// A corrupt file is logged, kept as a ".corrupt" copy and read as empty; it is only replaced by
-/// the next successful save.
+/// the next successful save. A file that cannot be read at all (no permission, a folder in its
+/// place) is logged and moved aside as ".unreadable" before anything is saved; when it cannot be
+/// moved, nothing is saved over it.
 /// </summary>
 public sealed class FileSettingsStore : ISettingsStore
 {
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
+    // Why the file at the path must not be written over, when it could neither be read nor moved aside.
+    private string? _keepOff;
 
     /// <summary>Opens the store at <paramref name="path"/> (default: the user's config folder).</summary>
     public FileSettingsStore(string? path = null)
     {
-        FilePath = path ?? Path.Combine(UserFolders.Config, "settings.json");
+        FilePath = path ?? Path.Combine(UserFolders.Current.Config, "settings.json");
         Load();
     }
 
@@ -102,11 +107,18 @@ public sealed class FileSettingsStore : ISettingsStore
     /// <inheritdoc/>
     public void Save()
     {
+        if (_keepOff != null)
+        {
+            Log.Error($"Settings not saved: '{FilePath}' {_keepOff}, and nothing is written over it");
+            return;
+        }
         var temp = FilePath + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            ClearTemp(temp);
+            // CreateNew fails on anything already at the path, a link included: the bytes go into a new file only.
+            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 Write(fs);
                 fs.Flush(flushToDisk: true);
@@ -116,7 +128,47 @@ public sealed class FileSettingsStore : ISettingsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Settings could not be saved to '{FilePath}': {e.Message}");
-            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>
+    /// Removes what a killed save left at the temporary path. Anything but a plain file there (a link,
+    /// a folder) is not the game's: it is said in the log, and a link is removed without following it.
+    /// </summary>
+    private static void ClearTemp(string temp)
+    {
+        var info = new FileInfo(temp);
+        if (info.LinkTarget is { } target)
+        {
+            Log.Error($"Settings: '{temp}' is a link to '{target}'; the link is removed, and nothing is written through it");
+            info.Delete();
+        }
+        else if (Directory.Exists(temp)) throw new IOException($"'{temp}' is a folder");
+        else if (info.Exists) info.Delete();
+    }
+
+    /// <summary>True when something is at the path: a file, a folder or a link (even one that leads nowhere).</summary>
+    private static bool Occupied(string path) => File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget != null;
+
+    /// <summary>
+    /// A settings file that cannot be read keeps what it stores: it is moved aside (a link as the link
+    /// itself), and while that cannot be done nothing is saved over it.
+    /// </summary>
+    private void SetAside(string why)
+    {
+        // An earlier one kept aside stays as it is.
+        var aside = Enumerable.Range(1, 9).Select(i => FilePath + ".unreadable" + (i == 1 ? "" : "-" + i)).FirstOrDefault(a => !Occupied(a));
+        try
+        {
+            if (aside == null) throw new IOException($"'{FilePath}.unreadable' and the names after it are taken");
+            if (Directory.Exists(FilePath) && new FileInfo(FilePath).LinkTarget == null) Directory.Move(FilePath, aside);
+            else File.Move(FilePath, aside);
+            Log.Error($"Settings file '{FilePath}' could not be read ({why}); starting with empty settings, it is kept as '{aside}'");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _keepOff = $"could not be read ({why}) nor moved aside ({e.Message})";
+            Log.Error($"Settings file '{FilePath}' {_keepOff}; starting with empty settings that are not saved");
         }
     }
 
@@ -140,12 +192,12 @@ public sealed class FileSettingsStore : ISettingsStore
         byte[] bytes;
         try
         {
-            if (!File.Exists(FilePath)) return;
+            if (!Occupied(FilePath)) return;
             bytes = File.ReadAllBytes(FilePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Settings file '{FilePath}' could not be read: {e.Message}");
+            SetAside(e.Message);
             return;
         }
         try

@@ -13,6 +13,9 @@ public static class SystemLanguage
     /// <summary>Chinese (Traditional).</summary>
     public const string ChineseTraditional = "zh-Hant";
 
+    /// <summary>The languages the game has texts and art for; every other one is shown in English.</summary>
+    public static readonly IReadOnlyList<string> Supported = ["en", ChineseSimplified, ChineseTraditional];
+
     /// <summary>The language: the override when given, else the locale (LC_ALL, LC_MESSAGES, LANG), else the UI culture.</summary>
     public static string Detect(string? overrideCode = null)
     {

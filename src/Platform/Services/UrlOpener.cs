@@ -10,7 +10,7 @@ public interface IUrlOpener
     bool Open(string url);
 }
 
-/// <summary>What every opener accepts: absolute http and https addresses and mail addresses, without control characters.</summary>
+/// <summary>What every opener accepts: absolute http, https and mailto addresses without control characters or spaces.</summary>
 public static class UrlPolicy
 {
     /// <summary>Why the address may not be opened, or null when it may.</summary>
@@ -38,23 +38,39 @@ public static class UrlPolicy
     }
 }
 
-/// <summary>Hands addresses to the desktop's opener (xdg-open) as one argument, without a shell.</summary>
-public sealed class DesktopUrlOpener(string opener = "xdg-open") : IUrlOpener
+/// <summary>
+/// Hands addresses to the system's own opener: xdg-open on Linux, open on macOS, each with the address
+/// as its one argument; on Windows the shell's handler for the address's scheme (ShellExecute). No
+/// command line is ever built from the address, so nothing in it is read as a command.
+/// </summary>
+public sealed class DesktopUrlOpener(DesktopOs os, string? program = null) : IUrlOpener
 {
+    /// <summary>The opener of the system this process runs on.</summary>
+    public DesktopUrlOpener() : this(DesktopSystem.Current) { }
+
+    /// <summary>How <paramref name="os"/> is asked to open <paramref name="url"/>; <paramref name="program"/> stands in for xdg-open or open.</summary>
+    public static ProcessStartInfo StartInfo(DesktopOs os, string url, string? program = null)
+    {
+        if (os == DesktopOs.Windows) return new ProcessStartInfo(url) { UseShellExecute = true };
+        var psi = new ProcessStartInfo(program ?? (os == DesktopOs.MacOS ? "/usr/bin/open" : "xdg-open")) { UseShellExecute = false, CreateNoWindow = true };
+        psi.ArgumentList.Add(url);
+        return psi;
+    }
+
     /// <inheritdoc/>
     public bool Open(string url)
     {
         if (!UrlPolicy.Admit(url)) return false;
-        var psi = new ProcessStartInfo(opener) { UseShellExecute = false, CreateNoWindow = true };
-        psi.ArgumentList.Add(url);
+        var psi = StartInfo(os, url, program);
         try
         {
             using var p = Process.Start(psi);
-            return p != null;
+            // ShellExecute may hand the address to a program already running and start none.
+            return p != null || psi.UseShellExecute;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            Log.Error($"Could not open '{url}' with {opener}: {e.Message}");
+            Log.Error($"Could not open '{url}' with {(psi.UseShellExecute ? "the shell" : psi.FileName)}: {e.Message}");
             return false;
         }
     }

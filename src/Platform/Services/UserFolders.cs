@@ -1,23 +1,49 @@
 namespace TrainYard.Platform.Services;
 
-/// <summary>The user's config and data folders (XDG on Linux), each with the game's own subfolder.</summary>
-public static class UserFolders
+/// <summary>The game's own config, data and cache folders, where each system keeps them.</summary>
+/// <param name="Config">Settings.</param>
+/// <param name="Data">What the game keeps of its own (the analytics events).</param>
+/// <param name="Cache">What can be made again (baked art and sound).</param>
+public sealed record UserFolders(string Config, string Data, string Cache)
 {
     private const string App = "trainyard";
 
-    /// <summary>$XDG_CONFIG_HOME/trainyard, else ~/.config/trainyard.</summary>
-    public static string Config => Path.Combine(Base("XDG_CONFIG_HOME", ".config"), App);
+    /// <summary>This process's folders: its system's, from its environment and home folder.</summary>
+    public static UserFolders Current => For(DesktopSystem.Current, Environment.GetEnvironmentVariable, Home());
 
-    /// <summary>$XDG_DATA_HOME/trainyard, else ~/.local/share/trainyard.</summary>
-    public static string Data => Path.Combine(Base("XDG_DATA_HOME", Path.Combine(".local", "share")), App);
-
-    private static string Base(string variable, string fallback)
+    /// <summary>
+    /// The folders on <paramref name="os"/>: on Linux the XDG base folders ($XDG_CONFIG_HOME,
+    /// $XDG_DATA_HOME, $XDG_CACHE_HOME; ~/.config, ~/.local/share, ~/.cache without them); on macOS
+    /// ~/Library/Application Support and ~/Library/Caches; on Windows %APPDATA% for the settings
+    /// (they roam with the user) and %LOCALAPPDATA% for the rest. Each with the game's own subfolder.
+    /// </summary>
+    public static UserFolders For(DesktopOs os, Func<string, string?> environment, string home) => os switch
     {
-        var v = Environment.GetEnvironmentVariable(variable);
+        DesktopOs.Windows => new(
+            Path.Combine(Variable(environment, "APPDATA", Path.Combine(home, "AppData", "Roaming"), rootedOnly: false), App),
+            Path.Combine(Variable(environment, "LOCALAPPDATA", Path.Combine(home, "AppData", "Local"), rootedOnly: false), App),
+            Path.Combine(Variable(environment, "LOCALAPPDATA", Path.Combine(home, "AppData", "Local"), rootedOnly: false), App, "Cache")),
+        DesktopOs.MacOS => new(
+            Path.Combine(home, "Library", "Application Support", App),
+            Path.Combine(home, "Library", "Application Support", App),
+            Path.Combine(home, "Library", "Caches", App)),
         // XDG says relative values are to be ignored.
-        if (!string.IsNullOrEmpty(v) && Path.IsPathRooted(v)) return v;
+        _ => new(
+            Path.Combine(Variable(environment, "XDG_CONFIG_HOME", Path.Combine(home, ".config"), rootedOnly: true), App),
+            Path.Combine(Variable(environment, "XDG_DATA_HOME", Path.Combine(home, ".local", "share"), rootedOnly: true), App),
+            Path.Combine(Variable(environment, "XDG_CACHE_HOME", Path.Combine(home, ".cache"), rootedOnly: true), App)),
+    };
+
+    private static string Variable(Func<string, string?> environment, string name, string fallback, bool rootedOnly)
+    {
+        var v = environment(name);
+        return string.IsNullOrEmpty(v) || (rootedOnly && !Path.IsPathRooted(v)) ? fallback : v;
+    }
+
+    // Without a home folder (some service accounts) the temporary folder still beats failing.
+    private static string Home()
+    {
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (string.IsNullOrEmpty(home)) home = Path.GetTempPath();
-        return Path.Combine(home, fallback);
+        return string.IsNullOrEmpty(home) ? Path.GetTempPath() : home;
     }
 }

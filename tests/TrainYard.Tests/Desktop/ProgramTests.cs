@@ -37,6 +37,89 @@ public sealed class ProgramTests
         Assert.InRange(records[^1].GetProperty("t").GetDouble(), 0, 10.01);
     }
 
+    /// <summary>A part whose step fails once, half a second in: the runtime logs it and the frame goes on.</summary>
+    private sealed class FailsOnce : TrainYard.Platform.Core.Component
+    {
+        private bool _failed;
+        protected internal override void OnUpdate()
+        {
+            if (_failed || Runtime.Clock.Time < 0.5f) return;
+            _failed = true;
+            throw new InvalidOperationException("the wheel came off");
+        }
+    }
+
+    [Fact]
+    public void A_run_that_logged_an_exception_goes_on_to_its_end_and_exits_3_saying_so_last()
+    {
+        var boot = new DelegateBoot((rt, _) => new TrainYard.Platform.Core.Node("Wagon").AddComponent<FailsOnce>());
+        var was = Console.Error;
+        var error = new StringWriter();
+        Console.SetError(error);
+        int code;
+        try { code = Program.Run(["--headless", "--frames", "120"], boot); }
+        finally { Console.SetError(was); }
+        Assert.Equal(3, code);
+        var last = error.ToString().TrimEnd().Split('\n')[^1];
+        Assert.StartsWith("TrainYard: the run logged 1 error line (the first: [Exception] InvalidOperationException: the wheel came off", last);
+        Assert.EndsWith("exit code 3", last);
+    }
+
+    [Fact]
+    public void A_finger_sent_past_the_ends_of_the_world_is_refused_and_the_snapshot_after_it_is_written()
+    {
+        var dir = Directory.CreateTempSubdirectory("trainyard-huge");
+        var script = Path.Combine(dir.FullName, "s.jsonl");
+        var trace = Path.Combine(dir.FullName, "t.jsonl");
+        File.WriteAllLines(script,
+        [
+            """{"t": 4.0, "do": "down", "x": 640, "y": 360}""",
+            """{"t": 4.2, "do": "move", "x": 2147483647, "y": 3.4e38}""",
+            """{"t": 4.4, "do": "snapshot"}""",
+            """{"t": 4.6, "do": "up"}""",
+        ]);
+        Assert.Equal(0, Program.Run(["--headless", "--start", "e_snowfield", "--seconds", "5", "--script", script, "--trace", trace], new TrainYard.Game.TrainYardBoot()));
+        var records = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        Assert.Contains(records, r => r.GetProperty("kind").GetString() == "log"
+            && r.GetProperty("text").GetString() == "Script line 2: \"x\" is 2147483647, out of range (-100000 to 100000); skipped");
+        Assert.Contains(records, r => r.GetProperty("kind").GetString() == "objects" && r.GetProperty("t").GetDouble() > 4.3);
+    }
+
+    [Fact]
+    public void A_run_that_fails_outright_says_so_on_standard_error_and_in_the_trace()
+    {
+        var trace = Path.Combine(Directory.CreateTempSubdirectory("trainyard-fail").FullName, "t.jsonl");
+        var boot = new DelegateBoot((_, _) => throw new InvalidOperationException("no track to stand on"));
+        var was = Console.Error;
+        var error = new StringWriter();
+        Console.SetError(error);
+        int code;
+        try { code = Program.Run(["--headless", "--frames", "5", "--trace", trace], boot); }
+        finally { Console.SetError(was); }
+        Assert.Equal(1, code);
+        Assert.Contains("TrainYard: the run failed: System.InvalidOperationException: no track to stand on", error.ToString());
+        var crash = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).Single(r => r.GetProperty("kind").GetString() == "crash");
+        Assert.Equal("failed", crash.GetProperty("what").GetString());
+    }
+
+    [Fact]
+    public void A_run_ended_by_a_signal_says_which_before_it_goes()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var trace = Path.Combine(Directory.CreateTempSubdirectory("trainyard-term").FullName, "t.jsonl");
+        using var game = ProcessRunner.StartWithoutDisplay(["--headless", "--start", "title", "--trace", trace], out var printed);
+        try
+        {
+            Assert.True(SpinWait.SpinUntil(() => File.Exists(trace) && new FileInfo(trace).Length > 0, 60_000), printed());
+            using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
+            Assert.True(game.WaitForExit(30_000), "the game did not end on SIGTERM");
+        }
+        finally { if (!game.HasExited) game.Kill(); }
+        game.WaitForExit();
+        Assert.Contains("TrainYard: ended by SIGTERM", printed());
+        Assert.Contains(File.ReadAllLines(trace), l => l.Contains("\"kind\":\"crash\",\"what\":\"signal\",\"text\":\"ended by SIGTERM\""));
+    }
+
     [Fact]
     public void A_headless_run_records_its_mix_as_a_wav_file_in_step_with_the_trace()
     {
@@ -140,6 +223,8 @@ public sealed class ProgramTests
 
     [Theory]
     [InlineData("--frames", "--frames ten")]
+    [InlineData("--seed", "--headless --frames 1 --seed 99999999999")]
+    [InlineData("--lang", "--headless --frames 1 --lang de")]
     [InlineData("--start", "--headless --frames 1 --start nosuchscene")]
     [InlineData("--start", "--headless --frames 1 --start Loading")]
     [InlineData("--start", "--headless --frames 1 --start ../Scenes/title")]

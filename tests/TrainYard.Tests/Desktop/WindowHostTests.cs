@@ -56,6 +56,44 @@ public sealed class WindowHostTests
     }
 
     [XvfbFact]
+    public void A_window_run_that_logged_an_error_exits_3_and_says_so_in_its_last_line()
+    {
+        // The window keeps its settings in the config folder; a corrupt file there is an error the game recovers from.
+        var config = Directory.CreateTempSubdirectory("trainyard-config").FullName;
+        Directory.CreateDirectory(Path.Combine(config, "trainyard"));
+        File.WriteAllText(Path.Combine(config, "trainyard", "settings.json"), "{\"CenterRateInterval\": 4,,");
+        var (code, output) = ProcessRunner.RunWindowed(["--frames", "20"], new Dictionary<string, string> { ["XDG_CONFIG_HOME"] = config });
+        Assert.True(code == 3, output);
+        var last = output.TrimEnd().Split('\n')[^1];
+        Assert.Matches(@"^TrainYard: the run logged \d+ error lines? \(the first: \[Error\] Settings file .* is corrupt", last);
+    }
+
+    [XvfbFact]
+    public void In_the_window_the_plane_s_own_box_lands_on_the_field_when_a_fetched_box_takes_its_place()
+    {
+        // The play that once lost the box (and, now and then, the game): the plane, then the snow between two boxes.
+        var dir = Directory.CreateTempSubdirectory("trainyard-plane");
+        var trace = Path.Combine(dir.FullName, "trace.jsonl");
+        var script = Path.Combine(dir.FullName, "plane.jsonl");
+        File.WriteAllLines(script,
+        [
+            """{"t": 4.0, "do": "down", "x": 1200, "y": 300}""",
+            """{"t": 12.6, "do": "up"}""",
+            """{"t": 12.8, "do": "tap", "target": "World/Page2/Airfield/Plane"}""",
+            """{"t": 15.7, "do": "tap", "x": 440, "y": 650}""",
+            """{"t": 21.0, "do": "snapshot"}""",
+        ]);
+        var (code, output) = ProcessRunner.RunWindowed(["--start", "e_snowfield", "--seconds", "21.2", "--trace", trace, "--script", script]);
+        Assert.True(code == 0, output);
+        var snapshot = File.ReadAllLines(trace).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement)
+            .Last(r => r.GetProperty("kind").GetString() == "objects").GetProperty("objects").EnumerateArray()
+            .ToDictionary(o => o.GetProperty("path").GetString()!, o => o.GetProperty("rect")[1].GetDouble());
+        // The fetched box hangs high on the rope; the plane's own box lies on the field with the others.
+        Assert.InRange(snapshot["World/Page2/Airfield/Box"], 560, 620);
+        Assert.True(new[] { 0, 1, 2 }.Any(i => snapshot[$"World/Page2/Airfield/Cargo{i}"] < 400), string.Join(", ", snapshot.Where(k => k.Key.Contains("Airfield"))));
+    }
+
+    [XvfbFact]
     public void Sound_reaches_the_device_mix_and_stays_under_full_scale()
     {
         var dir = Directory.CreateTempSubdirectory("trainyard-wave");

@@ -17,7 +17,9 @@ public static class MonkeyCommand
         var edition = args.Text("--edition", "both");
         var scenes = args.Text("--scenes", "all");
         bool child = args.Text("--child", "no") == "yes";
+        bool window = args.Text("--window", "no") == "yes";
         args.CheckAllUsed();
+        if (window) return RunWindow(seeds, events, jobs, scenes);
         var list = scenes == "all" ? GameSession.Scenes : scenes.Split(',');
         foreach (var s in list) if (!GameSession.Scenes.Contains(s)) throw new UsageException($"--scenes: unknown scene '{s}'");
 
@@ -27,6 +29,33 @@ public static class MonkeyCommand
             : InChildren(seeds, jobs, events, edition, scenes);
         if (child) { foreach (var r in reports) Console.WriteLine(JsonSerializer.Serialize(r.Item2, Json)); return 0; }
         return Print(reports, events, list.Count, edition, clock.Elapsed);
+    }
+
+    /// <summary>Start scenes of the window runs, one a seed in turn: the plane's snowfield first.</summary>
+    private static readonly string[] WindowScenes = ["e_snowfield", "title", "selecttrain", "e_city", "selectexperience", "d_farm", "e_sea", "e_hill", "e_forest", "e_country"];
+
+    private static int RunWindow(IReadOnlyList<int> seeds, int events, int jobs, string scenes)
+    {
+        if (!WindowMonkey.CanRun) throw new UsageException("--window yes needs Xvfb and xdotool (apt-get install xvfb xdotool)");
+        var list = scenes == "all" ? WindowScenes : scenes.Split(',');
+        foreach (var s in list) if (!GameSession.Scenes.Contains(s)) throw new UsageException($"--scenes: unknown scene '{s}'");
+        var clock = Stopwatch.StartNew();
+        var reports = new WindowReport[seeds.Count];
+        Parallel.For(0, seeds.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
+            reports[i] = new WindowMonkey(seeds[i], events, list[seeds[i] % list.Length]).Play());
+        Console.WriteLine($"monkey --window: {seeds.Count} seeds x {events} events in the real window (Xvfb), start scenes {string.Join(' ', seeds.Select(s => list[s % list.Length]))}");
+        Figures.Line("events", reports.Sum(r => r.Events));
+        Figures.Line("wall time", $"{Figures.F1(clock.Elapsed.TotalSeconds)} s");
+        Figures.Line("scenes seen", $"{reports.SelectMany(r => r.ScenesSeen).Distinct().Count()}: {string.Join(' ', reports.SelectMany(r => r.ScenesSeen).Distinct().Order(StringComparer.Ordinal))}");
+        Figures.Line("games started", reports.Sum(r => r.Starts));
+        Figures.Line("quit by the game's own dialog", reports.Sum(r => r.Quits));
+        Figures.Line("addresses opened", reports.Sum(r => r.Opened));
+        Figures.Line("error lines", reports.Sum(r => r.ErrorLines));
+        Figures.Line("crashes written down", reports.Sum(r => r.Crashes));
+        Figures.Line("silent exits", reports.Sum(r => r.SilentExits));
+        var faults = reports.SelectMany(r => r.Faults).ToList();
+        foreach (var f in faults.Take(30)) Console.WriteLine("  " + f);
+        return faults.Count == 0 ? 0 : 1;
     }
 
     private static MonkeyReport Play(int seed, int events, string edition, IReadOnlyList<string> scenes) =>

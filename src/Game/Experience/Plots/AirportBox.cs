@@ -29,6 +29,24 @@ public sealed class AirportBox : Component, ITriggerHandler2D, IFingerReceiver
     /// <summary>Where the box is.</summary>
     public BoxState m_State = BoxState.InGround;
 
+    // The plane's own box: a trigger, so it can meet the cargo it picks up. Off the rope it is solid,
+    // or it would fall through the field and away for good.
+    private Collider2D? m_Pickup;
+
+    /// <inheritdoc/>
+    protected override void OnStart()
+    {
+        if (GetComponent<Collider2D>() is { IsTrigger: true } c) m_Pickup = c;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnFixedUpdate()
+    {
+        if (m_Pickup == null || m_Plane?.m_RopeHJ2D is not { } rope) return;
+        bool onRope = rope.ConnectedBody?.Node == Node;
+        if (m_Pickup.IsTrigger != onRope) m_Pickup.IsTrigger = onRope;
+    }
+
     /// <inheritdoc/>
     protected override void OnEnable()
     {

@@ -37,7 +37,7 @@ public sealed class AdFlowTests(AdServerFixture server) : IClassFixture<AdServer
 {
     private const int ThisApp = 1017;
 
-    private static GameHost Menu(string root, string edition = "GoogleFree", int width = 1280, string lang = "en")
+    internal static GameHost Menu(string root, string edition = "GoogleFree", int width = 1280, string lang = "en")
     {
         var game = new GameHost(new HostOptions { Headless = true, Edition = edition, Width = width, Language = lang },
             rt => rt.Services.Set(new BuildOverrides { Edition = Enum.Parse<ExportChannel>(edition), AdServerRoot = root }));
@@ -50,7 +50,7 @@ public sealed class AdFlowTests(AdServerFixture server) : IClassFixture<AdServer
     }
 
     /// <summary>Steps frames until the condition holds; the downloads run on real time, so the limit is real time too.</summary>
-    private static void Pump(GameHost game, Func<bool> condition, double seconds = 20)
+    internal static void Pump(GameHost game, Func<bool> condition, double seconds = 20)
     {
         var clock = Stopwatch.StartNew();
         while (!condition())
@@ -60,7 +60,7 @@ public sealed class AdFlowTests(AdServerFixture server) : IClassFixture<AdServer
         }
     }
 
-    private static void Tap(GameHost game, Node node) =>
+    internal static void Tap(GameHost game, Node node) =>
         game.Host.Tap(UIRoot.CameraOf(node)!.WorldToScreen(node.Position));
 
     private static List<string> Opened(GameHost game) => game.Trace("open").Select(e => e.GetProperty("url").GetString()!).ToList();

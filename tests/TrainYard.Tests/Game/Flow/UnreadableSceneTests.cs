@@ -76,6 +76,43 @@ public sealed class UnreadableSceneTests(PackedContent packed) : IClassFixture<P
         Assert.Single(Errors(game));
     }
 
+    [Fact]
+    public void A_folder_in_place_of_a_package_is_set_aside_once_and_the_next_visit_reads_the_new_package()
+    {
+        var path = Path.Combine(packed.Data, "selecttrain" + AssetPackage.Extension);
+        var good = File.ReadAllBytes(path);
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+        File.WriteAllText(Path.Combine(path, "note.txt"), "someone's");
+        try
+        {
+            using var game = new GameHost(new HostOptions { Headless = true, Assets = ContentSource.Bundle }, folders: (ContentLocations.ContentDir, packed.Data));
+            bool ChoosesATrain()
+            {
+                game.Runtime.Scenes.Load("title");
+                game.Host.Seconds(6);
+                Assert.True(App.Level.LoadLevel("selecttrain", 0, SceneLoadMode.LoadingStreamFadeAsync));
+                Assert.True(game.Host.Until(() => !App.Level.IsBusy, 10), "the change ends");
+                return game.Runtime.Scenes.ActiveSceneName == "selecttrain";
+            }
+            Assert.False(ChoosesATrain());
+            var error = Assert.Single(Errors(game));
+            Assert.Equal($"Cannot open file '{path}': it is a folder", error);
+            Assert.Contains($"Asset package 'selecttrain' replaced from the installed content; the folder in its place is kept as '{path}.folder'", game.LogText());
+            Assert.Equal("someone's", File.ReadAllText(Path.Combine(path + ".folder", "note.txt")));
+
+            Assert.True(ChoosesATrain());
+            Assert.True(ChoosesATrain());
+            Assert.Single(Errors(game));
+        }
+        finally
+        {
+            if (Directory.Exists(path + ".folder")) Directory.Delete(path + ".folder", true);
+            if (Directory.Exists(path)) Directory.Delete(path, true);
+            File.WriteAllBytes(path, good);
+        }
+    }
+
     private static List<string> Errors(GameHost game) =>
         game.Trace("log").Where(e => e.GetProperty("type").GetString() is "Error" or "Exception").Select(e => e.GetProperty("text").GetString()!).ToList();
 

@@ -65,6 +65,15 @@ public sealed class HostOptionsParserTests
     }
 
     [Theory]
+    [InlineData("--seed 99999999999", "--seed 99999999999 is out of range: it must be between -2147483648 and 2147483647")]
+    [InlineData("--fps 5000", "--fps 5000 is out of range: it must be between 1 and 1000")]
+    [InlineData("--seed 1.5", "--seed needs a whole number, got '1.5'")]
+    [InlineData("--lang de", "--lang: unsupported language: de; known: en, zh-Hans, zh-Hant")]
+    [InlineData("--lang fr_FR.UTF-8", "--lang: unsupported language: fr_FR.UTF-8; known: en, zh-Hans, zh-Hant")]
+    public void Bad_values_say_what_is_wrong_with_them(string args, string message) =>
+        Assert.Equal(message, Assert.Throws<HostOptionsException>(() => HostOptionsParser.Parse(args.Split(' '))).Message);
+
+    [Theory]
     [InlineData("en_US.UTF-8", "en")]
     [InlineData("de-DE", "de")]
     [InlineData("zh_CN.UTF-8", "zh-Hans")]

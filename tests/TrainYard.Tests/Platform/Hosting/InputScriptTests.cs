@@ -37,4 +37,17 @@ public sealed class InputScriptTests
         Assert.Equal("Depot", script.Events[3].To!.Value.Target);
         Assert.Equal(new Vector2(5, 6), script.Events[4].To!.Value.Window);
     }
+
+    [Theory]
+    [InlineData("""{"t": 1, "do": "move", "x": 2147483647, "y": 3.4e38}""", "\"x\" is 2147483647, out of range (-100000 to 100000)")]
+    [InlineData("""{"t": 1, "do": "down", "x": 5, "y": "-Infinity"}""", "\"y\" is -Infinity, out of range (-100000 to 100000)")]
+    [InlineData("""{"t": 1, "do": "drag", "x": 5, "y": 5, "to": [5, 1e39]}""", "\"y\" is 1E+39, out of range (-100000 to 100000)")]
+    [InlineData("""{"t": "NaN", "do": "tap", "x": 5, "y": 5}""", "\"t\" is NaN, out of range (-100000 to 100000)")]
+    [InlineData("""{"t": 1, "do": "key", "key": "Escape", "hold": 1e300}""", "\"hold\" is 1E+300, out of range (-100000 to 100000)")]
+    public void Numbers_no_window_or_run_can_hold_are_refused_naming_the_line(string line, string why)
+    {
+        var script = InputScript.Parse(["""{"t": 0.5, "do": "tap", "x": 100000, "y": -100000}""", line]);
+        Assert.Single(script.Events);
+        Assert.Equal(["line 2: " + why], script.Errors);
+    }
 }

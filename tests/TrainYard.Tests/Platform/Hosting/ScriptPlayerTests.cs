@@ -40,6 +40,20 @@ public sealed class ScriptPlayerTests
     }
 
     [Fact]
+    public void A_snapshot_leaves_out_what_was_flung_beyond_any_window_and_writes_the_rest()
+    {
+        var (host, _) = Play("""{"t": 0.1, "do": "snapshot"}""");
+        using (host)
+        {
+            new Node("Flung") { LocalPosition = new Vector3(3e38f, -3e38f, 0) }.AddComponent<ScriptTargetBox>();
+            host.Seconds(0.2f);
+            var snapshot = host.Runtime.Trace.Lines.Last(l => l.Contains("\"kind\":\"objects\""));
+            Assert.Contains("\"path\":\"Depot\"", snapshot);
+            Assert.DoesNotContain("Flung", snapshot);
+        }
+    }
+
+    [Fact]
     public void A_tap_is_one_frame_down_at_the_converted_position_then_up()
     {
         var (host, probe) = Play("""{"t": 0.1, "do": "tap", "x": 100, "y": 50}""");

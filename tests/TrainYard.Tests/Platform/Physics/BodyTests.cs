@@ -11,6 +11,33 @@ public sealed class BodyTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
+    public void A_body_that_falls_out_of_the_world_is_put_back_where_it_was_placed_and_said_once()
+    {
+        var warnings = new List<string>();
+        _host.Runtime.Log.MessageReceived += (t, _, type) => { if (type == LogType.Warning) warnings.Add(t); };
+        // The ground holds the world up: its bounds grown by 20 units are the world's.
+        Make.Box("ground", new(0, 0), new(10, 1));
+        var crate = Make.Box("crate", new(12, 5), new(0.5f, 0.5f));
+        Make.Body(crate);
+        var stray = Make.Box("stray", new(40, 5), new(0.5f, 0.5f));
+        Make.Body(stray);
+
+        float lowest = 0;
+        for (int i = 0; i < 50 * 20; i++)
+        {
+            _host.Frame();
+            lowest = MathF.Min(lowest, crate.Position.Y);
+        }
+
+        Assert.Equal(new Bounds2D(new(-25, -20.5f), new(25, 20.5f)), PhysicsWorld2D.Of(_host.Runtime).Bounds);
+        Assert.InRange(lowest, -20.5f, -19f);
+        Assert.Single(warnings, w => w.StartsWith("'crate' left the world at (12, -20.") && w.EndsWith("put back at (12, 5)"));
+        // Placed outside the world, it has nowhere to go back to.
+        Assert.Equal(["'stray' left the world at (40, 5); switched off"], warnings.Where(w => w.StartsWith("'stray'")));
+        Assert.InRange(stray.Position.Y, 4.9f, 5f); // one step fallen, then still
+    }
+
+    [Fact]
     public void Dynamic_body_falls_under_gravity_and_writes_its_pose_back()
     {
         var parent = new Node("train") { LocalPosition = new Vector3(1, 0, 0) };

@@ -24,7 +24,7 @@ public sealed class UrlOpenerTests
         var warnings = new List<string>();
         host.Runtime.Log.MessageReceived += (t, _, type) => { if (type == LogType.Warning) warnings.Add(t); };
         var recording = new RecordingUrlOpener();
-        var desktop = new DesktopUrlOpener("/nonexistent/opener");
+        var desktop = new DesktopUrlOpener(DesktopOs.Linux, "/nonexistent/opener");
 
         Assert.False(recording.Open(url));
         Assert.False(desktop.Open(url));
@@ -60,14 +60,44 @@ public sealed class UrlOpenerTests
             var record = Path.Combine(dir.FullName, "args.txt");
             File.WriteAllText(script, $"#!/bin/sh\nprintf '%s|' \"$#\" \"$@\" > '{record}'\n");
             File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-            const string url = "https://example.com/app?id=1;touch$(echo%20x)&b='2'";
+            foreach (var url in new[] { "https://example.com/app?id=1;touch$(echo%20x)&b='2'", "mailto:parents@example.com?subject=Hello;ls" })
+            {
+                File.Delete(record);
+                Assert.True(new DesktopUrlOpener(DesktopOs.Linux, script).Open(url));
 
-            Assert.True(new DesktopUrlOpener(script).Open(url));
-
-            Assert.True(SpinWait.SpinUntil(() => File.Exists(record) && File.ReadAllText(record).EndsWith('|'), 5000));
-            Assert.Equal("1|" + url + "|", File.ReadAllText(record));
-            Assert.Contains(host.Runtime.Trace.Lines, l => l.Contains("\"kind\":\"open\"") && l.Contains("\"url\":\"" + url + "\""));
+                Assert.True(SpinWait.SpinUntil(() => File.Exists(record) && File.ReadAllText(record).EndsWith('|'), 5000));
+                Assert.Equal("1|" + url + "|", File.ReadAllText(record));
+                Assert.Contains(host.Runtime.Trace.Lines, l => l.Contains("\"kind\":\"open\"") && l.Contains("\"url\":\"" + url + "\""));
+            }
         }
         finally { dir.Delete(true); }
+    }
+
+    [Theory]
+    [InlineData(DesktopOs.Linux, "xdg-open")]
+    [InlineData(DesktopOs.MacOS, "/usr/bin/open")]
+    [InlineData(DesktopOs.Windows, null)]
+    public void Each_system_opens_links_with_its_own_opener_never_a_command_line(DesktopOs os, string? program)
+    {
+        const string url = "https://example.com/a?b=1&c=\"2\"";
+        var psi = DesktopUrlOpener.StartInfo(os, url);
+        if (program != null)
+        {
+            Assert.Equal((program, false, ""), (psi.FileName, psi.UseShellExecute, psi.Arguments));
+            Assert.Equal([url], psi.ArgumentList);
+        }
+        else
+        {
+            // The shell's handler for the scheme, with the address as the thing to open, not as words of a command.
+            Assert.Equal((url, true, ""), (psi.FileName, psi.UseShellExecute, psi.Arguments));
+            Assert.Empty(psi.ArgumentList);
+        }
+    }
+
+    [Fact]
+    public void The_opener_chosen_here_is_this_system_s()
+    {
+        var expected = OperatingSystem.IsWindows() ? DesktopOs.Windows : OperatingSystem.IsMacOS() ? DesktopOs.MacOS : DesktopOs.Linux;
+        Assert.Equal(expected, DesktopSystem.Current);
     }
 }
