@@ -302,8 +302,9 @@ internal static class MapProps
 
     private static void Clock(Node page, Atlas city, Atlas common, float x, float y)
     {
-        FramePivot.Apply(Sprite(page, "ClockPost", city, "city_lamp", x, y, -5));
+        Answers.AddTo(FramePivot.Apply(Sprite(page, "ClockPost", city, "city_lamp", x, y, -5)));
         var face = Sprite(page, "Clock", city, "city_clock", x, y + 320, -4, 0.8f);
+        Answers.AddTo(face);
         var clock = face.Node.AddComponent<TimeChange>();
         float[] places = [58, 104, 156, 202];
         var digits = new UISprite[4];
