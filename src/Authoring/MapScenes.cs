@@ -400,7 +400,7 @@ internal static class MapScenes
         for (float x = start; x < end; x += 520 + (k % 3) * 90, k++)
         {
             float wx = px + x;
-            if (OnBridge(m, wx, 260)) continue;
+            if (OnBridge(m, wx, 260) || MapProps.Toy(m.Name) is { } toy && wx > toy.From - 200 && wx < toy.To + 200) continue;
             string sprite = m.Props[k % m.Props.Length];
             float scale = sprite.EndsWith("mountain") || sprite.EndsWith("tower") || sprite.EndsWith("windmill") ? 0.9f : 0.75f;
             float y = MathF.Min(GroundY(m, wx - 100), GroundY(m, wx + 100)) + 30;
