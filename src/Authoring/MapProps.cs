@@ -297,16 +297,22 @@ internal static class MapProps
         }
         var sky = root.AddComponent<SkyWheel>();
         sky.m_Wheel = wheel;
-        sky.m_ColliderUp = Half(root, "Upper", 340 + 150);
-        sky.m_ColliderDown = Half(root, "Lower", 340 - 150);
+        sky.m_ColliderUp = Half(root, wheel, "Upper", 340 + 150);
+        sky.m_ColliderDown = Half(root, wheel, "Lower", 340 - 150);
         sky.m_ColliderDown.Enabled = false;
         return root;
     }
 
-    private static BoxCollider2D Half(Node root, string name, float y)
+    private static BoxCollider2D Half(Node root, Node wheel, string name, float y)
     {
         var half = Child(root, name, 0, y);
         half.Tag = "Prop";
+        // The riders cheer at a touch; the touch goes on to spin or stop the wheel.
+        var cheer = half.AddComponent<TapAnswer>();
+        cheer.m_AudioName = "kids_yay";
+        cheer.m_Motion = TapMotion.Puff;
+        cheer.m_Target = wheel;
+        cheer.m_HandOn = true;
         var box = half.AddComponent<BoxCollider2D>();
         box.IsTrigger = true;
         box.Size = new Vector2(560, 280);

@@ -133,7 +133,8 @@ internal static class MapScenes
         {
             var cloud = Sprite(clouds, "Cloud" + i, common, "cloud_" + (i % 3), -2400 + i * 700 + (i % 2) * 150, 250 - (i % 3) * 40, -38, 0.8f + 0.1f * (i % 2));
             cloud.Node.AddComponent<CloudFlow>();
-            Answers.AddTo(cloud);
+            // The sky is where the plane is sent and a driving finger roams: the sky's things answer and let the touch go on.
+            Answers.AddTo(cloud, handOn: true);
         }
         Band(root, "Far", art, map + "_far", -60, -36, 0.1f);
         Band(root, "Mid", art, map + "_mid", -150, -34, 0.22f);
@@ -163,7 +164,7 @@ internal static class MapScenes
         glow.Color = new Vector4(1f, 0.9f, 0.55f, 0.5f);
         glow.Shader = new Shader { Name = ShaderTable.Additive, Additive = true };
         glow.Node.AddComponent<ApplyCustomShader>();
-        Answers.AddTo(sun);
+        Answers.AddTo(sun, handOn: true);
     }
 
     /// <summary>A depth band of three pages of four tiles: it wraps by the whole 12288 of them, out of sight.</summary>
@@ -344,7 +345,7 @@ internal static class MapScenes
                 deep.Color = DeepColour(art, "sea_water");
             }
             float boatX = (from + to) * 0.5f + 150;
-            if (boatX > px && boatX < px + PageWidth) Boat(page, art, boatX - px, surface - 30);
+            if (boatX > px && boatX < px + PageWidth) Boat(page, art, boatX - px, surface - 30, ByMachine(m, boatX));
         }
         else
         {
@@ -367,7 +368,7 @@ internal static class MapScenes
     }
 
     /// <summary>A little boat sailing to and fro under the bridge, rocking, with its reflection on the water below it.</summary>
-    private static void Boat(Node page, Atlas art, float x, float waterline)
+    private static void Boat(Node page, Atlas art, float x, float waterline, bool handOn)
     {
         // The reflection hangs from the waterline upside down: the boat's rocking turns it the other way.
         var mirror = Child(page, "BoatMirror", x, waterline);
@@ -376,7 +377,7 @@ internal static class MapScenes
         reflection.Color = new Vector4(0.75f, 0.9f, 1f, 0.45f);
         var boat = FramePivot.Apply(Sprite(page, "Boat", art, "sea_boat", x, waterline, -4, 0.8f));
         // It rocks and sails by its tweens: the answer only squashes it.
-        Answers.Add(boat, new Answers.Answer("ship_horn", TapMotion.Bounce, 1.3f));
+        Answers.Add(boat, new Answers.Answer("ship_water", TapMotion.Bounce), handOn);
         var sail = boat.Node.AddComponent<TweenPosition>();
         sail.From = boat.Node.LocalPosition - new Vector3(110, 0, 0);
         sail.To = boat.Node.LocalPosition + new Vector3(110, 0, 0);
@@ -405,9 +406,15 @@ internal static class MapScenes
             float scale = sprite.EndsWith("mountain") || sprite.EndsWith("tower") || sprite.EndsWith("windmill") ? 0.9f : 0.75f;
             float y = MathF.Min(GroundY(m, wx - 100), GroundY(m, wx + 100)) + 30;
             // Named by what it shows and its place, so a script or a test can name each one.
-            Answers.AddTo(FramePivot.Apply(Sprite(page, sprite + k, art, sprite, x, y, -5, scale)));
+            Answers.AddTo(FramePivot.Apply(Sprite(page, sprite + k, art, sprite, x, y, -5, scale)), handOn: ByMachine(m, wx));
         }
     }
+
+    /// <summary>
+    /// True where a machine stands: what is drawn there answers a touch and lets it go on to the
+    /// machine (a lever swung, the plane sent off) or the track.
+    /// </summary>
+    private static bool ByMachine(MapPlan m, float wx) => MapPlots.Stretches(m.Name).Any(s => wx + 300 > s.From && wx - 300 < s.To);
 
     private static void Start(Node page, MapPlan m, Atlas art, Atlas common)
     {

@@ -25,7 +25,8 @@ public enum TapMotion
 /// picture: scenery, the sun and clouds, the locomotive, a coach's riders. Every touch answers, also
 /// one that comes mid-motion, which starts again from the picture's rest. On a map it keeps the
 /// finger, so a finger on it never drives the train; with <see cref="m_HandOn"/> it lets the touch
-/// go on to what lies under it (the yard's backdrop still pans, a coach is still picked up).
+/// go on to what lies under it: the yard's backdrop still pans, a coach is still picked up, a machine
+/// is still worked, and in the sky, where the plane is sent, the sun and clouds take no finger away.
 /// </summary>
 public sealed class TapAnswer : Component, IFingerReceiver
 {
@@ -55,8 +56,9 @@ public sealed class TapAnswer : Component, IFingerReceiver
     /// <inheritdoc/>
     protected override void OnEnable()
     {
-        // The train's own parts keep their tag: the hazards and the station know the train by it.
-        if (Node.Tag != PropScene.TrainTag) Node.Tag = PropScene.PropTag;
+        // What keeps the finger is a prop, so a driving finger sliding over it lets the train coast; the
+        // train's own parts keep their tag, as the hazards and the station know the train by it.
+        if (!m_HandOn && Node.Tag != PropScene.TrainTag) Node.Tag = PropScene.PropTag;
     }
 
     /// <inheritdoc/>
@@ -134,11 +136,12 @@ public sealed class TapAnswer : Component, IFingerReceiver
         }
     }
 
+    // Only what the motion moves: a picture may be turned or scaled by something else too (a rocking boat, a turning wheel).
     private void Rest()
     {
         var picture = Picture;
         if (!picture.IsAlive) return;
-        picture.LocalScale = m_RestScale;
-        picture.LocalRotation = m_RestRotation;
+        if (m_Motion != TapMotion.Wiggle) picture.LocalScale = m_RestScale;
+        if (m_Motion is TapMotion.Wiggle or TapMotion.Spin) picture.LocalRotation = m_RestRotation;
     }
 }
