@@ -101,10 +101,16 @@ internal static class Answers
         Of(picture.SpriteName) is { } answer ? Add(picture, answer, handOn) : null;
 
     /// <summary>Gives a picture its touch area and its answer.</summary>
-    public static TapAnswer Add(UISprite picture, Answer answer, bool handOn = false, Node? moves = null, ParticleSystem? puff = null)
+    public static TapAnswer Add(UISprite picture, Answer answer, bool handOn = false, ParticleSystem? puff = null)
     {
         Touch(picture);
-        var tap = picture.Node.AddComponent<TapAnswer>();
+        return On(picture.Node, answer, handOn, puff: puff);
+    }
+
+    /// <summary>Gives an object that has its touch area already its answer; <paramref name="moves"/> is the picture that moves and sounds, when not the object itself.</summary>
+    public static TapAnswer On(Node node, Answer answer, bool handOn = false, Node? moves = null, ParticleSystem? puff = null)
+    {
+        var tap = node.AddComponent<TapAnswer>();
         tap.m_AudioName = answer.Clip;
         tap.m_Motion = answer.Motion;
         tap.m_Pitch = answer.Pitch;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using TrainYard.Game.Design;
 using TrainYard.Game.Flow;
-using TrainYard.Game.Props;
 using TrainYard.Platform.Animation;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Documents;
@@ -57,13 +56,7 @@ internal static class DesignScenes
         body.Flip = UIFlip.Horizontally;
         root.AddComponent<Coach>().m_CoachSprite = body;
         // Picked up, its riders call out; the coach itself goes on being picked up and dragged.
-        var voice = Answers.Rider(theme, id);
-        var answer = root.AddComponent<TapAnswer>();
-        answer.m_AudioName = voice.Clip;
-        answer.m_Motion = voice.Motion;
-        answer.m_Pitch = voice.Pitch;
-        answer.m_Target = body.Node;
-        answer.m_HandOn = true;
+        Answers.On(root, Answers.Rider(theme, id), handOn: true, moves: body.Node);
         yield return root;
     }
 

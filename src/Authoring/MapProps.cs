@@ -308,11 +308,7 @@ internal static class MapProps
         var half = Child(root, name, 0, y);
         half.Tag = "Prop";
         // The riders cheer at a touch; the touch goes on to spin or stop the wheel.
-        var cheer = half.AddComponent<TapAnswer>();
-        cheer.m_AudioName = "kids_yay";
-        cheer.m_Motion = TapMotion.Puff;
-        cheer.m_Target = wheel;
-        cheer.m_HandOn = true;
+        Answers.On(half, new Answers.Answer("kids_yay", TapMotion.Puff), handOn: true, moves: wheel);
         var box = half.AddComponent<BoxCollider2D>();
         box.IsTrigger = true;
         box.Size = new Vector2(560, 280);

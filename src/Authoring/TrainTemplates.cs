@@ -1,7 +1,6 @@
 using System.Numerics;
 using TrainYard.Platform.Animation;
 using TrainYard.Game.Experience;
-using TrainYard.Game.Props;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Documents;
 using TrainYard.Platform.Particles;
@@ -43,11 +42,8 @@ internal static class TrainTemplates
         s.Pivot = UIPivot.Bottom;
         // The riders are the train's own: the driving finger slides over them without letting the train coast.
         n.Tag = "ExpTrain";
-        var voice = Answers.Rider(theme, id);
-        var answer = n.AddComponent<TapAnswer>();
-        answer.m_AudioName = voice.Clip;
-        answer.m_Motion = voice.Motion;
-        answer.m_Pitch = voice.Pitch;
+        // Its touch area is made as it is put in a coach.
+        Answers.On(n, Answers.Rider(theme, id));
         yield return n;
     }
 
@@ -79,12 +75,7 @@ internal static class TrainTemplates
         var smoke = Smoke(head, theme);
         train.m_Smokes = [smoke];
         // A finger on the locomotive is the locomotive's: it whistles (or rings) and hops, and never drives.
-        var call = Answers.Locomotive(theme);
-        var whistle = head.AddComponent<TapAnswer>();
-        whistle.m_AudioName = call.Clip;
-        whistle.m_Motion = call.Motion;
-        whistle.m_Target = headSprite.Node;
-        whistle.m_Puff = smoke;
+        Answers.On(head, Answers.Locomotive(theme), moves: headSprite.Node, puff: smoke);
         train.m_FireStars = [Sparks(head, common, -76), Sparks(head, common, 102)];
         train.m_DownSmoke = BrakeSmoke(head, common);
 
