@@ -55,6 +55,8 @@ internal static class DesignScenes
         body.Pivot = UIPivot.Bottom;
         body.Flip = UIFlip.Horizontally;
         root.AddComponent<Coach>().m_CoachSprite = body;
+        // Picked up, its riders call out; the coach itself goes on being picked up and dragged.
+        Answers.On(root, Answers.Rider(theme, id), handOn: true, moves: body.Node);
         yield return root;
     }
 
@@ -75,7 +77,8 @@ internal static class DesignScenes
         Stretched(ui, "Sky", art, $"design_{theme}_sky", 0, 0, 2400, 768, 0);
         var far = Layer(ui, "Far", art, $"design_{theme}_far", -110, 340, 1);
         var mid = Layer(ui, "Middle", art, $"design_{theme}_mid", -70, 300, 2);
-        Bottom(Sprite(mid, "Landmark", art, look.Big, look.BigX, -64, 3));
+        var landmark = Sprite(mid, "Landmark", art, look.Big, look.BigX, -64, 3);
+        Bottom(landmark);
         var near = Layer(ui, "Near", art, $"design_{theme}_near", -64, 200, 4);
         for (int i = 0; i < 6; i++)
         {
@@ -90,6 +93,8 @@ internal static class DesignScenes
         small.Pivot = UIPivot.Bottom;
         var extra = Sprite(look.ExtraHangs ? mid : near, "Extra", art, look.Extra, look.ExtraX, look.ExtraHangs ? 250 : -58, look.ExtraHangs ? 3 : 5);
         extra.Pivot = look.ExtraHangs ? UIPivot.Top : UIPivot.Bottom;
+        // The yard's things answer a touch and let it go on, so a swipe that starts on one still pans.
+        foreach (var thing in new[] { landmark, small, extra }) Answers.AddTo(thing, handOn: true);
         Clouds(ui);
 
         var pan = Child(ui, "Pan");
@@ -118,7 +123,9 @@ internal static class DesignScenes
         head.Pivot = UIPivot.Bottom;
         head.Flip = UIFlip.Horizontally;
         train.m_HeadPos = head.Node;
-        Smoke(Child(head.Node, "Smoke", -45, 225).AddComponent<ParticleSystem>(), common);
+        var smoke = Child(head.Node, "Smoke", -45, 225).AddComponent<ParticleSystem>();
+        Smoke(smoke, common);
+        Answers.Add(head, Answers.Locomotive(theme), handOn: true, puff: smoke);
 
         for (int i = 0; i < 4; i++)
         {
@@ -218,7 +225,7 @@ internal static class DesignScenes
 
     private static void Clouds(Node ui)
     {
-        for (int i = 0; i < 3; i++) DriftingCloud(ui, i, -480 + i * 470, 310 - (i % 2) * 45, 1, 0.7f);
+        for (int i = 0; i < 3; i++) Answers.AddTo(DriftingCloud(ui, i, -480 + i * 470, 310 - (i % 2) * 45, 1, 0.7f), handOn: true);
     }
 
     private static void Smoke(ParticleSystem smoke, Atlas common)

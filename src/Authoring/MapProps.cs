@@ -34,7 +34,10 @@ internal static class MapProps
     private enum Hazard { Pit, Wash, Ball, SnowBall, Fireworks }
 
     /// <summary>A map's props, cycled on the ground and over bridges, and its hazards.</summary>
-    private sealed record Theme(Kind[] Ground, Kind[] Over, (Hazard What, float X)[] Hazards, bool Clock = false, bool Waves = false);
+    private sealed record Theme(Kind[] Ground, Kind[] Over, (Hazard What, float X)[] Hazards, bool Clock = false, bool Waves = false, bool CableCar = false);
+
+    /// <summary>The hill's cable car: from the valley station up the slope to the mountain station, in sight soon after the start.</summary>
+    private static readonly (float From, float To) CableStretch = (1840f, 2400f);
 
     private static Theme For(string map) => map switch
     {
@@ -45,12 +48,15 @@ internal static class MapProps
         "forest" => new([Kind.Deer, Kind.Mouse, Kind.Rabbit, Kind.Deer, Kind.Rabbit, Kind.Mouse], [Kind.Balloon],
             [(Hazard.Pit, 2600), (Hazard.Pit, 7000), (Hazard.Fireworks, 11050)]),
         "hill" => new([Kind.ClickDeer, Kind.Balloon, Kind.Rabbit, Kind.ClickDeer, Kind.Mouse, Kind.Balloon], [Kind.Balloon],
-            [(Hazard.Ball, 3800), (Hazard.Pit, 9300), (Hazard.Fireworks, 11050)]),
+            [(Hazard.Ball, 3800), (Hazard.Pit, 9300), (Hazard.Fireworks, 11050)], CableCar: true),
         "sea" => new([Kind.Chair, Kind.Balloon, Kind.Chair, Kind.Mouse], [Kind.Dolphin, Kind.Ship],
             [(Hazard.Ball, 5200), (Hazard.Ball, 9800), (Hazard.Fireworks, 11050)], Waves: true),
         _ => new([Kind.Snowman, Kind.Balloon, Kind.Snowman, Kind.Rabbit], [Kind.Balloon],
             [(Hazard.SnowBall, 2200), (Hazard.SnowBall, 4800), (Hazard.SnowBall, 8400), (Hazard.Fireworks, 11050)]),
     };
+
+    /// <summary>The stretch a map's toy stands on, kept clear of scenery, or null for a map without one.</summary>
+    public static (float From, float To)? Toy(string map) => For(map).CableCar ? CableStretch : null;
 
     /// <summary>Puts the map's props and hazards on its pages.</summary>
     public static void Place(string map, Node[] pages, Line line)
@@ -68,6 +74,8 @@ internal static class MapProps
             float x = at;
             foreach (var h in hazards)
                 if (MathF.Abs(h.X - x) < HazardClearance) x = h.X + HazardClearance;
+            // Nor under the cable car: past its mountain station.
+            if (theme.CableCar && x > CableStretch.From - 120 && x < CableStretch.To + 120) x = CableStretch.To + 120;
             // Over deep water or a deep valley the map's own (boats and dolphins on the sea), balloons where the banks slope.
             bool bridge = line.Bridges.Any(b => x > b.From - 150 && x < b.To + 150);
             bool middle = bridge && line.GroundY(x) < line.RailY(x) - 120;
@@ -95,6 +103,11 @@ internal static class MapProps
                 var (page, px) = PageAt(pages, mid);
                 Waves(page, Atlas("Map_sea"), mid - px, line.RailY(mid) - 80, to - from);
             }
+        if (theme.CableCar)
+        {
+            var (page, px) = PageAt(pages, CableStretch.From);
+            CableCar(page, props, common, CableStretch.From - px, line);
+        }
         if (theme.Clock)
         {
             // Between the first chair and the Ferris wheel, in sight from the start.
@@ -217,12 +230,28 @@ internal static class MapProps
         var burst = root.AddComponent<UISprite>();
         burst.Atlas = props;
         burst.SpriteName = "balloon_burst_01";
-        burst.Width = burst.Height = 180;
-        burst.Depth = PropDepth;
+        burst.Width = burst.Height = 240;
+        // The burst shows over the scenery and the props it floats past.
+        burst.Depth = 8;
         var balloon = root.AddComponent<Balloon>();
         Still(balloon, "balloon_burst");
         balloon.m_StartHide = true;
         balloon.ActionName = "balloon_burst";
+        // Slow enough to see: half a second of pop, then the confetti falls for a moment longer.
+        balloon.m_DefaultDelta = 0.17f;
+        var confetti = Child(root, "Confetti").AddComponent<ParticleSystem>();
+        StarBurst(confetti, 0.3f, 18);
+        confetti.Shape = EmissionShape.Point;
+        confetti.StartSpeed = new MinMax(120f, 260f);
+        confetti.StartLifetime = new MinMax(0.6f, 0.9f);
+        confetti.StartSize = new MinMax(40f, 70f);
+        confetti.GravityModifier = 0.25f;
+        confetti.SimulationSpace = SimulationSpace.World;
+        confetti.MaxParticles = 20;
+        balloon.m_Confetti = confetti;
+        var order = root.AddComponent<ParticleRenser>();
+        order.m_RQ = confetti;
+        order.m_RenderQueue = 3100;
         var skin = FramePivot.Apply(Sprite(root, "Skin", props, "balloon_" + colours[n % 3], 0, -110, PropDepth, 0.9f));
         balloon.Child = skin.Node;
         var box = root.AddComponent<BoxCollider2D>();
@@ -268,16 +297,18 @@ internal static class MapProps
         }
         var sky = root.AddComponent<SkyWheel>();
         sky.m_Wheel = wheel;
-        sky.m_ColliderUp = Half(root, "Upper", 340 + 150);
-        sky.m_ColliderDown = Half(root, "Lower", 340 - 150);
+        sky.m_ColliderUp = Half(root, wheel, "Upper", 340 + 150);
+        sky.m_ColliderDown = Half(root, wheel, "Lower", 340 - 150);
         sky.m_ColliderDown.Enabled = false;
         return root;
     }
 
-    private static BoxCollider2D Half(Node root, string name, float y)
+    private static BoxCollider2D Half(Node root, Node wheel, string name, float y)
     {
         var half = Child(root, name, 0, y);
         half.Tag = "Prop";
+        // The riders cheer at a touch; the touch goes on to spin or stop the wheel.
+        Answers.On(half, new Answers.Answer("kids_yay", TapMotion.Puff), handOn: true, moves: wheel);
         var box = half.AddComponent<BoxCollider2D>();
         box.IsTrigger = true;
         box.Size = new Vector2(560, 280);
@@ -300,10 +331,47 @@ internal static class MapProps
         }
     }
 
+    /// <summary>
+    /// A cable car up the slope, the hill's own toy: the cabin hangs from a rope between a valley
+    /// hut and a tower on the mountain side, and rides it when tapped or pulled.
+    /// </summary>
+    private static void CableCar(Node page, Atlas props, Atlas common, float x, Line line)
+    {
+        float px = page.LocalPosition.X;
+        float span = CableStretch.To - CableStretch.From;
+        var root = Child(page, "CableCar", x, 0);
+        var valley = FramePivot.Apply(Sprite(root, "Valley", props, "cablecar_base", 0, line.GroundY(px + x) + 20, PropDepth - 2, 0.8f));
+        var mountain = FramePivot.Apply(Sprite(root, "Mountain", props, "cablecar_top", span, line.GroundY(px + x + span) + 20, PropDepth - 2, 0.9f));
+        Answers.Add(valley, new Answers.Answer("cablecar_ding", TapMotion.Bounce, 0.9f));
+        Answers.Add(mountain, new Answers.Answer("cablecar_ding", TapMotion.Bounce, 1.1f));
+        // The rope runs between the two wheels, on the huts' roofs (see the catalogue).
+        var low = new Vector2(0, line.GroundY(px + x) + 20 + (190 - 40) * 0.8f);
+        var high = new Vector2(span, line.GroundY(px + x + span) + 20 + (400 - 30) * 0.9f);
+        var mid = (low + high) * 0.5f;
+        var rope = Stretched(root, "Rope", common, "white", mid.X, mid.Y, (int)Vector2.Distance(low, high), 6, PropDepth - 1);
+        rope.Color = Rgb(70, 64, 90);
+        rope.Node.LocalRotation = MathF.Atan2(high.Y - low.Y, high.X - low.X) * 180f / MathF.PI;
+        var wheels = new[] { low, high }.Select((p, i) => Sprite(root, "Wheel" + i, props, "cablecar_wheel", p.X, p.Y, PropDepth, 0.8f).Node).ToArray();
+        // The cabin stops clear of both huts, its grip on the rope (a little below its top edge).
+        var grip = new Vector2(0, 0.07f * 170 * 0.8f);
+        var stop0 = Vector2.Lerp(low, high, 0.2f) + grip;
+        var stop1 = Vector2.Lerp(low, high, 0.82f) + grip;
+        var bottom = Child(root, "Bottom", stop0.X, stop0.Y);
+        var top = Child(root, "Top", stop1.X, stop1.Y);
+        var cabin = Sprite(root, "Cabin", props, "cablecar_cabin", stop0.X, stop0.Y, PropDepth, 0.8f);
+        cabin.Pivot = UIPivot.Top;
+        Answers.Touch(cabin);
+        var car = cabin.Node.AddComponent<CableCar>();
+        car.m_Bottom = bottom;
+        car.m_Top = top;
+        car.m_Wheels = wheels;
+    }
+
     private static void Clock(Node page, Atlas city, Atlas common, float x, float y)
     {
-        FramePivot.Apply(Sprite(page, "ClockPost", city, "city_lamp", x, y, -5));
+        Answers.AddTo(FramePivot.Apply(Sprite(page, "ClockPost", city, "city_lamp", x, y, -5)));
         var face = Sprite(page, "Clock", city, "city_clock", x, y + 320, -4, 0.8f);
+        Answers.AddTo(face);
         var clock = face.Node.AddComponent<TimeChange>();
         float[] places = [58, 104, 156, 202];
         var digits = new UISprite[4];

@@ -133,6 +133,8 @@ internal static class MapScenes
         {
             var cloud = Sprite(clouds, "Cloud" + i, common, "cloud_" + (i % 3), -2400 + i * 700 + (i % 2) * 150, 250 - (i % 3) * 40, -38, 0.8f + 0.1f * (i % 2));
             cloud.Node.AddComponent<CloudFlow>();
+            // The sky is where the plane is sent and a driving finger roams: the sky's things answer and let the touch go on.
+            Answers.AddTo(cloud, handOn: true);
         }
         Band(root, "Far", art, map + "_far", -60, -36, 0.1f);
         Band(root, "Mid", art, map + "_mid", -150, -34, 0.22f);
@@ -162,6 +164,7 @@ internal static class MapScenes
         glow.Color = new Vector4(1f, 0.9f, 0.55f, 0.5f);
         glow.Shader = new Shader { Name = ShaderTable.Additive, Additive = true };
         glow.Node.AddComponent<ApplyCustomShader>();
+        Answers.AddTo(sun, handOn: true);
     }
 
     /// <summary>A depth band of three pages of four tiles: it wraps by the whole 12288 of them, out of sight.</summary>
@@ -342,7 +345,7 @@ internal static class MapScenes
                 deep.Color = DeepColour(art, "sea_water");
             }
             float boatX = (from + to) * 0.5f + 150;
-            if (boatX > px && boatX < px + PageWidth) Boat(page, art, boatX - px, surface - 30);
+            if (boatX > px && boatX < px + PageWidth) Boat(page, art, boatX - px, surface - 30, ByMachine(m, boatX));
         }
         else
         {
@@ -365,7 +368,7 @@ internal static class MapScenes
     }
 
     /// <summary>A little boat sailing to and fro under the bridge, rocking, with its reflection on the water below it.</summary>
-    private static void Boat(Node page, Atlas art, float x, float waterline)
+    private static void Boat(Node page, Atlas art, float x, float waterline, bool handOn)
     {
         // The reflection hangs from the waterline upside down: the boat's rocking turns it the other way.
         var mirror = Child(page, "BoatMirror", x, waterline);
@@ -373,6 +376,8 @@ internal static class MapScenes
         var reflection = FramePivot.Apply(Sprite(mirror, "Reflection", art, "sea_boat", 0, 0, -5, 0.8f));
         reflection.Color = new Vector4(0.75f, 0.9f, 1f, 0.45f);
         var boat = FramePivot.Apply(Sprite(page, "Boat", art, "sea_boat", x, waterline, -4, 0.8f));
+        // It rocks and sails by its tweens: the answer only squashes it.
+        Answers.Add(boat, new Answers.Answer("ship_water", TapMotion.Bounce), handOn);
         var sail = boat.Node.AddComponent<TweenPosition>();
         sail.From = boat.Node.LocalPosition - new Vector3(110, 0, 0);
         sail.To = boat.Node.LocalPosition + new Vector3(110, 0, 0);
@@ -396,26 +401,34 @@ internal static class MapScenes
         for (float x = start; x < end; x += 520 + (k % 3) * 90, k++)
         {
             float wx = px + x;
-            if (OnBridge(m, wx, 260)) continue;
+            if (OnBridge(m, wx, 260) || MapProps.Toy(m.Name) is { } toy && wx > toy.From - 200 && wx < toy.To + 200) continue;
             string sprite = m.Props[k % m.Props.Length];
             float scale = sprite.EndsWith("mountain") || sprite.EndsWith("tower") || sprite.EndsWith("windmill") ? 0.9f : 0.75f;
             float y = MathF.Min(GroundY(m, wx - 100), GroundY(m, wx + 100)) + 30;
-            FramePivot.Apply(Sprite(page, "Prop", art, sprite, x, y, -5, scale));
+            // Named by what it shows and its place, so a script or a test can name each one.
+            Answers.AddTo(FramePivot.Apply(Sprite(page, sprite + k, art, sprite, x, y, -5, scale)), handOn: ByMachine(m, wx));
         }
     }
 
+    /// <summary>
+    /// True where a machine stands: what is drawn there answers a touch and lets it go on to the
+    /// machine (a lever swung, the plane sent off) or the track.
+    /// </summary>
+    private static bool ByMachine(MapPlan m, float wx) => MapPlots.Stretches(m.Name).Any(s => wx + 300 > s.From && wx - 300 < s.To);
+
     private static void Start(Node page, MapPlan m, Atlas art, Atlas common)
     {
-        FramePivot.Apply(Sprite(page, "Flag", art, m.Name + "_flag", 1024 - 420, Rail + 30, -4));
+        Answers.AddTo(FramePivot.Apply(Sprite(page, "Flag", art, m.Name + "_flag", 1024 - 420, Rail + 30, -4)));
         var sign = Sprite(page, "StartLamp", common, "star", 1024 - 395, Rail + 250, -3);
         sign.Color = Rgb(255, 220, 90);
+        Answers.AddTo(sign);
     }
 
     private static void Station(Node page, MapPlan m, Atlas art)
     {
         float wx = StationX;
-        FramePivot.Apply(Sprite(page, "Station", art, m.Name + "_station", wx - LastPageX, TrackY(m, wx) + 30, -5, 1.5f));
-        FramePivot.Apply(Sprite(page, "EndFlag", art, m.Name + "_flag", wx - LastPageX + 700, TrackY(m, wx) + 30, -4));
+        Answers.AddTo(FramePivot.Apply(Sprite(page, "Station", art, m.Name + "_station", wx - LastPageX, TrackY(m, wx) + 30, -5, 1.5f)));
+        Answers.AddTo(FramePivot.Apply(Sprite(page, "EndFlag", art, m.Name + "_flag", wx - LastPageX + 700, TrackY(m, wx) + 30, -4)));
     }
 
     /// <summary>The ground's colour at the bottom of its sprite, to fill the earth below it.</summary>

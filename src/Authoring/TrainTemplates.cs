@@ -40,6 +40,10 @@ internal static class TrainTemplates
         s.MakePixelPerfect();
         // Rests on the rail: the art's pivot is its rail line near the bottom edge.
         s.Pivot = UIPivot.Bottom;
+        // The riders are the train's own: the driving finger slides over them without letting the train coast.
+        n.Tag = "ExpTrain";
+        // Its touch area is made as it is put in a coach.
+        Answers.On(n, Answers.Rider(theme, id));
         yield return n;
     }
 
@@ -70,6 +74,8 @@ internal static class TrainTemplates
 
         var smoke = Smoke(head, theme);
         train.m_Smokes = [smoke];
+        // A finger on the locomotive is the locomotive's: it whistles (or rings) and hops, and never drives.
+        Answers.On(head, Answers.Locomotive(theme), moves: headSprite.Node, puff: smoke);
         train.m_FireStars = [Sparks(head, common, -76), Sparks(head, common, 102)];
         train.m_DownSmoke = BrakeSmoke(head, common);
 

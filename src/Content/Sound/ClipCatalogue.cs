@@ -12,6 +12,8 @@ internal static class ClipCatalogue
         .Concat(TrackSounds.Recipes())
         .Concat(MachineSounds.Recipes())
         .Concat(PropSounds.Recipes())
+        .Concat(ScenerySounds.Recipes())
+        .Concat(VoiceSounds.Recipes())
         .Concat(MusicLoops.Recipes())
         .ToArray();
 

@@ -7,6 +7,9 @@ namespace TrainYard.Game.Experience;
 /// <summary>One coach slot of the driven train; receives the coach art built in design mode.</summary>
 public sealed class ExpCoach : Component
 {
+    /// <summary>Share of the coach art's height above its deck, where the riders and the load are drawn.</summary>
+    private const float RiderShare = 0.72f;
+
     /// <summary>The object carrying the coach's body.</summary>
     public Node? m_CoachMain;
     /// <summary>Where the coach art goes.</summary>
@@ -27,12 +30,12 @@ public sealed class ExpCoach : Component
         sprite.MakePixelPerfect();
         sprite.Width = (int)Math.Round(sprite.Width * 0.5, MidpointRounding.ToEven);
         sprite.Height = (int)Math.Round(sprite.Height * 0.5, MidpointRounding.ToEven);
-        // A touch area the size of the art; a trigger, so it never pushes the coach off the rails.
+        // A touch area over the riders or the load, above the deck; a trigger, so it never pushes the coach off the rails.
         var box = art.GetComponent<BoxCollider2D>() ?? art.AddComponent<BoxCollider2D>();
         box.IsTrigger = true;
         var rect = sprite.LocalRect;
-        box.Size = new System.Numerics.Vector2(rect.Z, rect.W);
-        box.Offset = new System.Numerics.Vector2(rect.X + rect.Z * 0.5f, rect.Y + rect.W * 0.5f);
+        box.Size = new System.Numerics.Vector2(rect.Z, rect.W * RiderShare);
+        box.Offset = new System.Numerics.Vector2(rect.X + rect.Z * 0.5f, rect.Y + rect.W * (1 - RiderShare * 0.5f));
         return art;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TrainYard.Game.Core;
 using TrainYard.Platform.Core;
+using TrainYard.Platform.Particles;
 using TrainYard.Platform.Physics;
 using TrainYard.Platform.Tweens;
 using TrainYard.Platform.UI;
@@ -17,6 +18,8 @@ public sealed class Balloon : SpriteAnimation, IPressHandler
     public Node? Child;
     /// <summary>Frame prefix of the burst.</summary>
     public string ActionName = "";
+    /// <summary>Confetti thrown out as it bursts, if any.</summary>
+    public ParticleSystem? m_Confetti;
 
     private Vector3 m_StartPosition;
     private bool m_Popped;
@@ -51,6 +54,7 @@ public sealed class Balloon : SpriteAnimation, IPressHandler
         m_Loop = false;
         m_LastFrameType = LastFrameType.Empty;
         Play(true);
+        m_Confetti?.Play();
         // Burst: nothing left to tap, so a finger here drives the train again.
         var touch = GetComponent<Collider2D>();
         if (touch != null) touch.Enabled = false;

@@ -71,7 +71,7 @@ public sealed class WindowHostTests
     [XvfbFact]
     public void In_the_window_the_plane_s_own_box_lands_on_the_field_when_a_fetched_box_takes_its_place()
     {
-        // The play that once lost the box (and, now and then, the game): the plane, then the snow between two boxes.
+        // The play that once lost the box (and, now and then, the game): the plane, then the snow just over a box, clear of the train.
         var dir = Directory.CreateTempSubdirectory("trainyard-plane");
         var trace = Path.Combine(dir.FullName, "trace.jsonl");
         var script = Path.Combine(dir.FullName, "plane.jsonl");
@@ -80,7 +80,7 @@ public sealed class WindowHostTests
             """{"t": 4.0, "do": "down", "x": 1200, "y": 300}""",
             """{"t": 12.6, "do": "up"}""",
             """{"t": 12.8, "do": "tap", "target": "World/Page2/Airfield/Plane"}""",
-            """{"t": 15.7, "do": "tap", "x": 440, "y": 650}""",
+            """{"t": 15.7, "do": "tap", "x": 687, "y": 540}""",
             """{"t": 21.0, "do": "snapshot"}""",
         ]);
         var (code, output) = ProcessRunner.RunWindowed(["--start", "e_snowfield", "--seconds", "21.2", "--trace", trace, "--script", script]);

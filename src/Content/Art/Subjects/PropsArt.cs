@@ -40,6 +40,10 @@ internal static class PropsArt
             var who = i;
             r.Add($"ferris_cabin_{i}", 100, 110, c => Cabin(c, col, who), 0.5f, 0.06f);
         }
+        r.Add("cablecar_cabin", 140, 170, CableCabin, 0.5f, 0.06f);
+        r.Add("cablecar_base", 200, 190, CableBase, 0.5f, 1f);
+        r.Add("cablecar_top", 170, 400, CableTop, 0.5f, 1f);
+        r.Add("cablecar_wheel", 72, 72, CableWheel);
         r.AddFrames("pit", 4, 240, 100, (c, i, n) => Pit(c, i, n), 0.5f, 0.5f);
         r.Add("Default_Front", 260, 330, c => Wash(c, front: true, -1), 0.5f, 1f);
         r.Add("Default_Back", 260, 330, c => Wash(c, front: false, -1), 0.5f, 1f);
@@ -334,6 +338,64 @@ internal static class PropsArt
         var window = new SKRect(18, 40, 82, 80);
         Parts.FaceWindow(c, window, Line(color), who + 3, 8);
         Toy.RoundRect(c, new SKRect(10, 72, 90, 104), 14, color);
+    }
+
+    // ---- the hill's cable car ----
+    // The cabin hangs from its grip on the rope, at (70, 10) of its sprite.
+    private static void CableCabin(SKCanvas c)
+    {
+        Toy.Circle(c, 70, 12, 9, Palette.Steel, 3);
+        Toy.Tube(c, new SKPoint(70, 14), new SKPoint(70, 52), 7, Palette.Steel, 3);
+        Toy.TopRound(c, new SKRect(22, 48, 118, 66), 14, 2, Palette.Orange, Toy.Thin);
+        Toy.RoundRect(c, new SKRect(14, 60, 126, 160), 18, Palette.Red);
+        Parts.FaceWindow(c, new SKRect(26, 72, 66, 116), Line(Palette.Red), 2, 10);
+        Parts.FaceWindow(c, new SKRect(74, 72, 114, 116), Line(Palette.Red), 5, 10, Mood.Wink);
+        Toy.RoundRect(c, new SKRect(14, 126, 126, 136), 5, Palette.Yellow, Toy.Hair, Toy.Look.Flat);
+    }
+
+    // The valley station: a little hut whose rope wheel turns on its roof, at (100, 40).
+    private static void CableBase(SKCanvas c)
+    {
+        Toy.RoundRect(c, new SKRect(10, 176, 190, 190), 6, Palette.Grey, Toy.Thin);
+        Toy.RoundRect(c, new SKRect(26, 80, 174, 180), 12, Hex(0xFFE8B8));
+        using (var roof = Toy.Poly(8, new SKPoint(12, 88), new SKPoint(100, 44), new SKPoint(188, 88)))
+            Toy.Shape(c, roof, Palette.Blue);
+        Parts.FaceWindow(c, new SKRect(40, 104, 84, 148), Line(Hex(0xFFE8B8)), 1, 10);
+        Toy.TopRound(c, new SKRect(110, 110, 154, 180), 20, 0, Palette.Red, Toy.Thin);
+        Toy.Tube(c, new SKPoint(100, 40), new SKPoint(100, 70), 10, Palette.Steel, 3);
+    }
+
+    // The mountain station: a lattice tower with a hut on top; its rope wheel turns at (85, 30).
+    private static void CableTop(SKCanvas c)
+    {
+        Toy.RoundRect(c, new SKRect(20, 386, 150, 400), 6, Palette.Grey, Toy.Thin);
+        Toy.Tube(c, new SKPoint(40, 392), new SKPoint(66, 120), 12, Palette.Steel, 3);
+        Toy.Tube(c, new SKPoint(130, 392), new SKPoint(104, 120), 12, Palette.Steel, 3);
+        using (var brace = Pens.Stroke(Shade(Palette.Steel, 0.2f), 6))
+            for (var k = 0; k < 4; k++)
+            {
+                float y0 = 380 - k * 66, y1 = y0 - 66;
+                float l0 = 40 + (392 - y0) * 26 / 272f, l1 = 40 + (392 - y1) * 26 / 272f;
+                c.DrawLine(l0, y0, 170 - l1, y1, brace);
+                c.DrawLine(170 - l0, y0, l1, y1, brace);
+            }
+        Toy.RoundRect(c, new SKRect(22, 70, 148, 130), 12, Hex(0xFFE8B8));
+        using (var roof = Toy.Poly(8, new SKPoint(10, 76), new SKPoint(85, 36), new SKPoint(160, 76)))
+            Toy.Shape(c, roof, Palette.Blue);
+        Parts.FaceWindow(c, new SKRect(62, 82, 108, 124), Line(Hex(0xFFE8B8)), 4, 10);
+        Toy.Tube(c, new SKPoint(85, 30), new SKPoint(85, 56), 10, Palette.Steel, 3);
+    }
+
+    private static void CableWheel(SKCanvas c)
+    {
+        Toy.Circle(c, 36, 36, 30, Palette.Yellow, Toy.Thin);
+        using (var spoke = Pens.Stroke(Line(Palette.Yellow), 5))
+            for (var k = 0; k < 3; k++)
+            {
+                var a = k * MathF.PI / 3;
+                c.DrawLine(36 - MathF.Cos(a) * 24, 36 - MathF.Sin(a) * 24, 36 + MathF.Cos(a) * 24, 36 + MathF.Sin(a) * 24, spoke);
+            }
+        Toy.Circle(c, 36, 36, 9, Palette.Steel, 3);
     }
 
     private static void Pit(SKCanvas c, int i, int n)

@@ -1,5 +1,7 @@
 using System.Numerics;
+using TrainYard.Game.Props;
 using TrainYard.Platform.Core;
+using TrainYard.Platform.Input;
 using TrainYard.Platform.Hosting;
 using TrainYard.Platform.Physics;
 using TrainYard.Platform.UI;
@@ -28,7 +30,7 @@ public sealed class WindowShapeTests
         var rects = new List<(string Path, Vector4 Rect)>();
         foreach (var c in game.Runtime.Objects.FindAll<Collider2D>())
         {
-            if (!c.IsActiveAndEnabled || UIRoot.CameraOf(c.Node) is not { } cam) continue;
+            if (!c.IsActiveAndEnabled || UIRoot.CameraOf(c.Node) is not { } cam || !TakesTouches(c.Node)) continue;
             var r = ScreenLocator.WindowRect(game.Runtime, cam, ((IHitArea)c).WorldBounds);
             // Backdrops (the sky to pan, a page's veil) are not buttons; things wholly off the screen cannot be touched.
             if (r.Z * r.W > 0.5f * width * height) continue;
@@ -49,6 +51,10 @@ public sealed class WindowShapeTests
                 Assert.Fail($"{rects[i].Path} {a} and {rects[j].Path} {b} overlap at {width} x {height}");
             }
     }
+
+    // Scenery that answers a touch and lets it go on takes no touch from a button under it.
+    private static bool TakesTouches(Node node) => node.Components.Any(c =>
+        c is IPressHandler or IClickHandler or IDragStartHandler or IDragHandler or IFingerReceiver && c is not TapAnswer { m_HandOn: true });
 
     private static bool Inside(Vector4 a, Vector4 b) => a.X >= b.X - 1 && a.Y >= b.Y - 1 && a.X + a.Z <= b.X + b.Z + 1 && a.Y + a.W <= b.Y + b.W + 1;
 }

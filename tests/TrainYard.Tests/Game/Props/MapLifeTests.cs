@@ -25,9 +25,10 @@ public sealed class MapLifeTests
         {
             Assert.True(sample < 240, "still driving after a minute");
             play.Host.Frames(15);
-            // A prop counts where a finger reaches it, not the train or a button in front of it.
+            // A prop counts where a finger reaches it, not the train or a button in front of it; so does
+            // the scenery that answers a touch and lets it go on (the sky's, a machine's surroundings).
             var props = play.Runtime.Objects.FindAll<Collider2D>()
-                .Where(c => c.Tag == "Prop" && c.IsActiveAndEnabled && play.Reachable(c.Node) != null).ToList();
+                .Where(c => (c.Tag == "Prop" || c.GetComponent<TapAnswer>() is { m_HandOn: true }) && c.IsActiveAndEnabled && play.Reachable(c.Node) != null).ToList();
             // By a machine, the machine is there to tap too.
             bool machine = play.Runtime.Objects.FindAll<Collider2D>().Any(c => c.IsActiveAndEnabled
                 && c.Node.GetComponentInParent<TrainYard.Game.Experience.Plots.Plot>() != null && play.Reachable(c.Node) != null);
@@ -39,8 +40,9 @@ public sealed class MapLifeTests
             }
             if (sample % 6 != 0) continue;
             // Finger 1 taps the prop nearest the middle of the screen while finger 0 drives on; the
-            // balloons are left alone, as a popped one is gone for the rest of the drive.
-            var prop = props.Where(c => c.GetComponent<Balloon>() == null).MinBy(c => Math.Abs(play.Reachable(c.Node)!.Value.X - 640))?.Node;
+            // balloons are left alone, as a popped one is gone for the rest of the drive, and so is
+            // what lets the touch go on to the track.
+            var prop = props.Where(c => c.Tag == "Prop" && c.GetComponent<Balloon>() == null).MinBy(c => Math.Abs(play.Reachable(c.Node)!.Value.X - 640))?.Node;
             if (prop == null) continue;
             tapped.Add(prop.Path);
             play.Host.Tap(play.Reachable(prop)!.Value, 1);

@@ -46,19 +46,24 @@ internal sealed class MapPlay : IDisposable
     /// A point of the object's touch area, on the screen, where a finger reaches the object itself (the
     /// train or a button may stand in front of some of it); null when there is none.
     /// </summary>
-    public Vector2? Reachable(Node node)
+    public Vector2? Reachable(Node node) => Reachable(Runtime, node);
+
+    /// <summary>
+    /// A point of the object's touch area, on the screen of the camera that draws it, where a finger
+    /// reaches the object itself; null when there is none.
+    /// </summary>
+    public static Vector2? Reachable(Runtime runtime, Node node)
     {
-        if (ScreenLocator.HitArea(node) is not { } area) return null;
-        var cam = TrainYard.Platform.Rendering.Camera.Main!;
+        if (ScreenLocator.HitArea(node) is not { } area || ScreenLocator.CameraFor(runtime, node.Layer) is not { } cam) return null;
         var b = area.WorldBounds;
         var lo = cam.WorldToScreen(new Vector3(b.X, b.Y, 0));
         var hi = cam.WorldToScreen(new Vector3(b.Z, b.W, 0));
-        var ui = TrainYard.Platform.Input.InputQueue.Of(Runtime);
+        var ui = TrainYard.Platform.Input.InputQueue.Of(runtime);
         for (int i = 1; i < 6; i++)
             for (int j = 1; j < 6; j++)
             {
                 var p = new Vector2(lo.X + (hi.X - lo.X) * i / 6, lo.Y + (hi.Y - lo.Y) * j / 6);
-                if (p.X < 0 || p.Y < 0 || p.X >= Runtime.Screen.Width || p.Y >= Runtime.Screen.Height) continue;
+                if (p.X < 0 || p.Y < 0 || p.X >= runtime.Screen.Width || p.Y >= runtime.Screen.Height) continue;
                 if (ui.HitTest(p) == node) return p;
             }
         return null;

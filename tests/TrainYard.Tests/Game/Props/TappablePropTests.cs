@@ -96,6 +96,10 @@ public sealed class TappablePropTests
         Assert.Null(TrainYard.Platform.Hosting.ScreenLocator.HitArea(balloon));
         play.Host.Tap(where, 1);
         Assert.Equal(["ballon_break"], play.SoundsOf(balloon));
+        // Its burst shows, with a puff of stars, for a good moment rather than a blink.
+        play.Host.Seconds(0.35f);
+        Assert.Equal(1f, balloon.GetComponent<UISprite>()!.Alpha);
+        Assert.True(balloon.GetComponent<Balloon>()!.m_Confetti!.IsEmittingOrAlive);
         play.Host.Seconds(1.1f);
         Assert.False(balloon.IsAlive);
     }

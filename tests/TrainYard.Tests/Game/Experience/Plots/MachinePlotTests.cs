@@ -190,7 +190,8 @@ public sealed class MachinePlotTests
         var cargo = plane.Node.Parent!.Find("Cargo1")!;
         var before = plane.Node.LocalPosition;
 
-        game.Host.Tap(Touch.At(game, cargo), finger: 1);
+        // Where a finger reaches the box itself: the train may stand in front of part of it, and its riders answer for themselves.
+        game.Host.Tap(TrainYard.Tests.Game.Props.MapPlay.Reachable(game.Runtime, cargo)!.Value, finger: 1);
         game.Host.Seconds(0.3f);
         Assert.True(plane.CompleteShown);
         float toBox = MathF.Abs(cargo.LocalPosition.X - plane.Node.LocalPosition.X);
