@@ -44,4 +44,24 @@ public sealed class MachineInviteTests
         Assert.False(crane.m_Hand!.ActiveInHierarchy);
         Assert.False(play.Train.Holding);
     }
+
+    [Theory]
+    [InlineData("e_city")]
+    [InlineData("e_country")]
+    [InlineData("e_forest")]
+    [InlineData("e_hill")]
+    [InlineData("e_sea")]
+    [InlineData("e_snowfield")]
+    public void A_finger_held_alone_meets_every_machine_of_the_map_and_reaches_the_station(string map)
+    {
+        using var play = MapPlay.Open(map);
+        var machines = play.Runtime.Objects.FindAll<Plot>(includeInactive: true)
+            .Where(p => p is MachinePlot or PlotPlane or LeverPlot).Select(p => p.Node.Path).ToList();
+        play.Host.Input.Down(0, MapPlay.Ahead);
+        // The station sends the arrival's analytics event.
+        Assert.True(play.Host.Until(() => play.Game.Trace("analytics").Any(e => e.GetProperty("name").GetString()!.StartsWith("Exp_", StringComparison.Ordinal)), 100), "reaches the station");
+        var met = play.Game.Trace("plot").Where(p => p.GetProperty("step").GetString() is "invite" or "come-in")
+            .Select(p => p.GetProperty("name").GetString()!).Distinct().ToList();
+        Assert.Equal(machines.Order(), met.Order());
+    }
 }
