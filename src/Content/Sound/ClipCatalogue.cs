@@ -12,6 +12,7 @@ internal static class ClipCatalogue
         .Concat(TrackSounds.Recipes())
         .Concat(MachineSounds.Recipes())
         .Concat(PropSounds.Recipes())
+        .Concat(StationSounds.Recipes())
         .Concat(MusicLoops.Recipes())
         .ToArray();
 
