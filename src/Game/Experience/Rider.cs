@@ -1,6 +1,7 @@
 using System.Numerics;
 using TrainYard.Game.Core;
 using TrainYard.Platform.Core;
+using TrainYard.Platform.Rendering;
 using TrainYard.Platform.UI;
 
 namespace TrainYard.Game.Experience;
@@ -16,10 +17,9 @@ public sealed class Rider : Component
     private const float Arc = 140f;
     private const float Grow = 1.5f;
     private const float HopSeconds = 0.4f, HopPause = 0.6f, HopHeight = 22f;
-    // Down in front of the rails, in the train root's units, and spread a little wider than the
-    // coaches stand, since they have grown: the front coach's rider furthest ahead.
-    private static readonly Vector3 Landing = new(20f, -130f, 0f);
-    private const float Spread = 30f;
+    // Where riders stand: their feet this far below the rails, in the train root's units, a little
+    // ahead of their coach and spread wider than the coaches stand, since they have grown.
+    private const float Ground = 95f, Ahead = 20f, Spread = 30f;
     // In front of the whole train once it has cleared the coach.
     private const int FrontDepth = 40;
 
@@ -53,10 +53,22 @@ public sealed class Rider : Component
         var rider = node.AddComponent<Rider>();
         rider.m_Sprite = load;
         rider.m_From = node.LocalPosition;
-        rider.m_To = node.LocalPosition + Landing + new Vector3(Spread * (1 - index), 0, 0);
+        // The picture keeps its wagon's canvas: its feet are as far up it as the load rode.
+        float feet = ClearBelow(atlas, load.SpriteName) * load.Height * node.LocalScale.Y * Grow;
+        rider.m_To = node.LocalPosition + new Vector3(Ahead + Spread * (1 - index), -Ground - feet, 0);
         rider.m_Scale = node.LocalScale;
         App.Audio.PlaySound(node, "hop_off", false, 1f).Pitch = pitch;
         return rider;
+    }
+
+    /// <summary>The share of a sprite's height below its lowest visible pixel.</summary>
+    private static float ClearBelow(Atlas atlas, string sprite)
+    {
+        if (atlas.Texture is not { } tex || !atlas.TryGet(sprite, out var f)) return 0;
+        for (int y = f.Y + f.Height - 1; y >= f.Y; y--)
+            for (int x = f.X; x < f.X + f.Width; x++)
+                if (tex.Pixels[(y * tex.Width + x) * 4 + 3] > 0) return (f.Y + f.Height - 1 - y) / (float)f.Height;
+        return 0;
     }
 
     /// <summary>True once it stands in front of the train.</summary>

@@ -52,8 +52,8 @@ public sealed class StationFireworks : Component
         Showing = true;
         for (int i = 0; i < m_Shells.Length; i++)
         {
+            if (i > 0) yield return Wait.Seconds(m_Every);
             StartSequence(Fire(m_Shells[i], Bangs[i % Bangs.Length]));
-            yield return Wait.Seconds(m_Every);
         }
         yield return Wait.Seconds(ClimbSeconds + Bloom + Glow + Fade);
         Showing = false;
