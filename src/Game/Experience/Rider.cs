@@ -19,7 +19,7 @@ public sealed class Rider : Component
     private const float HopSeconds = 0.4f, HopPause = 0.6f, HopHeight = 22f;
     // Where riders stand: their feet this far below the rails, in the train root's units, a little
     // ahead of their coach and spread wider than the coaches stand, since they have grown.
-    private const float Ground = 95f, Ahead = 20f, Spread = 30f;
+    private const float BelowRails = 95f, Ahead = 20f, Spread = 30f;
     // In front of the whole train once it has cleared the coach.
     private const int FrontDepth = 40;
 
@@ -55,7 +55,7 @@ public sealed class Rider : Component
         rider.m_From = node.LocalPosition;
         // The picture keeps its wagon's canvas: its feet are as far up it as the load rode.
         float feet = ClearBelow(atlas, load.SpriteName) * load.Height * node.LocalScale.Y * Grow;
-        rider.m_To = node.LocalPosition + new Vector3(Ahead + Spread * (1 - index), -Ground - feet, 0);
+        rider.m_To = node.LocalPosition + new Vector3(Ahead + Spread * (1 - index), -BelowRails - feet, 0);
         rider.m_Scale = node.LocalScale;
         App.Audio.PlaySound(node, "hop_off", false, 1f).Pitch = pitch;
         return rider;
