@@ -6,6 +6,7 @@ using TrainYard.Game.Flow;
 using TrainYard.Game.Props;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Documents;
+using TrainYard.Platform.Particles;
 using TrainYard.Platform.Physics;
 using TrainYard.Platform.Rendering;
 using TrainYard.Platform.Tweens;
@@ -206,13 +207,14 @@ internal static class MapScenes
         controller.m_BackgroundAudio = m.Music;
         controller.Prefab_BG = TemplateRef(BackgroundPath(map));
         controller._Trains = TrainTemplates.Themes.Select(t => TemplateRef(TrainTemplates.TrainPath(t))).ToArray();
-        controller.m_Atlases = [art, common, plots, Atlas("Props")];
+        var station = Atlas("Station");
+        controller.m_Atlases = [art, common, plots, Atlas("Props"), station];
 
         var pages = new Node[PageCount];
         for (int i = 0; i < PageCount; i++) pages[i] = Page(world, m, art, plots, i);
         controller.m_Pages = pages;
         Start(pages[0], m, art, common);
-        Station(pages[^1], m, art);
+        var people = Station(pages[^1], m, art, station);
 
         Track(world, m);
         var trainRoot = Child(world, "TrainRoot", 0, Rail);
@@ -220,7 +222,8 @@ internal static class MapScenes
 
         var end = Child(world, "Destination", DestinationX, TrackY(m, DestinationX) + 150);
         Box(end, 40, 500, trigger: true);
-        end.AddComponent<Destination>()._ExpName = "Exp_" + map;
+        var destination = end.AddComponent<Destination>();
+        destination._ExpName = "Exp_" + map;
 
         var loading = new Node("MgrLoading");
         loading.AddComponent<MgrLoading>();
@@ -232,6 +235,7 @@ internal static class MapScenes
         var back = Child(ui, "Back").AddComponent<QuitApp>();
         back._BackType = ConfirmKind.EXP;
         back.LevelName = "title";
+        destination.m_Celebration = Welcome(camera.Node, ui, people, map, station);
         MapPlots.Place(map, controller, pages, ui, plots, common, x => TrackY(m, x));
         // Props to tap and hazards along the line.
         MapProps.Place(map, pages, new MapProps.Line(x => TrackY(m, x), x => GroundY(m, x), m.Bridges.Select(b => (b.From, b.To)).ToArray()));
@@ -424,11 +428,87 @@ internal static class MapScenes
         Answers.AddTo(sign);
     }
 
-    private static void Station(Node page, MapPlan m, Atlas art)
+    /// <summary>The station and its flag, and the people waiting on its platform.</summary>
+    private static StationPerson[] Station(Node page, MapPlan m, Atlas art, Atlas station)
     {
-        float wx = StationX;
-        Answers.AddTo(FramePivot.Apply(Sprite(page, "Station", art, m.Name + "_station", wx - LastPageX, TrackY(m, wx) + 30, -5, 1.5f)));
-        Answers.AddTo(FramePivot.Apply(Sprite(page, "EndFlag", art, m.Name + "_flag", wx - LastPageX + 700, TrackY(m, wx) + 30, -4)));
+        float x = StationX - LastPageX, ground = TrackY(m, StationX) + 30;
+        Answers.AddTo(FramePivot.Apply(Sprite(page, "Station", art, m.Name + "_station", x, ground, -5, 1.5f)));
+        Answers.AddTo(FramePivot.Apply(Sprite(page, "EndFlag", art, m.Name + "_flag", x + 700, ground, -4)));
+        // On the platform, behind the train as it pulls in and tall enough to wave over it.
+        float[] along = [-235, -90, 95, 240];
+        var people = new StationPerson[along.Length];
+        for (int i = 0; i < along.Length; i++) people[i] = Person(page, station, i, x + along[i], ground + 45);
+        return people;
+    }
+
+    private static StationPerson Person(Node page, Atlas station, int who, float x, float feet)
+    {
+        const float scale = 0.75f;
+        var body = FramePivot.Apply(Sprite(page, "Person" + who, station, "station_person_" + who, x, feet, -4, scale));
+        body.Node.Tag = "Prop";
+        var rect = body.LocalRect;
+        var touch = Box(body.Node, MathF.Max(rect.Z, 140), rect.W, trigger: true);
+        touch.Offset = new Vector2(rect.X + rect.Z * 0.5f, rect.Y + rect.W * 0.5f);
+        // The arm turns about the shoulder, where the art hangs it: (23, 124) up from the feet on the
+        // person's canvas, and the child is painted at 0.8 of the grown-ups.
+        float child = who == 2 ? 0.8f : 1f;
+        var shoulder = Child(body.Node, "Shoulder", 23 * scale * child, 124 * scale * child - (body.Node.LocalPosition.Y - feet));
+        FramePivot.Apply(Sprite(shoulder, "Arm", station, "station_arm_" + who, 0, 0, -3, scale * child));
+        var person = body.Node.AddComponent<StationPerson>();
+        person.m_Arm = shoulder;
+        return person;
+    }
+
+    /// <summary>
+    /// The welcome at the station: fireworks under the camera, so they are in the sky wherever the
+    /// train stops, and the two picture buttons that come after it.
+    /// </summary>
+    private static Celebration Welcome(Node camera, Node ui, StationPerson[] people, string map, Atlas station)
+    {
+        var root = Child(camera, "Celebration");
+        var welcome = root.AddComponent<Celebration>();
+        welcome.m_People = people;
+        welcome.m_Fireworks = Fireworks(root, station);
+        // High in the sky, clear of the people's faces and the riders on the ground.
+        var buttons = Child(ui, "StationButtons", 0, 170);
+        welcome.m_Buttons = buttons;
+        welcome.m_RideAgain = Button(buttons, "RideAgain", station, "station_again_" + map, -180, 0, 40, 0.85f).Node;
+        welcome.m_OtherMap = Button(buttons, "OtherMap", station, "station_maps", 180, 0, 40, 0.85f).Node;
+        buttons.SetActive(false);
+        return welcome;
+    }
+
+    private static StationFireworks Fireworks(Node root, Atlas station)
+    {
+        var show = root.AddComponent<StationFireworks>();
+        // Round the station's roof in the sky of a 4:3 screen; the outermost two only on wider ones.
+        (float X, float Y, float Size)[] at =
+            [(-400, 240, 0.9f), (380, 260, 1f), (-130, 320, 0.75f), (170, 230, 0.85f), (-640, 180, 0.9f), (640, 200, 0.9f), (20, 300, 1f), (-300, 140, 0.8f)];
+        // Light tints of the yellow stars, so the sparks stay bright over every flower.
+        Vector4[] sparks = [White, Rgb(255, 225, 240), Rgb(225, 250, 255), Rgb(245, 255, 215)];
+        show.m_Shells = new FireworkShell[at.Length];
+        for (int i = 0; i < at.Length; i++)
+        {
+            var shell = Child(root, "Shell" + i, at[i].X, at[i].Y);
+            var rocket = Sprite(shell, "Rocket", station, "firework_rocket", 0, 0, 29, 1.4f);
+            rocket.Pivot = UIPivot.Top;
+            rocket.Node.SetActive(false);
+            var burst = Sprite(shell, "Burst", station, "firework_burst_" + i % 4, 0, 0, 30, at[i].Size);
+            burst.Node.SetActive(false);
+            var ps = Child(shell, "Sparks").AddComponent<ParticleSystem>();
+            StarBurst(ps, 0.5f, 22);
+            ps.Shape = EmissionShape.Circle;
+            ps.ShapeRadius = 40;
+            ps.StartSpeed = new MinMax(200f, 380f);
+            ps.StartLifetime = new MinMax(0.6f, 1.1f);
+            ps.StartSize = new MinMax(26f, 46f);
+            ps.StartColor = sparks[i % sparks.Length];
+            ps.MaxParticles = 24;
+            // Over the scenery's widgets, as the other sparks of the maps are.
+            ps.RenderQueue = 3100;
+            show.m_Shells[i] = new FireworkShell { m_Rocket = rocket.Node, m_Burst = burst, m_Sparks = ps };
+        }
+        return show;
     }
 
     /// <summary>The ground's colour at the bottom of its sprite, to fill the earth below it.</summary>

@@ -58,7 +58,7 @@ internal static class SelectionScenes
         yield return ui;
     }
 
-    /// <summary>Six round map pictures on their pedestals; they pop in one after another.</summary>
+    /// <summary>Six round map pictures on their pedestals, each finished one with its sticker; they pop in one after another.</summary>
     public static IEnumerable<Node> SelectExperience()
     {
         yield return MainCamera(Sky).Node;
@@ -88,10 +88,15 @@ internal static class SelectionScenes
             anim.m_Loop = false;
             anim.m_DefaultDelta = 0.08f;
             anim.m_Delay = 0.3f + 0.2f * i;
+            // On the globe's shoulder, slapped on at a tilt; it shows once the map has been finished.
+            var sticker = Sprite(picture.Node, "Sticker", select, "map_sticker", 92, 92, 6);
+            sticker.Node.LocalRotation = -12f;
+            sticker.Node.SetActive(false);
             var button = slot.AddComponent<ExperienceButton>();
             button.m_Button = picture.Node;
             button.m_Point = point;
             button.m_Experence = maps[i];
+            button.m_Sticker = sticker.Node;
         }
 
         FlowScenes.HomeButton(ui, common, "title");

@@ -29,6 +29,7 @@ internal static class ArtCatalogue
         foreach (var m in Palette.MapNames) list.Add(("Map_" + m, () => MapArt.Recipe(m)));
         list.Add(("Plots", PlotsArt.Recipe));
         list.Add(("Props", PropsArt.Recipe));
+        list.Add(("Station", StationArt.Recipe));
         list.Add(("Gate", GateArt.Recipe));
         list.Add(("Promo", PromoArt.Recipe));
         list.Add(("Rest", RestArt.Recipe));

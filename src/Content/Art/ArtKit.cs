@@ -15,7 +15,7 @@ namespace TrainYard.Content.Art;
 public static class ArtKit
 {
     /// <summary>Bump whenever any generator changes its output; it keys the disk cache.</summary>
-    public const int Version = 2;
+    public const int Version = 3;
 
     private static readonly Lazy<AtlasStore> Store = new(() => new AtlasStore(new AtlasDiskCache(DefaultCacheFolder())));
 

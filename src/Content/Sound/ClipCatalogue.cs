@@ -14,6 +14,7 @@ internal static class ClipCatalogue
         .Concat(PropSounds.Recipes())
         .Concat(ScenerySounds.Recipes())
         .Concat(VoiceSounds.Recipes())
+        .Concat(StationSounds.Recipes())
         .Concat(MusicLoops.Recipes())
         .ToArray();
 

@@ -6,11 +6,16 @@ using TrainYard.Platform.Physics;
 
 namespace TrainYard.Game.Experience;
 
-/// <summary>The trigger at the station: the train rolls in, the run is logged, and the title follows.</summary>
+/// <summary>
+/// The trigger at the station: the train rolls in, the run is logged, the map earns its sticker and
+/// the station's welcome begins (it offers the next ride, and leads to the title if nobody chooses).
+/// </summary>
 public sealed class Destination : Component, ITriggerHandler2D
 {
     /// <summary>The event logged when the train arrives.</summary>
     public string _ExpName = "";
+    /// <summary>The station's welcome.</summary>
+    public Celebration? m_Celebration;
 
     /// <inheritdoc/>
     public void OnTriggerEnter2D(Collider2D other)
@@ -22,7 +27,13 @@ public sealed class Destination : Component, ITriggerHandler2D
         train.Arrive();
         Analytics.LogEvent(_ExpName);
         App.Prefab.RequestStoreReview();
-        App.Level.LoadLevel("title", 5f, SceneLoadMode.LoadingCacheStreamFadeAsync);
+        MapStickers.Give(Runtime, Node.SceneName);
+        if (m_Celebration.Alive()) m_Celebration!.Begin(train);
+        else
+        {
+            Runtime.Log.Warning("the station has no welcome: back to the title");
+            App.Level.LoadLevel("title", 5f, SceneLoadMode.LoadingCacheStreamFadeAsync);
+        }
     }
 
     /// <inheritdoc/>

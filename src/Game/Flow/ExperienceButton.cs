@@ -8,7 +8,10 @@ using TrainYard.Platform.UI;
 
 namespace TrainYard.Game.Flow;
 
-/// <summary>A map on the selection screen: pops in with its frame animation, then opens that map when pressed.</summary>
+/// <summary>
+/// A map on the selection screen: pops in with its frame animation, wearing its sticker once its
+/// station has been reached, then opens that map when pressed.
+/// </summary>
 public sealed class ExperienceButton : Component
 {
     /// <summary>The map picture: sprite with its pop-in animation, collider and event listener.</summary>
@@ -17,6 +20,11 @@ public sealed class ExperienceButton : Component
     public UISprite? m_Point;
     /// <summary>The map this button opens.</summary>
     public ExperienceScene m_Experence;
+    /// <summary>The sticker on the picture, shown once the map has been finished.</summary>
+    public Node? m_Sticker;
+
+    // The sticker goes on once the picture has popped in (four frames).
+    private const float StickerAfterPopIn = 0.4f;
 
     /// <inheritdoc/>
     protected override void OnStart()
@@ -40,6 +48,14 @@ public sealed class ExperienceButton : Component
         if (App.Instance._ExportType is ExportChannel.GooglePaid or ExportChannel.AmazonPaid or ExportChannel.HuaWeiPaid)
             SetTouchable(true);
         After(0.8f, () => SetTouchable(true));
+        if (m_Sticker != null && MapStickers.Has(Runtime, m_Experence))
+            After((anim?.m_Delay ?? 0) + StickerAfterPopIn, ShowSticker);
+    }
+
+    private void ShowSticker()
+    {
+        m_Sticker!.SetActive(true);
+        App.Tool.Bounce(m_Sticker, 0f);
     }
 
     private void SetTouchable(bool on)

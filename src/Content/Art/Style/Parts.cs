@@ -28,21 +28,44 @@ internal static class Parts
         using (var p = Pens.Stroke(frame, line + 1)) c.DrawRoundRect(r, radius, radius, p);
     }
 
-    /// <summary>A window with a smiling passenger looking out.</summary>
-    public static void FaceWindow(SKCanvas c, SKRect r, SKColor frame, int who, float radius = 12, Mood mood = Mood.Happy)
+    /// <summary>A window with a smiling passenger looking out; without <paramref name="face"/> the passenger has got off.</summary>
+    public static void FaceWindow(SKCanvas c, SKRect r, SKColor frame, int who, float radius = 12, Mood mood = Mood.Happy, bool face = true)
     {
-        SKColor[] skins = [Palette.Skin1, Palette.Skin2, Palette.Skin3, Palette.Skin4];
-        SKColor[] hairs = [Ink.Hex(0x5A3A2A), Ink.Hex(0xF2B33D), Ink.Hex(0x2E2A3A), Ink.Hex(0xC2552E), Ink.Hex(0x7A4B2E)];
         using var clip = Toy.RoundRectPath(r, radius);
         using (var p = Pens.Fill(Ink.Glass)) c.DrawPath(clip, p);
-        c.Save();
-        c.ClipPath(clip, antialias: true);
-        var hr = r.Width * 0.33f;
-        Faces.Person(c, r.MidX, r.Bottom - hr * 0.95f, hr, skins[who % 4], hairs[(who * 3 + 1) % 5], who, mood);
-        c.Restore();
+        if (face)
+        {
+            c.Save();
+            c.ClipPath(clip, antialias: true);
+            WindowFace(c, r, who, mood);
+            c.Restore();
+        }
         using (var p = Pens.Stroke(Ink.White.WithAlpha(150), Math.Max(2, r.Width * 0.06f)))
             c.DrawLine(r.Right - r.Width * 0.22f, r.Top + r.Height * 0.14f, r.Right - r.Width * 0.12f, r.Top + r.Height * 0.28f, p);
         using (var p = Pens.Stroke(frame, Toy.Thin + 1)) c.DrawPath(clip, p);
+    }
+
+    /// <summary>The passenger of a face window, out of it: the same head, with shoulders in a shirt below.</summary>
+    public static void WindowRider(SKCanvas c, SKRect r, int who, Mood mood = Mood.Happy)
+    {
+        var hr = r.Width * 0.33f;
+        Shoulders(c, r.MidX, r.Bottom - hr * 0.95f, hr, who);
+        WindowFace(c, r, who, mood);
+    }
+
+    /// <summary>A rider's shirt under a head of radius <paramref name="r"/> centred at (<paramref name="x"/>, <paramref name="y"/>).</summary>
+    public static void Shoulders(SKCanvas c, float x, float y, float r, int who)
+    {
+        SKColor[] shirts = [Palette.Red, Palette.Teal, Palette.Yellow, Palette.Purple, Palette.Orange];
+        Toy.TopRound(c, new SKRect(x - r * 1.05f, y + r * 0.55f, x + r * 1.05f, y + r * 1.9f), r * 0.8f, r * 0.3f, shirts[who % 5], Math.Max(2f, r * 0.12f));
+    }
+
+    private static void WindowFace(SKCanvas c, SKRect r, int who, Mood mood)
+    {
+        SKColor[] skins = [Palette.Skin1, Palette.Skin2, Palette.Skin3, Palette.Skin4];
+        SKColor[] hairs = [Ink.Hex(0x5A3A2A), Ink.Hex(0xF2B33D), Ink.Hex(0x2E2A3A), Ink.Hex(0xC2552E), Ink.Hex(0x7A4B2E)];
+        var hr = r.Width * 0.33f;
+        Faces.Person(c, r.MidX, r.Bottom - hr * 0.95f, hr, skins[who % 4], hairs[(who * 3 + 1) % 5], who, mood);
     }
 
     /// <summary>A round head lamp with a warm glow.</summary>

@@ -4,9 +4,13 @@ using static TrainYard.Content.Art.Style.Ink;
 
 namespace TrainYard.Content.Art.Subjects;
 
+/// <summary>What of a coach to paint: all of it, the wagon its riders have left, or the riders (or load) alone.</summary>
+internal enum CoachPart { All, Empty, Load }
+
 /// <summary>
 /// The 36 coaches, six per theme, in side view on a 260 × 200 canvas with the rail top at y = 198.
-/// Each one shows its cargo big and clear so a child can tell them apart at a glance.
+/// Each one shows its cargo big and clear so a child can tell them apart at a glance. The cargo can
+/// be painted apart from its wagon, in the same place on the canvas, so it can get off at a station.
 /// </summary>
 internal static class Coaches
 {
@@ -15,19 +19,32 @@ internal static class Coaches
     public static readonly SKPoint[] WheelAt = [new(64, 172), new(196, 172)];
     private const float Deck = 144;
 
-    public static void Draw(SKCanvas c, string theme, int index, bool wheels)
+    public static void Draw(SKCanvas c, string theme, int index, bool wheels, CoachPart part = CoachPart.All)
     {
         var pal = Palette.Themes[theme];
+        var p = new Paint(part);
         switch (theme)
         {
-            case "car": Car(c, pal, index); break;
-            case "circus": Circus(c, pal, index); break;
-            case "farm": Farm(c, pal, index); break;
-            case "mineral": Mineral(c, pal, index); break;
-            case "passenger": Passenger(c, pal, index); break;
-            default: Zoo(c, pal, index); break;
+            case "car": Car(c, pal, index, p); break;
+            case "circus": Circus(c, pal, index, p); break;
+            case "farm": Farm(c, pal, index, p); break;
+            case "mineral": Mineral(c, pal, index, p); break;
+            case "passenger": Passenger(c, pal, index, p); break;
+            default: Zoo(c, pal, index, p); break;
         }
         if (wheels) Wheels(c, pal);
+    }
+
+    /// <summary>False for the one coach that is its own cargo: the tank wagon with a face.</summary>
+    public static bool HasLoad(string theme, int index) => !(theme == "mineral" && index == 4);
+
+    /// <summary>Which layers of a coach a drawing call paints.</summary>
+    private readonly record struct Paint(CoachPart Part)
+    {
+        public bool Wagon => Part != CoachPart.Load;
+        public bool Load => Part != CoachPart.Empty;
+        /// <summary>The whole coach: its load is clipped to the wagon's openings as it always was.</summary>
+        public bool Whole => Part == CoachPart.All;
     }
 
     public static void Wheels(SKCanvas c, ThemePalette pal)
@@ -38,59 +55,70 @@ internal static class Coaches
     private static void Base(SKCanvas c, SKColor color) => Parts.Chassis(c, 16, 244, Deck, 18, color);
 
     // ---- car carriers ----
-    private static void Car(SKCanvas c, ThemePalette pal, int i)
+    private static void Car(SKCanvas c, ThemePalette pal, int i, Paint p)
     {
         SKColor frame = i % 2 == 0 ? pal.Roof : Palette.Grey;
-        Base(c, Shade(pal.Roof, 0.15f));
-        switch (i)
+        if (p.Wagon) Base(c, Shade(pal.Roof, 0.15f));
+        if (i == 1 && p.Wagon)
         {
-            case 0:
-                Vehicles.Draw(c, 22, Deck, 104, Vehicle.Car, Palette.Yellow);
-                Vehicles.Draw(c, 134, Deck, 104, Vehicle.Car, Palette.Teal, Mood.Happy);
-                break;
-            case 1:
-                // Double deck: two cars up, two cars down.
-                Toy.RoundRect(c, new SKRect(14, 70, 246, 80), 5, frame, Toy.Thin, Toy.Look.Flat);
-                foreach (var x in new[] { 22f, 238f }) Toy.RoundRect(c, new SKRect(x - 5, 70, x + 5, Deck), 4, frame, Toy.Thin, Toy.Look.Flat);
-                Vehicles.Draw(c, 30, Deck, 92, Vehicle.Car, Palette.Pink);
-                Vehicles.Draw(c, 134, Deck, 92, Vehicle.Car, Palette.Lime);
-                Vehicles.Draw(c, 30, 70, 92, Vehicle.Car, Palette.Sky, Mood.Happy);
-                Vehicles.Draw(c, 134, 70, 92, Vehicle.Car, Palette.Orange, Mood.Happy);
-                break;
-            case 2: Vehicles.Draw(c, 50, Deck, 160, Vehicle.FireTruck, Palette.Red, Mood.Happy); break;
-            case 3: Vehicles.Draw(c, 46, Deck, 168, Vehicle.Bus, Palette.Yellow); break;
-            case 4:
-                Vehicles.Draw(c, 20, Deck, 112, Vehicle.RaceCar, Palette.Blue, Mood.Happy);
-                Vehicles.Draw(c, 134, Deck, 112, Vehicle.RaceCar, Palette.Lime);
-                break;
-            default: Vehicles.Draw(c, 50, Deck, 150, Vehicle.Digger, Palette.Yellow); break;
+            // Double deck: two cars up, two cars down.
+            Toy.RoundRect(c, new SKRect(14, 70, 246, 80), 5, frame, Toy.Thin, Toy.Look.Flat);
+            foreach (var x in new[] { 22f, 238f }) Toy.RoundRect(c, new SKRect(x - 5, 70, x + 5, Deck), 4, frame, Toy.Thin, Toy.Look.Flat);
         }
+        if (p.Load)
+            switch (i)
+            {
+                case 0:
+                    Vehicles.Draw(c, 22, Deck, 104, Vehicle.Car, Palette.Yellow);
+                    Vehicles.Draw(c, 134, Deck, 104, Vehicle.Car, Palette.Teal, Mood.Happy);
+                    break;
+                case 1:
+                    Vehicles.Draw(c, 30, Deck, 92, Vehicle.Car, Palette.Pink);
+                    Vehicles.Draw(c, 134, Deck, 92, Vehicle.Car, Palette.Lime);
+                    Vehicles.Draw(c, 30, 70, 92, Vehicle.Car, Palette.Sky, Mood.Happy);
+                    Vehicles.Draw(c, 134, 70, 92, Vehicle.Car, Palette.Orange, Mood.Happy);
+                    break;
+                case 2: Vehicles.Draw(c, 50, Deck, 160, Vehicle.FireTruck, Palette.Red, Mood.Happy); break;
+                case 3: Vehicles.Draw(c, 46, Deck, 168, Vehicle.Bus, Palette.Yellow); break;
+                case 4:
+                    Vehicles.Draw(c, 20, Deck, 112, Vehicle.RaceCar, Palette.Blue, Mood.Happy);
+                    Vehicles.Draw(c, 134, Deck, 112, Vehicle.RaceCar, Palette.Lime);
+                    break;
+                default: Vehicles.Draw(c, 50, Deck, 150, Vehicle.Digger, Palette.Yellow); break;
+            }
         // Wheel chocks tell it is a carrier, not a road.
-        Toy.RoundRect(c, new SKRect(14, Deck - 6, 246, Deck + 4), 4, frame, Toy.Hair, Toy.Look.Flat);
+        if (p.Wagon) Toy.RoundRect(c, new SKRect(14, Deck - 6, 246, Deck + 4), 4, frame, Toy.Hair, Toy.Look.Flat);
     }
 
     // ---- circus wagons ----
-    private static void Circus(SKCanvas c, ThemePalette pal, int i)
+    private static void Circus(SKCanvas c, ThemePalette pal, int i, Paint p)
     {
         SKColor[] bodies = [pal.Body, pal.Roof, Palette.Teal, Palette.Blue, Palette.Pink, Palette.Orange];
         var body = bodies[i];
-        Base(c, Hex(0x5A3E8A));
+        if (p.Wagon) Base(c, Hex(0x5A3E8A));
         if (i <= 3)
         {
             // A cage wagon: coloured box, an animal inside, bars in front, a scalloped roof.
             var box = new SKRect(20, 44, 240, 150);
-            Toy.RoundRect(c, box, 14, body);
-            Toy.RoundRect(c, new SKRect(34, 56, 226, 136), 10, Hex(0xFFF2C9), Toy.Thin, Toy.Look.Flat);
-            c.Save();
-            c.ClipRect(new SKRect(34, 56, 226, 136));
-            switch (i)
+            if (p.Wagon)
             {
-                case 0: Animals.Head(c, 130, 98, 26, Animal.Lion, Mood.Happy); break;
-                case 1: Animals.Head(c, 130, 104, 30, Animal.Elephant, Mood.Happy); break;
-                case 2: Animals.Head(c, 130, 100, 34, Animal.Bear, Mood.Happy); break;
-                default: Animals.Head(c, 130, 100, 34, Animal.Tiger, Mood.Happy); break;
+                Toy.RoundRect(c, box, 14, body);
+                Toy.RoundRect(c, new SKRect(34, 56, 226, 136), 10, Hex(0xFFF2C9), Toy.Thin, Toy.Look.Flat);
             }
-            c.Restore();
+            if (p.Load)
+            {
+                c.Save();
+                if (p.Whole) c.ClipRect(new SKRect(34, 56, 226, 136));
+                switch (i)
+                {
+                    case 0: Animals.Head(c, 130, 98, 26, Animal.Lion, Mood.Happy); break;
+                    case 1: Animals.Head(c, 130, 104, 30, Animal.Elephant, Mood.Happy); break;
+                    case 2: Animals.Head(c, 130, 100, 34, Animal.Bear, Mood.Happy); break;
+                    default: Animals.Head(c, 130, 100, 34, Animal.Tiger, Mood.Happy); break;
+                }
+                c.Restore();
+            }
+            if (!p.Wagon) return;
             // Bars stand clear of the face so the animal stays easy to see.
             using (var bars = Pens.Stroke(Palette.Gold, 6))
             using (var barLine = Pens.Stroke(Line(Palette.Gold), 10))
@@ -100,11 +128,18 @@ internal static class Coaches
                     c.DrawLine(x, 58, x, 134, bars);
                 }
             Scallop(c, 12, 248, 30, 52, pal.Accent);
-            Toy.StarPath(130, 20, 14, 6).Let(p => Toy.Shape(c, p, Palette.Yellow, Toy.Thin));
+            Toy.StarPath(130, 20, 14, 6).Let(s => Toy.Shape(c, s, Palette.Yellow, Toy.Thin));
         }
         else if (i == 4)
         {
             // A little big-top tent on a flat car, with a clown waving from the door.
+            if (p.Load && !p.Wagon)
+            {
+                // Out of the tent the clown shows its suit.
+                Parts.Shoulders(c, 130, 106, 16, 3);
+                Clown(c);
+                return;
+            }
             Toy.RoundRect(c, new SKRect(18, 128, 242, Deck + 4), 6, Palette.Gold, Toy.Thin);
             using (var tent = new SKPath())
             {
@@ -116,91 +151,119 @@ internal static class Coaches
                 Toy.Shape(c, tent, White);
                 c.Save();
                 c.ClipPath(tent, antialias: true);
-                using (var p = Pens.Fill(pal.Body))
+                using (var stripe = Pens.Fill(pal.Body))
                     for (var k = 0; k < 7; k += 2)
                     {
                         using var band = new SKPath();
                         band.AddPoly([new SKPoint(130, 20), new SKPoint(30 + k * 29, 132), new SKPoint(30 + (k + 1) * 29, 132)]);
-                        c.DrawPath(band, p);
+                        c.DrawPath(band, stripe);
                     }
                 c.Restore();
                 using (var o = Pens.Stroke(Line(pal.Body), Toy.Line)) c.DrawPath(tent, o);
             }
             Toy.TopRound(c, new SKRect(106, 84, 154, 132), 24, 0, Hex(0x5A3E8A), Toy.Thin);
-            Faces.Person(c, 130, 106, 16, Palette.Skin1, Palette.Orange, 2, Mood.Happy);
-            Toy.Circle(c, 130, 112, 5, Palette.Red, 1.5f, Toy.Look.Flat);
+            if (p.Load) Clown(c);
             Toy.Tube(c, new SKPoint(130, 22), new SKPoint(130, 4), 4, Palette.Coal, 2);
             Toy.Polygon(c, 2, Palette.Yellow, Toy.Hair, new SKPoint(132, 4), new SKPoint(156, 10), new SKPoint(132, 18));
         }
         else
         {
             // Seal balancing a ball on a drum-shaped stage, balloons tied on.
-            Toy.RoundRect(c, new SKRect(18, 128, 242, Deck + 4), 6, Palette.Gold, Toy.Thin);
-            Toy.RoundRect(c, new SKRect(70, 94, 190, 132), 12, Palette.Red, Toy.Thin);
-            using (var p = Pens.Stroke(White, 5)) { c.DrawLine(80, 104, 180, 122, p); c.DrawLine(80, 122, 180, 104, p); }
-            Animals.Head(c, 130, 66, 26, Animal.Seal, Mood.Happy);
-            Toy.Oval(c, new SKRect(106, 80, 154, 100), Hex(0x9FB3C8), Toy.Thin);
-            Toy.Circle(c, 130, 26, 16, Palette.Sky, Toy.Thin);
-            Toy.Dot(c, 124, 20, 4, White);
+            if (p.Wagon)
+            {
+                Toy.RoundRect(c, new SKRect(18, 128, 242, Deck + 4), 6, Palette.Gold, Toy.Thin);
+                Toy.RoundRect(c, new SKRect(70, 94, 190, 132), 12, Palette.Red, Toy.Thin);
+                using (var s = Pens.Stroke(White, 5)) { c.DrawLine(80, 104, 180, 122, s); c.DrawLine(80, 122, 180, 104, s); }
+            }
+            if (p.Load)
+            {
+                Animals.Head(c, 130, 66, 26, Animal.Seal, Mood.Happy);
+                Toy.Oval(c, new SKRect(106, 80, 154, 100), Hex(0x9FB3C8), Toy.Thin);
+                Toy.Circle(c, 130, 26, 16, Palette.Sky, Toy.Thin);
+                Toy.Dot(c, 124, 20, 4, White);
+            }
+            if (!p.Wagon) return;
             Balloon(c, 40, 40, 16, Palette.Pink, 128);
             Balloon(c, 218, 36, 16, Palette.Yellow, 128);
         }
     }
 
-    // ---- farm wagons ----
-    private static void Farm(SKCanvas c, ThemePalette pal, int i)
+    private static void Clown(SKCanvas c)
     {
-        Base(c, Hex(0x7A5A3A));
+        Faces.Person(c, 130, 106, 16, Palette.Skin1, Palette.Orange, 2, Mood.Happy);
+        Toy.Circle(c, 130, 112, 5, Palette.Red, 1.5f, Toy.Look.Flat);
+    }
+
+    // ---- farm wagons ----
+    private static void Farm(SKCanvas c, ThemePalette pal, int i, Paint p)
+    {
+        if (p.Wagon) Base(c, Hex(0x7A5A3A));
         switch (i)
         {
             case 0:
                 // Hay bales stacked high.
-                Toy.RoundRect(c, new SKRect(18, 124, 242, Deck + 4), 6, Palette.Wood, Toy.Thin);
+                if (p.Wagon) Toy.RoundRect(c, new SKRect(18, 124, 242, Deck + 4), 6, Palette.Wood, Toy.Thin);
+                if (!p.Load) break;
                 Bale(c, new SKRect(24, 78, 128, 128));
                 Bale(c, new SKRect(132, 78, 236, 128));
                 Bale(c, new SKRect(76, 30, 184, 80));
                 break;
-            case 1: Pen(c, Palette.Red, Animal.Cow); break;
-            case 2: Pen(c, Palette.Wood, Animal.Pig); break;
-            case 3: Pen(c, Palette.Blue, Animal.Sheep); break;
+            case 1: Pen(c, Palette.Red, Animal.Cow, p); break;
+            case 2: Pen(c, Palette.Wood, Animal.Pig, p); break;
+            case 3: Pen(c, Palette.Blue, Animal.Sheep, p); break;
             case 4:
-                // A hen coop with two chickens and eggs.
-                Toy.TopRound(c, new SKRect(20, 60, 240, 150), 20, 8, Hex(0xFFE08A));
-                using (var roof = Toy.Poly(10, new SKPoint(10, 66), new SKPoint(130, 16), new SKPoint(250, 66)))
-                    Toy.Shape(c, roof, Palette.Red);
-                Toy.RoundRect(c, new SKRect(34, 76, 226, 136), 10, Hex(0x8A5A3A), Toy.Thin, Toy.Look.Flat);
-                Animals.Head(c, 84, 108, 24, Animal.Chicken, Mood.Happy);
-                Animals.Head(c, 176, 110, 24, Animal.Chicken);
-                for (var k = 0; k < 3; k++) Toy.Oval(c, new SKRect(114 + k * 12, 120, 126 + k * 12, 134), Hex(0xFFF6E0), Toy.Hair);
+                // A hen coop with two chickens and eggs; the eggs stay when the hens get off.
+                if (p.Wagon)
+                {
+                    Toy.TopRound(c, new SKRect(20, 60, 240, 150), 20, 8, Hex(0xFFE08A));
+                    using (var roof = Toy.Poly(10, new SKPoint(10, 66), new SKPoint(130, 16), new SKPoint(250, 66)))
+                        Toy.Shape(c, roof, Palette.Red);
+                    Toy.RoundRect(c, new SKRect(34, 76, 226, 136), 10, Hex(0x8A5A3A), Toy.Thin, Toy.Look.Flat);
+                }
+                if (p.Load)
+                {
+                    Animals.Head(c, 84, 108, 24, Animal.Chicken, Mood.Happy);
+                    Animals.Head(c, 176, 110, 24, Animal.Chicken);
+                }
+                if (p.Wagon)
+                    for (var k = 0; k < 3; k++) Toy.Oval(c, new SKRect(114 + k * 12, 120, 126 + k * 12, 134), Hex(0xFFF6E0), Toy.Hair);
                 break;
             default:
                 // Vegetables heaped in a wooden box.
-                Toy.Circle(c, 70, 96, 30, Palette.Orange, Toy.Thin);
-                using (var p = Pens.Stroke(Shade(Palette.Orange, 0.25f), 3)) { c.DrawArc(new SKRect(52, 68, 88, 124), 100, 160, false, p); c.DrawArc(new SKRect(52, 68, 88, 124), -80, 160, false, p); }
-                Toy.RoundRect(c, new SKRect(65, 60, 75, 72), 3, Palette.Green, Toy.Hair);
-                Carrot(c, 118, 112, -20);
-                Carrot(c, 142, 110, 10);
-                Toy.Circle(c, 196, 100, 26, Palette.Red, Toy.Thin);
-                Toy.Oval(c, new SKRect(190, 66, 214, 80), Palette.Green, Toy.Hair);
-                Toy.Circle(c, 104, 120, 14, Hex(0x8E5BC8), Toy.Thin);
-                Toy.Circle(c, 168, 122, 14, Palette.Lime, Toy.Thin);
+                if (p.Load)
+                {
+                    Toy.Circle(c, 70, 96, 30, Palette.Orange, Toy.Thin);
+                    using (var s = Pens.Stroke(Shade(Palette.Orange, 0.25f), 3)) { c.DrawArc(new SKRect(52, 68, 88, 124), 100, 160, false, s); c.DrawArc(new SKRect(52, 68, 88, 124), -80, 160, false, s); }
+                    Toy.RoundRect(c, new SKRect(65, 60, 75, 72), 3, Palette.Green, Toy.Hair);
+                    Carrot(c, 118, 112, -20);
+                    Carrot(c, 142, 110, 10);
+                    Toy.Circle(c, 196, 100, 26, Palette.Red, Toy.Thin);
+                    Toy.Oval(c, new SKRect(190, 66, 214, 80), Palette.Green, Toy.Hair);
+                    Toy.Circle(c, 104, 120, 14, Hex(0x8E5BC8), Toy.Thin);
+                    Toy.Circle(c, 168, 122, 14, Palette.Lime, Toy.Thin);
+                }
+                if (!p.Wagon) break;
                 Toy.RoundRect(c, new SKRect(18, 110, 242, Deck + 4), 8, Palette.Wood);
-                using (var p = Pens.Stroke(Shade(Palette.Wood, 0.3f), 3)) { c.DrawLine(26, 127, 234, 127, p); }
+                using (var s = Pens.Stroke(Shade(Palette.Wood, 0.3f), 3)) { c.DrawLine(26, 127, 234, 127, s); }
                 break;
         }
     }
 
-    private static void Pen(SKCanvas c, SKColor wood, Animal animal)
+    private static void Pen(SKCanvas c, SKColor wood, Animal animal, Paint p)
     {
         // A slatted cattle wagon with the animal looking over the side.
-        var head = animal == Animal.Sheep ? 30 : 34;
-        if (animal == Animal.Cow) Animals.Head(c, 204, 76, 20, Animal.Cow);
-        if (animal == Animal.Pig) Animals.Head(c, 56, 78, 20, Animal.Pig);
-        if (animal == Animal.Sheep) Animals.Head(c, 204, 78, 20, Animal.Sheep);
-        Animals.Head(c, 130, 54, head, animal, Mood.Happy);
+        if (p.Load)
+        {
+            var head = animal == Animal.Sheep ? 30 : 34;
+            if (animal == Animal.Cow) Animals.Head(c, 204, 76, 20, Animal.Cow);
+            if (animal == Animal.Pig) Animals.Head(c, 56, 78, 20, Animal.Pig);
+            if (animal == Animal.Sheep) Animals.Head(c, 204, 78, 20, Animal.Sheep);
+            Animals.Head(c, 130, 54, head, animal, Mood.Happy);
+        }
+        if (!p.Wagon) return;
         Toy.RoundRect(c, new SKRect(18, 96, 242, Deck + 4), 10, wood);
-        using (var p = Pens.Stroke(Shade(wood, 0.3f), 3))
-            for (var x = 52f; x < 230; x += 36) c.DrawLine(x, 104, x, 140, p);
+        using (var s = Pens.Stroke(Shade(wood, 0.3f), 3))
+            for (var x = 52f; x < 230; x += 36) c.DrawLine(x, 104, x, 140, s);
         Toy.RoundRect(c, new SKRect(12, 90, 248, 102), 6, Light(wood, 0.3f), Toy.Thin);
     }
 
@@ -223,12 +286,13 @@ internal static class Coaches
     }
 
     // ---- mineral wagons ----
-    private static void Mineral(SKCanvas c, ThemePalette pal, int i)
+    private static void Mineral(SKCanvas c, ThemePalette pal, int i, Paint p)
     {
-        Base(c, Hex(0x4E5A78));
+        if (p.Wagon) Base(c, Hex(0x4E5A78));
         if (i == 4)
         {
-            // A round tank wagon with a cheeky face.
+            // A round tank wagon with a cheeky face: it is its own cargo.
+            if (!p.Wagon) return;
             Toy.RoundRect(c, new SKRect(18, 56, 242, 142), 43, Palette.Teal);
             Toy.RoundRect(c, new SKRect(110, 40, 150, 60), 8, Palette.Steel, Toy.Thin);
             Toy.RoundRect(c, new SKRect(18, 94, 242, 104), 5, Light(Palette.Teal, 0.5f), Toy.Hair, Toy.Look.Flat);
@@ -238,7 +302,8 @@ internal static class Coaches
         if (i == 5)
         {
             // A flat car carrying big stone blocks and a shiny gold bar.
-            Toy.RoundRect(c, new SKRect(18, 124, 242, Deck + 4), 6, Palette.Steel, Toy.Thin);
+            if (p.Wagon) Toy.RoundRect(c, new SKRect(18, 124, 242, Deck + 4), 6, Palette.Steel, Toy.Thin);
+            if (!p.Load) return;
             Toy.RoundRect(c, new SKRect(28, 70, 112, 126), 12, Hex(0xBDB3C9));
             Toy.RoundRect(c, new SKRect(118, 84, 232, 126), 12, Hex(0xD0B79A));
             Toy.RoundRect(c, new SKRect(48, 28, 104, 72), 12, Hex(0x9FA8C0));
@@ -250,23 +315,24 @@ internal static class Coaches
         // Open hopper wagons heaped with coal, gold nuggets or crystals.
         SKColor[] walls = [Hex(0x6C7A99), Palette.Brown, Hex(0x5D6B8A), Hex(0x8A7BA8)];
         var wall = walls[i];
-        using (var heap = new SKPath())
-        {
-            heap.MoveTo(26, 78);
-            heap.QuadTo(70, 30, 130, 44);
-            heap.QuadTo(190, 28, 234, 78);
-            heap.Close();
-            if (i == 0 || i == 1)
+        if (p.Load)
+            using (var heap = new SKPath())
             {
-                var lump = i == 0 ? Palette.Coal : Palette.Gold;
-                Toy.Shape(c, heap, lump, Toy.Thin);
-                float[,] at = { { 60, 60 }, { 96, 46 }, { 132, 52 }, { 168, 44 }, { 204, 60 }, { 80, 72 }, { 150, 70 }, { 116, 36 }, { 186, 70 } };
-                for (var k = 0; k < at.GetLength(0); k++)
-                    Toy.Circle(c, at[k, 0], at[k, 1], 14 - (k % 3) * 2, k % 2 == 0 ? Light(lump, 0.15f) : Shade(lump, 0.08f), Toy.Hair);
-                if (i == 1) { Sparkle(c, 100, 30, 10); Sparkle(c, 190, 40, 8); }
+                heap.MoveTo(26, 78);
+                heap.QuadTo(70, 30, 130, 44);
+                heap.QuadTo(190, 28, 234, 78);
+                heap.Close();
+                if (i == 0 || i == 1)
+                {
+                    var lump = i == 0 ? Palette.Coal : Palette.Gold;
+                    Toy.Shape(c, heap, lump, Toy.Thin);
+                    float[,] at = { { 60, 60 }, { 96, 46 }, { 132, 52 }, { 168, 44 }, { 204, 60 }, { 80, 72 }, { 150, 70 }, { 116, 36 }, { 186, 70 } };
+                    for (var k = 0; k < at.GetLength(0); k++)
+                        Toy.Circle(c, at[k, 0], at[k, 1], 14 - (k % 3) * 2, k % 2 == 0 ? Light(lump, 0.15f) : Shade(lump, 0.08f), Toy.Hair);
+                    if (i == 1) { Sparkle(c, 100, 30, 10); Sparkle(c, 190, 40, 8); }
+                }
             }
-        }
-        if (i == 2 || i == 3)
+        if ((i == 2 || i == 3) && p.Load)
         {
             var gem = i == 2 ? Hex(0x5EC8FF) : Hex(0xFF7EC8);
             Crystal(c, 70, 82, 26, 64, gem, -12);
@@ -276,6 +342,7 @@ internal static class Coaches
             Crystal(c, 162, 82, 18, 44, Shade(gem, 0.1f), 8);
             Sparkle(c, 150, 20, 11);
         }
+        if (!p.Wagon) return;
         using (var hopper = Toy.Poly(12, new SKPoint(16, 72), new SKPoint(244, 72), new SKPoint(228, Deck + 4), new SKPoint(32, Deck + 4)))
             Toy.Shape(c, hopper, wall);
         for (var k = 0; k < 4; k++) Toy.Dot(c, 50 + k * 54, 88, 4, Shade(wall, 0.35f));
@@ -304,30 +371,34 @@ internal static class Coaches
     }
 
     // ---- passenger carriages ----
-    private static void Passenger(SKCanvas c, ThemePalette pal, int i)
+    private static void Passenger(SKCanvas c, ThemePalette pal, int i, Paint p)
     {
         SKColor[] bodies = [Palette.Red, Palette.Green, Palette.Purple, Hex(0x2D4F9E), Palette.Orange, Palette.Teal];
         var body = bodies[i];
-        Base(c, Hex(0x2D4F9E));
+        if (p.Wagon) Base(c, Hex(0x2D4F9E));
         switch (i)
         {
             case 1:
                 // Double-decker: two rows of happy faces.
-                Toy.TopRound(c, new SKRect(16, 22, 244, 150), 26, 10, body);
-                for (var k = 0; k < 4; k++) Parts.FaceWindow(c, new SKRect(30 + k * 54, 34, 70 + k * 54, 80), Line(body), k + 1, 10);
-                for (var k = 0; k < 4; k++) Parts.FaceWindow(c, new SKRect(30 + k * 54, 92, 70 + k * 54, 136), Line(body), k + 5, 10, k % 2 == 0 ? Mood.Happy : Mood.Wink);
-                Toy.RoundRect(c, new SKRect(16, 82, 244, 90), 4, Palette.Yellow, Toy.Hair, Toy.Look.Flat);
+                if (p.Wagon) Toy.TopRound(c, new SKRect(16, 22, 244, 150), 26, 10, body);
+                for (var k = 0; k < 4; k++) Window(c, new SKRect(30 + k * 54, 34, 70 + k * 54, 80), Line(body), k + 1, 10, Mood.Happy, p);
+                for (var k = 0; k < 4; k++) Window(c, new SKRect(30 + k * 54, 92, 70 + k * 54, 136), Line(body), k + 5, 10, k % 2 == 0 ? Mood.Happy : Mood.Wink, p);
+                if (p.Wagon) Toy.RoundRect(c, new SKRect(16, 82, 244, 90), 4, Palette.Yellow, Toy.Hair, Toy.Look.Flat);
                 return;
             case 3:
                 // Sleeping car: a moon roof and sleepy faces in nightcaps.
-                Toy.TopRound(c, new SKRect(16, 50, 244, 150), 18, 10, body);
-                Roof(c, Hex(0x1E3570));
+                if (p.Wagon)
+                {
+                    Toy.TopRound(c, new SKRect(16, 50, 244, 150), 18, 10, body);
+                    Roof(c, Hex(0x1E3570));
+                }
                 for (var k = 0; k < 3; k++)
                 {
                     var r = new SKRect(34 + k * 68, 70, 90 + k * 68, 126);
-                    Parts.FaceWindow(c, r, Line(body), k + 2, 12, Mood.Sleepy);
-                    Toy.Polygon(c, 3, k == 1 ? Palette.Pink : Palette.Sky, Toy.Hair, new SKPoint(r.MidX - 16, r.Top + 20), new SKPoint(r.MidX + 16, r.Top + 20), new SKPoint(r.MidX + 22, r.Top + 4));
+                    Window(c, r, Line(body), k + 2, 12, Mood.Sleepy, p);
+                    if (p.Load) Toy.Polygon(c, 3, k == 1 ? Palette.Pink : Palette.Sky, Toy.Hair, new SKPoint(r.MidX - 16, r.Top + 20), new SKPoint(r.MidX + 16, r.Top + 20), new SKPoint(r.MidX + 22, r.Top + 4));
                 }
+                if (!p.Wagon) return;
                 using (var moon = new SKPath())
                 {
                     moon.AddCircle(130, 26, 16);
@@ -341,31 +412,44 @@ internal static class Coaches
                 return;
             case 4:
                 // Observation car: a big glass dome full of waving children.
-                Toy.TopRound(c, new SKRect(16, 86, 244, 150), 14, 10, body);
+                if (p.Wagon) Toy.TopRound(c, new SKRect(16, 86, 244, 150), 14, 10, body);
                 using (var dome = new SKPath())
                 {
                     dome.AddRoundRect(new SKRect(40, 22, 220, 100), 40, 40);
-                    using (var p = Pens.Fill(Glass)) c.DrawPath(dome, p);
-                    c.Save();
-                    c.ClipPath(dome, antialias: true);
-                    for (var k = 0; k < 4; k++) Faces.Person(c, 72 + k * 40, 78, 16, k % 2 == 0 ? Palette.Skin1 : Palette.Skin3, k % 2 == 0 ? Hex(0xF2B33D) : Hex(0x2E2A3A), k, Mood.Happy);
-                    c.Restore();
-                    using (var p = Pens.Stroke(Line(body), Toy.Thin + 1)) c.DrawPath(dome, p);
-                    using (var p = Pens.Stroke(White.WithAlpha(200), 5)) c.DrawArc(new SKRect(56, 30, 120, 80), 200, 50, false, p);
+                    if (p.Wagon)
+                        using (var s = Pens.Fill(Glass)) c.DrawPath(dome, s);
+                    if (p.Load)
+                    {
+                        c.Save();
+                        if (p.Whole) c.ClipPath(dome, antialias: true);
+                        for (var k = 0; k < 4; k++)
+                        {
+                            if (!p.Whole) Parts.Shoulders(c, 72 + k * 40, 78, 16, k);
+                            Faces.Person(c, 72 + k * 40, 78, 16, k % 2 == 0 ? Palette.Skin1 : Palette.Skin3, k % 2 == 0 ? Hex(0xF2B33D) : Hex(0x2E2A3A), k, Mood.Happy);
+                        }
+                        c.Restore();
+                    }
+                    if (!p.Wagon) return;
+                    using (var s = Pens.Stroke(Line(body), Toy.Thin + 1)) c.DrawPath(dome, s);
+                    using (var s = Pens.Stroke(White.WithAlpha(200), 5)) c.DrawArc(new SKRect(56, 30, 120, 80), 200, 50, false, s);
                 }
                 Toy.RoundRect(c, new SKRect(16, 110, 244, 120), 5, Palette.Yellow, Toy.Hair, Toy.Look.Flat);
                 return;
         }
         // Plain carriages: red, purple with a heart door, teal dining car with a cake.
-        Toy.TopRound(c, new SKRect(16, 50, 244, 150), 18, 10, body);
-        Roof(c, Shade(body, 0.3f));
+        if (p.Wagon)
+        {
+            Toy.TopRound(c, new SKRect(16, 50, 244, 150), 18, 10, body);
+            Roof(c, Shade(body, 0.3f));
+        }
         var windows = i == 2 ? 2 : 3;
         for (var k = 0; k < windows; k++)
         {
             var step = i == 2 ? 70f : 68f;
             var r = new SKRect(34 + k * step, 68, 90 + k * step, 124);
-            Parts.FaceWindow(c, r, Line(body), k + i * 3, 12, (k + i) % 3 == 1 ? Mood.Wink : Mood.Happy);
+            Window(c, r, Line(body), k + i * 3, 12, (k + i) % 3 == 1 ? Mood.Wink : Mood.Happy, p);
         }
+        if (!p.Wagon) return;
         if (i == 2)
         {
             Toy.RoundRect(c, new SKRect(184, 66, 226, 144), 10, Light(body, 0.3f), Toy.Thin);
@@ -383,50 +467,57 @@ internal static class Coaches
 
     private static void Roof(SKCanvas c, SKColor color) => Toy.TopRound(c, new SKRect(10, 38, 250, 58), 12, 6, color, Toy.Thin);
 
-    // ---- zoo wagons ----
-    private static void Zoo(SKCanvas c, ThemePalette pal, int i)
+    /// <summary>A passenger's window: with its passenger, empty, or the passenger alone with shoulders, out of it.</summary>
+    private static void Window(SKCanvas c, SKRect r, SKColor frame, int who, float radius, Mood mood, Paint p)
     {
-        Base(c, Hex(0x6B4A2B));
-        switch (i)
-        {
-            case 0:
-                // The giraffe's long neck sticks far out of its wagon.
-                using (var neck = new SKPath())
-                {
-                    neck.AddRoundRect(new SKRect(118, 40, 152, 118), 16, 16);
-                    Toy.Shape(c, neck, Animals.GiraffeYellow, Toy.Thin);
-                    c.Save();
-                    c.ClipPath(neck, antialias: true);
-                    Animals.GiraffeSpots(c, new SKRect(112, 44, 158, 118), 16);
-                    c.Restore();
-                    using (var o = Pens.Stroke(Line(Animals.GiraffeYellow), Toy.Thin)) c.DrawPath(neck, o);
-                }
-                Animals.Head(c, 135, 42, 23, Animal.Giraffe, Mood.Happy);
-                Wagon(c, pal, Palette.Lime);
-                break;
-            case 1: Animals.Head(c, 130, 70, 36, Animal.Elephant, Mood.Happy); Wagon(c, pal, Palette.Sky); break;
-            case 2: Animals.Head(c, 130, 66, 34, Animal.Lion, Mood.Happy); Wagon(c, pal, Palette.Orange); break;
-            case 3: Animals.Head(c, 130, 64, 32, Animal.Zebra, Mood.Happy); Wagon(c, pal, Palette.Pink); break;
-            case 4:
-                Animals.Head(c, 100, 70, 30, Animal.Monkey, Mood.Happy);
-                Animals.Head(c, 170, 78, 24, Animal.Monkey, Mood.Wink);
-                Wagon(c, pal, Palette.Yellow);
-                Toy.Tube(c, new SKPoint(210, 96), new SKPoint(236, 40), 5, Animals.MonkeyBrown, 2.5f);
-                using (var banana = new SKPath())
-                {
-                    banana.MoveTo(226, 40);
-                    banana.QuadTo(250, 46, 250, 22);
-                    banana.QuadTo(240, 36, 226, 30);
-                    banana.Close();
-                    Toy.Shape(c, banana, Palette.Yellow, Toy.Hair);
-                }
-                break;
-            default:
-                Animals.Head(c, 96, 72, 28, Animal.Panda, Mood.Happy);
-                Animals.Head(c, 170, 76, 26, Animal.Penguin, Mood.Happy);
-                Wagon(c, pal, Hex(0xBFE8FF));
-                break;
-        }
+        if (p.Wagon) Parts.FaceWindow(c, r, frame, who, radius, mood, face: p.Whole);
+        else Parts.WindowRider(c, r, who, mood);
+    }
+
+    // ---- zoo wagons ----
+    private static void Zoo(SKCanvas c, ThemePalette pal, int i, Paint p)
+    {
+        SKColor[] walls = [Palette.Lime, Palette.Sky, Palette.Orange, Palette.Pink, Palette.Yellow, Hex(0xBFE8FF)];
+        if (p.Wagon) Base(c, Hex(0x6B4A2B));
+        // The animals look out over the wall; the monkeys' banana pole leans on it from in front.
+        if (p.Load)
+            switch (i)
+            {
+                case 0:
+                    // The giraffe's long neck sticks far out of its wagon.
+                    using (var neck = new SKPath())
+                    {
+                        neck.AddRoundRect(new SKRect(118, 40, 152, 118), 16, 16);
+                        Toy.Shape(c, neck, Animals.GiraffeYellow, Toy.Thin);
+                        c.Save();
+                        c.ClipPath(neck, antialias: true);
+                        Animals.GiraffeSpots(c, new SKRect(112, 44, 158, 118), 16);
+                        c.Restore();
+                        using (var o = Pens.Stroke(Line(Animals.GiraffeYellow), Toy.Thin)) c.DrawPath(neck, o);
+                    }
+                    Animals.Head(c, 135, 42, 23, Animal.Giraffe, Mood.Happy);
+                    break;
+                case 1: Animals.Head(c, 130, 70, 36, Animal.Elephant, Mood.Happy); break;
+                case 2: Animals.Head(c, 130, 66, 34, Animal.Lion, Mood.Happy); break;
+                case 3: Animals.Head(c, 130, 64, 32, Animal.Zebra, Mood.Happy); break;
+                case 4:
+                    Animals.Head(c, 100, 70, 30, Animal.Monkey, Mood.Happy);
+                    Animals.Head(c, 170, 78, 24, Animal.Monkey, Mood.Wink);
+                    break;
+                default:
+                    Animals.Head(c, 96, 72, 28, Animal.Panda, Mood.Happy);
+                    Animals.Head(c, 170, 76, 26, Animal.Penguin, Mood.Happy);
+                    break;
+            }
+        if (p.Wagon) Wagon(c, pal, walls[i]);
+        if (i != 4 || !p.Load) return;
+        Toy.Tube(c, new SKPoint(210, 96), new SKPoint(236, 40), 5, Animals.MonkeyBrown, 2.5f);
+        using var banana = new SKPath();
+        banana.MoveTo(226, 40);
+        banana.QuadTo(250, 46, 250, 22);
+        banana.QuadTo(240, 36, 226, 30);
+        banana.Close();
+        Toy.Shape(c, banana, Palette.Yellow, Toy.Hair);
     }
 
     private static void Wagon(SKCanvas c, ThemePalette pal, SKColor color)

@@ -5,7 +5,7 @@ using static TrainYard.Content.Art.Style.Ink;
 
 namespace TrainYard.Content.Art.Subjects;
 
-/// <summary>The train and map selection screens: one button per theme, pop-in frames per map, markers and backdrop.</summary>
+/// <summary>The train and map selection screens: one button per theme, pop-in frames per map, markers, the finished map's sticker and backdrop.</summary>
 internal static class SelectArt
 {
     public static AtlasRecipe Recipe()
@@ -44,6 +44,7 @@ internal static class SelectArt
         r.Add("kept_plate", 560, 150, c => Toy.RoundRect(c, new SKRect(6, 6, 554, 144), 60, White.WithAlpha(170), Toy.Thin, Toy.Look.Flat));
         r.Add("圆盘1", 150, 70, c => Disc(c, Palette.Grey));
         r.Add("圆盘2", 150, 70, c => Disc(c, Palette.Yellow));
+        r.Add("map_sticker", 130, 130, Sticker);
         return r;
     }
 
@@ -79,6 +80,19 @@ internal static class SelectArt
         c.Restore();
         using (var o = Pens.Stroke(Ink.Line(pal.Near), Toy.Line + 2)) c.DrawPath(circle, o);
         using (var o = Pens.Stroke(White.WithAlpha(160), 8)) c.DrawArc(new SKRect(40, 40, 260, 260), 200, 50, false, o);
+    }
+
+    /// <summary>The sticker a map's globe wears once its station has been reached: a smiling gold star, die-cut in white.</summary>
+    private static void Sticker(SKCanvas c)
+    {
+        Toy.StarPath(67, 71, 58, 30, corner: 10).Let(s =>
+        {
+            using var shadow = Pens.Fill(Plum.WithAlpha(50));
+            c.DrawPath(s, shadow);
+        });
+        Toy.StarPath(64, 66, 58, 30, corner: 10).Let(s => Toy.Shape(c, s, White, Toy.Thin, Toy.Look.Flat, Hex(0xC9D3E6)));
+        Toy.StarPath(64, 67, 45, 22, corner: 7).Let(s => Toy.Shape(c, s, Palette.Gold, Toy.Thin));
+        Faces.Face(c, 64, 70, 30, Mood.Happy);
     }
 
     private static void Disc(SKCanvas c, SKColor color)

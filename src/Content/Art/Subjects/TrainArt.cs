@@ -3,7 +3,7 @@ using TrainYard.Content.Art.Style;
 
 namespace TrainYard.Content.Art.Subjects;
 
-/// <summary>One theme's train: locomotive side and driving views, its wheels and its six coaches with and without wheels.</summary>
+/// <summary>One theme's train: locomotive side and driving views, its wheels and its six coaches with and without wheels, emptied and their loads.</summary>
 internal static class TrainArt
 {
     public static AtlasRecipe Recipe(string theme)
@@ -23,6 +23,10 @@ internal static class TrainArt
             var index = i;
             r.Add($"coach_{theme}_{i}", Coaches.Width, Coaches.Height, c => Coaches.Draw(c, theme, index, wheels: true), 0.5f, coachRail);
             r.Add($"coach_{theme}_{i}_body", Coaches.Width, Coaches.Height, c => Coaches.Draw(c, theme, index, wheels: false), 0.5f, coachRail);
+            // At the station the riders get off: the wagon they leave, and what rode in it, in the same place.
+            if (!Coaches.HasLoad(theme, i)) continue;
+            r.Add($"coach_{theme}_{i}_empty", Coaches.Width, Coaches.Height, c => Coaches.Draw(c, theme, index, wheels: false, CoachPart.Empty), 0.5f, coachRail);
+            r.Add($"coach_{theme}_{i}_load", Coaches.Width, Coaches.Height, c => Coaches.Draw(c, theme, index, wheels: false, CoachPart.Load), 0.5f, coachRail);
         }
         return r;
     }

@@ -99,8 +99,11 @@ public sealed class MapTests
         Assert.Equal(TrainControlState.InSystemControl, train.m_State);
         Assert.Equal(2.4f, train.m_Speed);
         Assert.Single(game.Trace("analytics"), e => e.GetProperty("name").GetString() == "Exp_sea");
-        Assert.Single(game.Trace("level"), e => e.GetProperty("accepted").GetBoolean());
         Assert.Single(game.Trace("sound"), e => e.GetProperty("clip").GetString() == "train_arrival");
+        // One welcome, and one way to the title after it.
+        game.Host.Seconds(12);
+        Assert.Single(game.Trace("sound"), e => e.GetProperty("clip").GetString() == "station_hooray");
+        Assert.Single(game.Trace("level"), e => e.GetProperty("accepted").GetBoolean() && e.GetProperty("name").GetString() == "title");
         Assert.Contains(game.Trace("analytics"), e => e.GetProperty("name").GetString() == "Enter_e_sea");
     }
 
