@@ -1,6 +1,6 @@
 using System.Numerics;
-using TrainYard.Platform.Animation;
 using TrainYard.Game.Experience;
+using TrainYard.Platform.Animation;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Documents;
 using TrainYard.Platform.Particles;

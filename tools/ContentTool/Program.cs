@@ -1,7 +1,7 @@
+using TrainYard.Authoring;
 using TrainYard.Content.Art;
 using TrainYard.Content.Sound;
 using TrainYard.Game;
-using TrainYard.Authoring;
 using TrainYard.Game.Core;
 using TrainYard.Platform.Hosting;
 

@@ -1,7 +1,7 @@
-using TrainYard.Game.Core;
 using System.Collections;
 using System.Globalization;
 using System.Text.Json.Serialization.Metadata;
+using TrainYard.Game.Core;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Rendering;
 using TrainYard.Platform.Services;

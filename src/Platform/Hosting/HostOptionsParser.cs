@@ -1,5 +1,5 @@
-using TrainYard.Platform.Services;
 using System.Globalization;
+using TrainYard.Platform.Services;
 
 namespace TrainYard.Platform.Hosting;
 

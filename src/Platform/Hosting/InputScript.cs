@@ -64,7 +64,9 @@ public sealed class InputScript
         if (finger is < 0 or > 9) throw new FormatException("\"finger\" must be 0..9");
         switch (verb)
         {
-            case "down": case "move": case "tap":
+            case "down":
+            case "move":
+            case "tap":
                 var action = verb == "down" ? ScriptAction.Down : verb == "move" ? ScriptAction.Move : ScriptAction.Tap;
                 return new ScriptEvent(n, t, action, finger, Point(o) ?? throw new FormatException($"\"{verb}\" needs \"x\" and \"y\" or a \"target\""), null, 0, default, 0);
             case "up":

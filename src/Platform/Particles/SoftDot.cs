@@ -15,16 +15,16 @@ public static class SoftDot
         var px = new byte[Size * Size * 4];
         float r = Size * 0.5f;
         for (int y = 0; y < Size; y++)
-        for (int x = 0; x < Size; x++)
-        {
-            float dx = (x + 0.5f - r) / r, dy = (y + 0.5f - r) / r;
-            float d = MathF.Sqrt(dx * dx + dy * dy);
-            float a = Math.Clamp(1 - d, 0, 1);
-            a = a * a * (3 - 2 * a);
-            int i = (y * Size + x) * 4;
-            px[i] = px[i + 1] = px[i + 2] = 255;
-            px[i + 3] = (byte)(a * 255 + 0.5f);
-        }
+            for (int x = 0; x < Size; x++)
+            {
+                float dx = (x + 0.5f - r) / r, dy = (y + 0.5f - r) / r;
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                float a = Math.Clamp(1 - d, 0, 1);
+                a = a * a * (3 - 2 * a);
+                int i = (y * Size + x) * 4;
+                px[i] = px[i + 1] = px[i + 2] = 255;
+                px[i + 3] = (byte)(a * 255 + 0.5f);
+            }
         return new Texture("particle-dot", Size, Size, px);
     }
 }

@@ -47,9 +47,15 @@ public abstract class UIWidget : Component, IDrawable, IHasAlpha
     /// <summary>Pivot as a fraction of the size, from the bottom-left.</summary>
     public Vector2 PivotOffset => Pivot switch
     {
-        UIPivot.TopLeft => new(0f, 1f), UIPivot.Top => new(0.5f, 1f), UIPivot.TopRight => new(1f, 1f),
-        UIPivot.Left => new(0f, 0.5f), UIPivot.Center => new(0.5f, 0.5f), UIPivot.Right => new(1f, 0.5f),
-        UIPivot.BottomLeft => new(0f, 0f), UIPivot.Bottom => new(0.5f, 0f), _ => new(1f, 0f),
+        UIPivot.TopLeft => new(0f, 1f),
+        UIPivot.Top => new(0.5f, 1f),
+        UIPivot.TopRight => new(1f, 1f),
+        UIPivot.Left => new(0f, 0.5f),
+        UIPivot.Center => new(0.5f, 0.5f),
+        UIPivot.Right => new(1f, 0.5f),
+        UIPivot.BottomLeft => new(0f, 0f),
+        UIPivot.Bottom => new(0.5f, 0f),
+        _ => new(1f, 0f),
     };
 
     /// <summary>The rectangle in the object's local space: x, y of the bottom-left corner, width, height.</summary>

@@ -1,8 +1,8 @@
 using System.Text.Json;
-using TrainYard.Desktop;
 using SkiaSharp;
-using TrainYard.Tests.Desktop.Demo;
+using TrainYard.Desktop;
 using TrainYard.Platform.Hosting;
+using TrainYard.Tests.Desktop.Demo;
 
 namespace TrainYard.Tests.Desktop;
 

@@ -1,8 +1,8 @@
 using System.IO.Compression;
 using System.Text;
 using SkiaSharp;
-using TrainYard.Game.Core;
 using TrainYard.Game.Ads;
+using TrainYard.Game.Core;
 using TrainYard.Platform.Documents;
 using TrainYard.Platform.Rendering;
 using TrainYard.Platform.Services;

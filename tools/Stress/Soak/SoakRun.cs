@@ -2,10 +2,10 @@ using System.Numerics;
 using TrainYard.Game.Core;
 using TrainYard.Game.Experience;
 using TrainYard.Game.Experience.Plots;
-using TrainYard.Platform.Rendering;
 using TrainYard.Game.Flow;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Hosting;
+using TrainYard.Platform.Rendering;
 using TrainYard.Stress.Monkey;
 
 namespace TrainYard.Stress.Soak;

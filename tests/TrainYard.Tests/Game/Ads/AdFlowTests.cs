@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
 using TrainYard.AdServer;
-using TrainYard.Game.Ads;
 using TrainYard.Authoring;
+using TrainYard.Game.Ads;
 using TrainYard.Game.Core;
 using TrainYard.Game.Gate;
 using TrainYard.Platform.Core;

@@ -1,6 +1,6 @@
 using TrainYard.Content.Sound;
-using TrainYard.Platform.Audio;
 using TrainYard.Game.Props;
+using TrainYard.Platform.Audio;
 using TrainYard.Platform.Hosting;
 using TrainYard.Tests.Game.Props;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using TrainYard.Game.Props;
 using TrainYard.Platform.Core;
-using TrainYard.Platform.Input;
 using TrainYard.Platform.Hosting;
+using TrainYard.Platform.Input;
 using TrainYard.Platform.Physics;
 using TrainYard.Platform.UI;
 

@@ -1,12 +1,12 @@
 using System.Numerics;
 using TrainYard.Game.Design;
-using TrainYard.Tests.Game.Design;
 using TrainYard.Game.Experience;
 using TrainYard.Game.Props;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Hosting;
 using TrainYard.Platform.Physics;
 using TrainYard.Platform.UI;
+using TrainYard.Tests.Game.Design;
 
 namespace TrainYard.Tests.Game.Props;
 

@@ -1,5 +1,5 @@
-using TrainYard.Platform.Services;
 using TrainYard.Platform.Hosting;
+using TrainYard.Platform.Services;
 
 namespace TrainYard.Tests.Platform.Hosting;
 
