@@ -174,14 +174,14 @@ public static class ParentTemplates
     public static IEnumerable<Node> ContactEnglish()
     {
         yield return Page("contactus_en", "Contact us",
-            "Questions or ideas? We read every message.\n" + SupportMail, ("Write to us", "mailto:" + SupportMail));
+            "Questions or ideas? We read every message. Tap the address to write to us.", (SupportMail, "mailto:" + SupportMail));
     }
 
     /// <summary>The contact page in Chinese.</summary>
     public static IEnumerable<Node> ContactChinese()
     {
         yield return Page("contactus_cn", "联系我们",
-            "有问题或建议？每封来信我们都会认真阅读。\n" + SupportMail, ("给我们写信", "mailto:" + SupportMail));
+            "有问题或建议？每封来信我们都会认真阅读。点一下地址就能给我们写信。", (SupportMail, "mailto:" + SupportMail));
     }
 
     /// <summary>
@@ -223,6 +223,8 @@ public static class ParentTemplates
     /// <summary>An information page with a link (behind the number gate) and, where it says so, a line about links.</summary>
     private static Node Page(string name, string title, string body, (string Text, string Url) link, string? note = null)
     {
+        // Text keeps well inside the frame's cream panel (616 wide): 50 units of margin a side.
+        const int measure = 516;
         var common = Atlas("Common");
         var root = new Node(name) { Layer = UiLayer };
         var page = root.AddComponent<PrivacyPolicy>();
@@ -231,15 +233,19 @@ public static class ParentTemplates
         var frame = Sprite(root, "Frame", common, "dialog_frame", 0, 0, 151);
         Box(frame.Node, frame.Width, frame.Height);
         UIEventListener.Get(frame.Node);
-        Label(root, "Title", title, 0, 170, 48, Ink, 155);
-        var text = Label(root, "Body", body, 0, note == null ? 20 : 55, note == null ? 28 : 24, Ink, 155);
-        text.MaxWidth = 580;
-        if (note != null) Label(root, "Note", note, 0, -95, 22, Link, 155).MaxWidth = 580;
+        Label(root, "Title", title, 0, 165, 44, Ink, 155);
+        var text = Label(root, "Body", body, 0, 45, note == null ? 30 : 22, Ink, 155);
+        text.MaxWidth = measure;
+        if (note != null) Label(root, "Note", note, 0, -62, 22, Link, 155).MaxWidth = measure;
         page._CloseButton = Button(root, "Close", common, "btn_close", 300, 200, 158, 0.8f).Node;
-        var url = Label(root, "Url", link.Text, 0, -170, 32, Link, 158);
-        Box(url.Node, 420, 70);
-        UIEventListener.Get(url.Node);
-        page._UrlButton = url.Node;
+        // The link is a big button on the panel, its words on it.
+        var button = Button(root, "Url", common, "btn_link", 0, -145, 157);
+        var words = Label(button.Node, "Words", link.Text, 0, 4, link.Text.Length > 24 ? 23 : 32, White, 158);
+        words.MaxWidth = button.Width - 40;
+        words.Outline = true;
+        words.OutlineColor = Rgb(24, 60, 140);
+        words.OutlineWidth = 2f;
+        page._UrlButton = button.Node;
         page._Url = link.Url;
         return root;
     }

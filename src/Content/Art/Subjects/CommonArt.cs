@@ -93,6 +93,8 @@ internal static class CommonArt
         }));
         r.Add("btn_home_closed", 150, 150, c => Buttons.Round(c, 150, Palette.Orange, (cv, x, y, rad) => HomeIcon(cv, x, y, rad, open: false)));
         r.Add("btn_home_open", 150, 150, c => Buttons.Round(c, 150, Palette.Yellow, (cv, x, y, rad) => HomeIcon(cv, x, y, rad, open: true)));
+        // A wide button for a link's words, which lie on it as a label.
+        r.Add("btn_link", 540, 104, c => Buttons.Pill(c, 540, 104, Palette.Blue, (_, _, _, _) => { }));
         r.Add("btn_close", 120, 120, c => Buttons.Round(c, 120, Palette.Red, (cv, x, y, rad) =>
         {
             using var path = new SKPath();
