@@ -63,7 +63,7 @@ internal static class MapPlots
         "forest" => [(ForestCrane - 350, ForestCrane + 400)],
         "country" => [(CountrySwitch - 650, CountrySwitch + 1450)],
         "hill" => [(HillSwing - 650, HillDeckTo + 100)],
-        "snowfield" => [(SnowPlane - 500, SnowPlane + 600)],
+        "snowfield" => [(SnowPlane - 500, SnowPlane + 400)],
         _ => [],
     };
 
@@ -94,7 +94,7 @@ internal static class MapPlots
         Box(bridge.m_Stop, 20, 200);
 
         // The lever stands on the near bank between the stopped train and the opening.
-        (bridge.m_Pole, _) = Lever(root, plots, "bridge_lever_base", "bridge_lever", -HalfGap - 150, bridge.m_RoadState, 41, 42);
+        bridge.m_Pole = Lever(root, plots, "bridge_lever_base", "bridge_lever", -HalfGap - 150, bridge.m_RoadState);
 
         // Both hinges are mirrored, so a leaf rises as its lever angle turns away from the bank.
         var (l, r) = PlotBridge8.LeafAngles(bridge.m_RoadState);
@@ -124,9 +124,9 @@ internal static class MapPlots
         var root = Child(page, "PlotCrane", x - page.LocalPosition.X, railY(x) + 40);
         root.LocalScale = new Vector3(0.4f, 0.4f, 1f);
         var crane = root.AddComponent<PlotCrane>();
-        // The train wakes the crane anywhere along its reach.
-        crane.m_Reach = Child(root, "Reach", 100, 600);
-        Box(crane.m_Reach, 1250, 1500, trigger: true);
+        // The train wakes the crane anywhere along its reach, which begins once the crane is in sight ahead of the train.
+        crane.m_Reach = Child(root, "Reach", 287.5f, 600);
+        Box(crane.m_Reach, 875, 1500, trigger: true);
 
         // Behind the train, in front of the line.
         var foot = FramePivot.Apply(Sprite(root, "CraneD", plots, "crane_base", 0, 0, 1, big));
@@ -225,16 +225,17 @@ internal static class MapPlots
     }
 
     /// <summary>
-    /// A plane over an open field behind the line at world x, with its own box on a rope and three
-    /// boxes lying on the field. The field is drawn at half size, so a drag moves the plane with the finger.
+    /// A plane hovering over the line at world x, low enough to be in sight from the train, with its
+    /// own box on a rope and three boxes lying in the snow in front of the line. The field is drawn at
+    /// half size, so a drag moves the plane with the finger.
     /// </summary>
     public static PlotPlane Plane(Node[] pages, Atlas plots, float x, Func<float, float> railY)
     {
         var page = PageAt(pages, x);
-        var field = Child(page, "Airfield", x - page.LocalPosition.X, railY(x) + 400);
+        var field = Child(page, "Airfield", x - page.LocalPosition.X, railY(x) + 130);
         field.LocalScale = new Vector3(0.5f, 0.5f, 1f);
-        // Cargo lies on the field; nothing else meets it.
-        var ground = Child(field, "Field", 0, -820);
+        // Cargo lies on the field, 220 under the plane's lowest flight (PlotPlane.Floor); nothing else meets it.
+        var ground = Child(field, "Field", 0, -640);
         ground.Layer = AirportBox.CargoLayer;
         Box(ground, 3000, 40);
 
@@ -242,8 +243,8 @@ internal static class MapPlots
         body.Tag = "Plane";
         var plane = body.AddComponent<PlotPlane>();
         body.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
-        // Above the belly only, so a box hanging there can be tapped.
-        Box(body, 700, 300).Offset = new Vector2(0, 50);
+        // Above the belly only, so a box hanging there can be tapped; a trigger, so flying low it never shoves the train.
+        Box(body, 700, 300, trigger: true).Offset = new Vector2(0, 50);
         var hover = body.AddComponent<TweenPosition>();
         hover.From = new Vector3(200, 0, 0);
         hover.To = new Vector3(200, 70, 0);
@@ -269,7 +270,7 @@ internal static class MapPlots
         rope.ConnectedBody = own.GetComponent<Rigidbody2D>();
         plane.m_RopeHJ2D = rope;
         for (int i = 0; i < 3; i++)
-            CargoBox(field, plots, "Cargo" + i, "cargo_box_" + (i + 1), -700 + i * 350, -700, plane, trigger: false);
+            CargoBox(field, plots, "Cargo" + i, "cargo_box_" + (i + 1), -700 + i * 350, -520, plane, trigger: false);
 
         plane.m_CameraCenter = Child(field, "CameraCenter", -100, -120);
         plane.m_FieldSize = 1f;
@@ -284,7 +285,7 @@ internal static class MapPlots
         box.m_Plane = plane;
         node.AddComponent<Rigidbody2D>();
         float drop = trigger ? -136 : 0;
-        // Behind the train, as the field lies behind the line.
+        // Behind the train, in front of the line and the verge.
         Sprite(node, "Picture", plots, sprite, 0, drop, 9, 2f);
         var c = Box(node, 210, 180, trigger);
         c.Offset = new Vector2(0, drop);
@@ -304,7 +305,7 @@ internal static class MapPlots
 
         plot.m_Sign = Signal(root, plots, -560);
 
-        (plot.m_Pole, plot.m_Base) = Lever(root, plots, "switch_base", "switch_lever", -150, plot.m_RoadState, 42, 41);
+        plot.m_Pole = Lever(root, plots, "switch_base", "switch_lever", -150, plot.m_RoadState);
 
         // The upper line: up at the turned piece's slope and along; a ramp hinged at its end takes it back down.
         float run = BranchRise / MathF.Tan(PlotChangeRoad.RoadLeft * MathF.PI / 180f), along = 300f;
@@ -454,7 +455,7 @@ internal static class MapPlots
         foreach (var page in pages)
             foreach (var part in page.Children)
             {
-                if (part.Name is not ("Rail" or "Deck" or "Pier")) continue;
+                if (part.Name is not ("Rail" or "Ballast" or "Deck" or "Pier")) continue;
                 float mid = page.LocalPosition.X + part.LocalPosition.X + (part.GetComponent<UISprite>() is { } s ? s.LocalRect.X + s.LocalRect.Z * 0.5f : 0);
                 if (mid > from && mid < to) part.SetActive(false);
             }
@@ -471,17 +472,24 @@ internal static class MapPlots
         return sign;
     }
 
-    /// <summary>A lever on its base at x, leaning to its side, its grip along the lever and pulsing when armed; (pole, base).</summary>
-    private static (Node Pole, Node Base) Lever(Node root, Atlas plots, string foot, string arm, float x, RoadState side, int baseDepth, int leverDepth)
+    /// <summary>Depths of a lever's dome and shaft: beside the line, behind the train, the shaft behind its dome.</summary>
+    public const int LeverBaseDepth = 6, LeverDepth = 5;
+
+    /// <summary>
+    /// A lever on its base at x, leaning to its side and pulsing when armed: it turns about the middle
+    /// of the base's dome, so the dome hides the shaft's foot at every angle.
+    /// </summary>
+    private static Node Lever(Node root, Atlas plots, string foot, string arm, float x, RoadState side)
     {
-        var stand = FramePivot.Apply(Sprite(root, "LeverBase", plots, foot, x, 20, baseDepth));
-        var pole = Child(root, "Pole", x, 36);
+        FramePivot.Apply(Sprite(root, "LeverBase", plots, foot, x, 20, LeverBaseDepth));
+        // The dome's middle lies 42 under the base's pivot (see PlotsArt).
+        var pole = Child(root, "Pole", x, 20 - 42);
         pole.LocalRotation = LeverPlot.PoleAngle(side);
         // Drawn hanging from its foot and turned up, so the pole's angle reads as the lever's.
-        FramePivot.Apply(Sprite(pole, "Lever", plots, arm, 0, 0, leverDepth)).Node.LocalRotation = 180f;
-        Box(pole, 110, 250).Offset = new Vector2(0, -140);
+        FramePivot.Apply(Sprite(pole, "Lever", plots, arm, 0, 0, LeverDepth)).Node.LocalRotation = 180f;
+        Box(pole, 110, 250).Offset = new Vector2(0, -160);
         Pulse(pole);
-        return (pole, stand.Node);
+        return pole;
     }
 
     /// <summary>

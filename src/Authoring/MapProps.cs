@@ -22,7 +22,7 @@ internal static class MapProps
     private const float FirstX = -400f;
     private const float LastX = 12300f;
     private const float HazardClearance = 260f;
-    private const float MachineBalloonRise = 380f;
+    private const float MachineBalloonRise = 300f;
     private const int PropDepth = -3;
     private const float FireworkBoxBefore = 230f;
 

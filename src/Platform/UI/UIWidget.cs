@@ -12,7 +12,7 @@ public enum UIPivot { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft, B
 /// around its object's position, with a colour, an alpha (multiplied by enclosing panels) and a
 /// depth. Widgets sort on the "UI" sorting layer by panel depth, then widget depth.
 /// </summary>
-public abstract class UIWidget : Component, IDrawable
+public abstract class UIWidget : Component, IDrawable, IHasAlpha
 {
     /// <summary>Width in UI units (one unit is one sprite pixel).</summary>
     public int Width = 100;

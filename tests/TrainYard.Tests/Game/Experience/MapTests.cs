@@ -73,9 +73,9 @@ public sealed class MapTests
         using var game = Load("e_country");
         game.Host.Frames(2);
         var camera = Controller.m_Camera!;
-        // Authored for 4:3; 1280x720 narrows each end by 400 x (16/9 - 4/3).
-        Assert.Equal(-1624f + 512f + 177.78f, camera.m_MinXAndY.X, 1);
-        Assert.Equal(-1024f + 7 * 2048f - 512f - 177.78f, camera.m_MaxXAndY.X, 1);
+        // Authored for 4:3 at the map camera's size (5/8); 1280x720 narrows each end by 400 x 5/8 x (16/9 - 4/3).
+        Assert.Equal(-1624f + 320f + 111.11f, camera.m_MinXAndY.X, 1);
+        Assert.Equal(-1024f + 7 * 2048f - 320f - 111.11f, camera.m_MaxXAndY.X, 1);
 
         var smoke = Controller.m_ExpTrain!.m_Smokes[0];
         Assert.Equal(3004, smoke.RenderQueue);
