@@ -124,9 +124,10 @@ internal static class MapPlots
         var root = Child(page, "PlotCrane", x - page.LocalPosition.X, railY(x) + 40);
         root.LocalScale = new Vector3(0.4f, 0.4f, 1f);
         var crane = root.AddComponent<PlotCrane>();
-        // The train wakes the crane anywhere along its reach, which begins once the crane is in sight ahead of the train.
-        crane.m_Reach = Child(root, "Reach", 287.5f, 600);
-        Box(crane.m_Reach, 875, 1500, trigger: true);
+        // The train wakes the crane anywhere along its reach, which begins as the crane comes into
+        // sight and early enough that the braking train stops short of the hook and its crate.
+        crane.m_Reach = Child(root, "Reach", 212.5f, 600);
+        Box(crane.m_Reach, 1025, 1500, trigger: true);
 
         // Behind the train, in front of the line.
         var foot = FramePivot.Apply(Sprite(root, "CraneD", plots, "crane_base", 0, 0, 1, big));
@@ -303,7 +304,8 @@ internal static class MapPlots
         var plot = root.AddComponent<PlotChangeRoad>();
         plot.m_RoadState = RoadState.Right;
 
-        plot.m_Sign = Signal(root, plots, -560);
+        // Far enough back that the stopped locomotive stands clear of the lever.
+        plot.m_Sign = Signal(root, plots, -760);
 
         plot.m_Pole = Lever(root, plots, "switch_base", "switch_lever", -150, plot.m_RoadState);
 
@@ -319,7 +321,7 @@ internal static class MapPlots
         plot.m_Reset = Child(root, "Reset", 2 * run + along + 400, 100);
         Box(plot.m_Reset, 20, 600, trigger: true);
 
-        plot.m_CameraCenter = Child(root, "CameraCenter", 30, 215);
+        plot.m_CameraCenter = Child(root, "CameraCenter", -110, 215);
         plot.m_FieldSize = 0.9f;
         return plot;
     }
