@@ -362,11 +362,11 @@ internal static class MapPlots
         // The turned piece itself lies over the first tile's place.
         for (float t = first ? 300f : 0f; t < len; t += 240f)
         {
-            // Tiles overlap their neighbours by 8 pixels at each end; the last one is cut to the stretch.
-            float width = MathF.Min(256, len - t + 16);
-            var at = from + d * (t - 8f + width * 0.5f) / len;
+            // Tiles overlap their neighbours by 8 pixels at each end; the last one ends with the stretch,
+            // overlapping the one before it rather than squeezed to fit.
+            float start = MathF.Max(first ? 292f : -8f, MathF.Min(t - 8f, len + 8f - 256f));
+            var at = from + d * (start + 128f) / len;
             var tile = FramePivot.Apply(Sprite(branch, "Rail", map, rail, at.X, at.Y, -2));
-            tile.Width = (int)width;
             tile.Node.LocalRotation = angle;
             if (at.Y > 40) FramePivot.Apply(Stretched(branch, "Pier", plots, "bridge_pier", at.X, at.Y - 24, 70, (int)at.Y, -4));
         }
@@ -417,7 +417,8 @@ internal static class MapPlots
         edge.Points = [new(0, -7), new(length, -7)];
         edge.Friction = 0f;
         FramePivot.Apply(Stretched(deck, "Platform", plots, "bridge_deck", length * 0.5f, -2, (int)length, 80, -3));
-        for (float x = 128; x < length; x += 256) FramePivot.Apply(Sprite(deck, "Rail", map, rail, x, 0, -2)).Width = (int)MathF.Min(256, length - x + 128);
+        // Whole tiles, the last one ending with the deck (over the one before it).
+        for (float x = 128; x < length + 127; x += 256) FramePivot.Apply(Sprite(deck, "Rail", map, rail, MathF.Min(x, length - 128), 0, -2));
         // Legs behind the ground while the deck is down, standing out as it rises.
         foreach (float x in new[] { 120f, length * 0.5f, length - 120f })
             FramePivot.Apply(Stretched(deck, "Leg", plots, "bridge_pier", x, -30, 90, (int)rise + 60, -7));

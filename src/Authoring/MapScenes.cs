@@ -331,14 +331,14 @@ internal static class MapScenes
         }
         for (float x = from + 128; x < to + 128; x += 256)
         {
-            // A tile that straddles a step of the line keeps only its part on the upper side.
+            // A tile that straddles a step of the line moves up onto the upper side, over the next one.
             float left = x - 128, right = x + 128;
             foreach (float step in Steps(m))
-                if (step - px > left && step - px < right) left = step - px;
+                if (step - px > left && step - px < right) (left, right) = (step - px, step - px + 256);
             float mid = (left + right) * 0.5f, wx = px + mid, rail = TrackY(m, wx), angle = Slope(m, wx, TrackY);
             var tile = FramePivot.Apply(Sprite(page, "Rail", art, m.Name + "_track", mid, rail, -2));
             // Along the slope, and a little longer, so tiles turned to different slopes still meet.
-            tile.Width = (int)((right - left) / MathF.Cos(angle * MathF.PI / 180f)) + (right - left > 200 ? 6 : 0);
+            tile.Width = (int)((right - left) / MathF.Cos(angle * MathF.PI / 180f)) + 6;
             tile.Node.LocalRotation = angle;
             // The gravel bed lies on the ground, not on a bridge's deck.
             if (GroundY(m, wx - 128) < rail - 12 || GroundY(m, wx + 128) < rail - 12) continue;
@@ -506,7 +506,7 @@ internal static class MapScenes
             for (float x = -span * 0.5f; x < span * 0.5f; x += 248)
             {
                 var r = Sprite(ripples, "Ripple", common, "water_top", x + 124, 0, RippleDepth);
-                r.Alpha = band == 0 ? 1f : 0.55f;
+                r.Alpha = band == 0 ? 0.9f : 0.4f;
             }
             var slide = ripples.AddComponent<TweenPosition>();
             slide.From = ripples.LocalPosition - new Vector3(band == 0 ? 28 : -20, 0, 0);

@@ -40,14 +40,14 @@ internal static class WaterArt
         for (var x = 0f; x <= w; x += 4) band.LineTo(x, Y(x));
         band.LineTo(w, 48);
         band.Close();
-        using (var shader = SKShader.CreateLinearGradient(new SKPoint(0, line), new SKPoint(0, 48), [Light(Top, 0.45f), Top.WithAlpha(0)], SKShaderTileMode.Clamp))
+        using (var shader = SKShader.CreateLinearGradient(new SKPoint(0, line), new SKPoint(0, 40), [Light(Top, 0.4f).WithAlpha(170), Top.WithAlpha(0)], SKShaderTileMode.Clamp))
         using (var p = new SKPaint { Shader = shader, IsAntialias = true })
             c.DrawPath(band, p);
         using var edge = new SKPath();
         for (var x = 0f; x <= w; x += 4)
             if (x == 0) edge.MoveTo(x, Y(x)); else edge.LineTo(x, Y(x));
-        using (var p = Pens.Stroke(White.WithAlpha(235), 5)) c.DrawPath(edge, p);
-        using (var p = Pens.Stroke(White.WithAlpha(170), 3.5f))
+        using (var p = Pens.Stroke(White.WithAlpha(210), 3.5f)) c.DrawPath(edge, p);
+        using (var p = Pens.Stroke(White.WithAlpha(150), 3f))
             for (var i = 0; i < 4; i++)
             {
                 var x = 20 + i * 64f;
