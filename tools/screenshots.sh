@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Makes the pictures in docs/screenshots: every screen at 16:9 (the README's), 4:3 and 21:9, and a
 # contact sheet of every scene at 1024x768, 1280x720 and 1920x886. The game runs in a window, so
-# without a display it runs under xvfb-run. Takes about a minute; the runs go side by side.
+# without a display it runs under xvfb-run. Takes about three minutes; a scene's runs go side by side.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out=docs/screenshots
@@ -34,10 +34,10 @@ scenes=(
   "d_mineral d_mineral 9.5 scripts/coaches-yard.jsonl"
   "d_passenger d_passenger 9.5 scripts/coaches-yard.jsonl"
   "d_zoo d_zoo 9.5 scripts/coaches-yard.jsonl"
-  "e_city e_city 5.4 scripts/life-e_city.jsonl"
-  "e_country e_country 5.6 scripts/life-e_country.jsonl"
-  "e_forest e_forest 8.1 scripts/life-e_forest.jsonl"
-  "e_hill e_hill 6.8 scripts/life-e_hill.jsonl"
+  "e_city e_city 8.8 scripts/life-e_city.jsonl"
+  "e_country e_country 5.0 scripts/life-e_country.jsonl"
+  "e_forest e_forest 10.2 scripts/life-e_forest.jsonl"
+  "e_hill e_hill 6.2 scripts/life-e_hill.jsonl"
   "e_sea e_sea 10.5 scripts/life-e_sea.jsonl"
   "e_snowfield e_snowfield 5.2 scripts/life-e_snowfield.jsonl"
 )
@@ -55,7 +55,7 @@ for line in "${scenes[@]}"; do
   wait
 done
 # The city's fireworks: its script drives in 1280x720 screen points.
-shot "$out/e_city-fireworks.png" 1280x720 e_city 34.9 scripts/fireworks-e_city.jsonl
+shot "$out/e_city-fireworks.png" 1280x720 e_city 35.1 scripts/fireworks-e_city.jsonl
 
 sheet=()
 for line in "${scenes[@]}"; do
