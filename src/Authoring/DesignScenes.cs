@@ -29,15 +29,16 @@ internal static class DesignScenes
     /// <summary>Rail height above the train's origin (the locomotive's wheels stand 8 px above its art's edge).</summary>
     private const int Rail = 8;
 
-    private sealed record Theme(string Music, string Big, float BigX, string Small, float SmallX, string Extra, float ExtraX, bool ExtraHangs);
+    private sealed record Theme(string Music, string Big, float BigX, string Small, float SmallX, string Extra, float ExtraX, bool ExtraHangs, float ExtraScale = 1f);
 
     private static Theme Of(string theme) => theme switch
     {
-        "car" => new("music_city", "design_car_garage", -430, "design_car_cone", 420, "design_car_traffic_light", 620, false),
+        // Signs on posts stand past the third coach, low enough to stay clear of the handle above them.
+        "car" => new("music_city", "design_car_garage", -430, "design_car_cone", 420, "design_car_traffic_light", 700, false, 0.75f),
         "circus" => new("schoolbus_loop", "design_circus_tent", -380, "design_circus_drum", 460, "design_circus_flags", 0, true),
         "farm" => new("music_country", "design_farm_barn", -440, "design_farm_sunflower", 640, "design_farm_fence", 180, false),
         "mineral" => new("music_hill", "design_mineral_mine", -400, "design_mineral_crystal", 470, "design_mineral_lantern", 220, true),
-        "passenger" => new("train_select_loop", "design_passenger_station", -380, "design_passenger_bench", 430, "design_passenger_clock", 640, false),
+        "passenger" => new("train_select_loop", "design_passenger_station", -380, "design_passenger_bench", 430, "design_passenger_clock", 700, false, 0.75f),
         _ => new("music_forest", "design_zoo_gate", -400, "design_zoo_rock", 440, "design_zoo_palm", 650, false),
     };
 
@@ -91,7 +92,7 @@ internal static class DesignScenes
         }
         var small = Sprite(near, "Prop", art, look.Small, look.SmallX, -58, 7);
         small.Pivot = UIPivot.Bottom;
-        var extra = Sprite(look.ExtraHangs ? mid : near, "Extra", art, look.Extra, look.ExtraX, look.ExtraHangs ? 250 : -58, look.ExtraHangs ? 3 : 5);
+        var extra = Sprite(look.ExtraHangs ? mid : near, "Extra", art, look.Extra, look.ExtraX, look.ExtraHangs ? 250 : -58, look.ExtraHangs ? 3 : 5, look.ExtraScale);
         extra.Pivot = look.ExtraHangs ? UIPivot.Top : UIPivot.Bottom;
         // The yard's things answer a touch and let it go on, so a swipe that starts on one still pans.
         foreach (var thing in new[] { landmark, small, extra }) Answers.AddTo(thing, handOn: true);

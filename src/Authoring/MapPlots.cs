@@ -63,7 +63,7 @@ internal static class MapPlots
         "forest" => [(ForestCrane - 350, ForestCrane + 400)],
         "country" => [(CountrySwitch - 650, CountrySwitch + 1450)],
         "hill" => [(HillSwing - 650, HillDeckTo + 100)],
-        "snowfield" => [(SnowPlane - 500, SnowPlane + 600)],
+        "snowfield" => [(SnowPlane - 500, SnowPlane + 400)],
         _ => [],
     };
 
@@ -94,7 +94,7 @@ internal static class MapPlots
         Box(bridge.m_Stop, 20, 200);
 
         // The lever stands on the near bank between the stopped train and the opening.
-        (bridge.m_Pole, _) = Lever(root, plots, "bridge_lever_base", "bridge_lever", -HalfGap - 150, bridge.m_RoadState, 41, 42);
+        bridge.m_Pole = Lever(root, plots, "bridge_lever_base", "bridge_lever", -HalfGap - 150, bridge.m_RoadState);
         bridge.m_Hand = LeverHand(root, -HalfGap - 150, bridge.m_RoadState);
 
         // Both hinges are mirrored, so a leaf rises as its lever angle turns away from the bank.
@@ -125,9 +125,10 @@ internal static class MapPlots
         var root = Child(page, "PlotCrane", x - page.LocalPosition.X, railY(x) + 40);
         root.LocalScale = new Vector3(0.4f, 0.4f, 1f);
         var crane = root.AddComponent<PlotCrane>();
-        // The train wakes the crane anywhere along its reach.
-        crane.m_Reach = Child(root, "Reach", 100, 600);
-        Box(crane.m_Reach, 1250, 1500, trigger: true);
+        // The train wakes the crane anywhere along its reach, which begins as the crane comes into
+        // sight and early enough that the braking train stops short of the hook and its crate.
+        crane.m_Reach = Child(root, "Reach", 212.5f, 600);
+        Box(crane.m_Reach, 1025, 1500, trigger: true);
 
         // Behind the train, in front of the line.
         var foot = FramePivot.Apply(Sprite(root, "CraneD", plots, "crane_base", 0, 0, 1, big));
@@ -226,16 +227,17 @@ internal static class MapPlots
     }
 
     /// <summary>
-    /// A plane over an open field behind the line at world x, with its own box on a rope and three
-    /// boxes lying on the field. The field is drawn at half size, so a drag moves the plane with the finger.
+    /// A plane hovering over the line at world x, low enough to be in sight from the train, with its
+    /// own box on a rope and three boxes lying in the snow in front of the line. The field is drawn at
+    /// half size, so a drag moves the plane with the finger.
     /// </summary>
     public static PlotPlane Plane(Node[] pages, Atlas plots, float x, Func<float, float> railY)
     {
         var page = PageAt(pages, x);
-        var field = Child(page, "Airfield", x - page.LocalPosition.X, railY(x) + 400);
+        var field = Child(page, "Airfield", x - page.LocalPosition.X, railY(x) + 130);
         field.LocalScale = new Vector3(0.5f, 0.5f, 1f);
-        // Cargo lies on the field; nothing else meets it.
-        var ground = Child(field, "Field", 0, -820);
+        // Cargo lies on the field, 220 under the plane's lowest flight (PlotPlane.Floor); nothing else meets it.
+        var ground = Child(field, "Field", 0, -640);
         ground.Layer = AirportBox.CargoLayer;
         Box(ground, 3000, 40);
 
@@ -243,8 +245,8 @@ internal static class MapPlots
         body.Tag = "Plane";
         var plane = body.AddComponent<PlotPlane>();
         body.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
-        // Above the belly only, so a box hanging there can be tapped.
-        Box(body, 700, 300).Offset = new Vector2(0, 50);
+        // Above the belly only, so a box hanging there can be tapped; a trigger, so flying low it never shoves the train.
+        Box(body, 700, 300, trigger: true).Offset = new Vector2(0, 50);
         var hover = body.AddComponent<TweenPosition>();
         hover.From = new Vector3(200, 0, 0);
         hover.To = new Vector3(200, 70, 0);
@@ -270,7 +272,7 @@ internal static class MapPlots
         rope.ConnectedBody = own.GetComponent<Rigidbody2D>();
         plane.m_RopeHJ2D = rope;
         for (int i = 0; i < 3; i++)
-            CargoBox(field, plots, "Cargo" + i, "cargo_box_" + (i + 1), -700 + i * 350, -700, plane, trigger: false);
+            CargoBox(field, plots, "Cargo" + i, "cargo_box_" + (i + 1), -700 + i * 350, -520, plane, trigger: false);
 
         plane.m_CameraCenter = Child(field, "CameraCenter", -100, -120);
         plane.m_FieldSize = 1f;
@@ -285,7 +287,7 @@ internal static class MapPlots
         box.m_Plane = plane;
         node.AddComponent<Rigidbody2D>();
         float drop = trigger ? -136 : 0;
-        // Behind the train, as the field lies behind the line.
+        // Behind the train, in front of the line and the verge.
         Sprite(node, "Picture", plots, sprite, 0, drop, 9, 2f);
         var c = Box(node, 210, 180, trigger);
         c.Offset = new Vector2(0, drop);
@@ -303,9 +305,10 @@ internal static class MapPlots
         var plot = root.AddComponent<PlotChangeRoad>();
         plot.m_RoadState = RoadState.Right;
 
-        plot.m_Sign = Signal(root, plots, -560);
+        // Far enough back that the stopped locomotive stands clear of the lever.
+        plot.m_Sign = Signal(root, plots, -760);
 
-        (plot.m_Pole, plot.m_Base) = Lever(root, plots, "switch_base", "switch_lever", -150, plot.m_RoadState, 42, 41);
+        plot.m_Pole = Lever(root, plots, "switch_base", "switch_lever", -150, plot.m_RoadState);
         plot.m_Hand = LeverHand(root, -150, plot.m_RoadState);
 
         // The upper line: up at the turned piece's slope and along; a ramp hinged at its end takes it back down.
@@ -320,7 +323,7 @@ internal static class MapPlots
         plot.m_Reset = Child(root, "Reset", 2 * run + along + 400, 100);
         Box(plot.m_Reset, 20, 600, trigger: true);
 
-        plot.m_CameraCenter = Child(root, "CameraCenter", 30, 215);
+        plot.m_CameraCenter = Child(root, "CameraCenter", -110, 215);
         plot.m_FieldSize = 0.9f;
         return plot;
     }
@@ -361,11 +364,11 @@ internal static class MapPlots
         // The turned piece itself lies over the first tile's place.
         for (float t = first ? 300f : 0f; t < len; t += 240f)
         {
-            // Tiles overlap their neighbours by 8 pixels at each end; the last one is cut to the stretch.
-            float width = MathF.Min(256, len - t + 16);
-            var at = from + d * (t - 8f + width * 0.5f) / len;
+            // Tiles overlap their neighbours by 8 pixels at each end; the last one ends with the stretch,
+            // overlapping the one before it rather than squeezed to fit.
+            float start = MathF.Max(first ? 292f : -8f, MathF.Min(t - 8f, len + 8f - 256f));
+            var at = from + d * (start + 128f) / len;
             var tile = FramePivot.Apply(Sprite(branch, "Rail", map, rail, at.X, at.Y, -2));
-            tile.Width = (int)width;
             tile.Node.LocalRotation = angle;
             if (at.Y > 40) FramePivot.Apply(Stretched(branch, "Pier", plots, "bridge_pier", at.X, at.Y - 24, 70, (int)at.Y, -4));
         }
@@ -416,7 +419,8 @@ internal static class MapPlots
         edge.Points = [new(0, -7), new(length, -7)];
         edge.Friction = 0f;
         FramePivot.Apply(Stretched(deck, "Platform", plots, "bridge_deck", length * 0.5f, -2, (int)length, 80, -3));
-        for (float x = 128; x < length; x += 256) FramePivot.Apply(Sprite(deck, "Rail", map, rail, x, 0, -2)).Width = (int)MathF.Min(256, length - x + 128);
+        // Whole tiles, the last one ending with the deck (over the one before it).
+        for (float x = 128; x < length + 127; x += 256) FramePivot.Apply(Sprite(deck, "Rail", map, rail, MathF.Min(x, length - 128), 0, -2));
         // Legs behind the ground while the deck is down, standing out as it rises.
         foreach (float x in new[] { 120f, length * 0.5f, length - 120f })
             FramePivot.Apply(Stretched(deck, "Leg", plots, "bridge_pier", x, -30, 90, (int)rise + 60, -7));
@@ -456,7 +460,7 @@ internal static class MapPlots
         foreach (var page in pages)
             foreach (var part in page.Children)
             {
-                if (part.Name is not ("Rail" or "Deck" or "Pier")) continue;
+                if (part.Name is not ("Rail" or "Ballast" or "Deck" or "Pier")) continue;
                 float mid = page.LocalPosition.X + part.LocalPosition.X + (part.GetComponent<UISprite>() is { } s ? s.LocalRect.X + s.LocalRect.Z * 0.5f : 0);
                 if (mid > from && mid < to) part.SetActive(false);
             }
@@ -473,17 +477,24 @@ internal static class MapPlots
         return sign;
     }
 
-    /// <summary>A lever on its base at x, leaning to its side, its grip along the lever and pulsing when armed; (pole, base).</summary>
-    private static (Node Pole, Node Base) Lever(Node root, Atlas plots, string foot, string arm, float x, RoadState side, int baseDepth, int leverDepth)
+    /// <summary>Depths of a lever's dome and shaft: beside the line, behind the train, the shaft behind its dome.</summary>
+    public const int LeverBaseDepth = 6, LeverDepth = 5;
+
+    /// <summary>
+    /// A lever on its base at x, leaning to its side and pulsing when armed: it turns about the middle
+    /// of the base's dome, so the dome hides the shaft's foot at every angle.
+    /// </summary>
+    private static Node Lever(Node root, Atlas plots, string foot, string arm, float x, RoadState side)
     {
-        var stand = FramePivot.Apply(Sprite(root, "LeverBase", plots, foot, x, 20, baseDepth));
-        var pole = Child(root, "Pole", x, 36);
+        FramePivot.Apply(Sprite(root, "LeverBase", plots, foot, x, 20, LeverBaseDepth));
+        // The dome's middle lies 42 under the base's pivot (see PlotsArt).
+        var pole = Child(root, "Pole", x, 20 - 42);
         pole.LocalRotation = LeverPlot.PoleAngle(side);
         // Drawn hanging from its foot and turned up, so the pole's angle reads as the lever's.
-        FramePivot.Apply(Sprite(pole, "Lever", plots, arm, 0, 0, leverDepth)).Node.LocalRotation = 180f;
-        Box(pole, 110, 250).Offset = new Vector2(0, -140);
+        FramePivot.Apply(Sprite(pole, "Lever", plots, arm, 0, 0, LeverDepth)).Node.LocalRotation = 180f;
+        Box(pole, 110, 250).Offset = new Vector2(0, -160);
         Pulse(pole);
-        return (pole, stand.Node);
+        return pole;
     }
 
     /// <summary>
@@ -510,7 +521,7 @@ internal static class MapPlots
     private static Node LeverHand(Node root, float x, RoadState side)
     {
         float lean = side == RoadState.Right ? 1f : -1f;
-        return Hand(root, x + lean * 230, 146, 1f, tilt: lean * 35f);
+        return Hand(root, x + lean * 230, 88, 1f, tilt: lean * 35f);
     }
 
     private static void Pulse(Node node)

@@ -22,7 +22,7 @@ internal static class MapProps
     private const float FirstX = -400f;
     private const float LastX = 12300f;
     private const float HazardClearance = 260f;
-    private const float MachineBalloonRise = 380f;
+    private const float MachineBalloonRise = 300f;
     private const int PropDepth = -3;
     private const float FireworkBoxBefore = 230f;
 
@@ -37,7 +37,7 @@ internal static class MapProps
     private sealed record Theme(Kind[] Ground, Kind[] Over, (Hazard What, float X)[] Hazards, bool Clock = false, bool Waves = false, bool CableCar = false);
 
     /// <summary>The hill's cable car: from the valley station up the slope to the mountain station, in sight soon after the start.</summary>
-    private static readonly (float From, float To) CableStretch = (1840f, 2400f);
+    private static readonly (float From, float To) CableStretch = (1840f, 2200f);
 
     private static Theme For(string map) => map switch
     {
@@ -341,12 +341,15 @@ internal static class MapProps
         float span = CableStretch.To - CableStretch.From;
         var root = Child(page, "CableCar", x, 0);
         var valley = FramePivot.Apply(Sprite(root, "Valley", props, "cablecar_base", 0, line.GroundY(px + x) + 20, PropDepth - 2, 0.8f));
-        var mountain = FramePivot.Apply(Sprite(root, "Mountain", props, "cablecar_top", span, line.GroundY(px + x + span) + 20, PropDepth - 2, 0.9f));
+        // The top hut stands small and not far above the valley's, so the whole ride stays in the map's close view.
+        const float topScale = 0.6f;
+        float topGround = MathF.Min(line.GroundY(px + x + span), line.GroundY(px + x) + 60);
+        var mountain = FramePivot.Apply(Sprite(root, "Mountain", props, "cablecar_top", span, topGround + 20, PropDepth - 2, topScale));
         Answers.Add(valley, new Answers.Answer("cablecar_ding", TapMotion.Bounce, 0.9f));
         Answers.Add(mountain, new Answers.Answer("cablecar_ding", TapMotion.Bounce, 1.1f));
         // The rope runs between the two wheels, on the huts' roofs (see the catalogue).
         var low = new Vector2(0, line.GroundY(px + x) + 20 + (190 - 40) * 0.8f);
-        var high = new Vector2(span, line.GroundY(px + x + span) + 20 + (400 - 30) * 0.9f);
+        var high = new Vector2(span, topGround + 20 + (400 - 30) * topScale);
         var mid = (low + high) * 0.5f;
         var rope = Stretched(root, "Rope", common, "white", mid.X, mid.Y, (int)Vector2.Distance(low, high), 6, PropDepth - 1);
         rope.Color = Rgb(70, 64, 90);
@@ -369,14 +372,18 @@ internal static class MapProps
 
     private static void Clock(Node page, Atlas city, Atlas common, float x, float y)
     {
-        Answers.AddTo(FramePivot.Apply(Sprite(page, "ClockPost", city, "city_lamp", x, y, -5)));
-        var face = Sprite(page, "Clock", city, "city_clock", x, y + 320, -4, 0.8f);
+        // Small enough that its face stays under the top of the map's close view.
+        const float size = 0.56f;
+        var post = FramePivot.Apply(Sprite(page, "ClockPost", city, "city_lamp", x, y, -5, 0.7f));
+        Answers.AddTo(post);
+        // On the lamp's head, which starts 20 of its 260 under the top of its picture.
+        var face = Sprite(page, "Clock", city, "city_clock", x, y + post.Height * (240f / 260f) + 75 * size, -4, size);
         Answers.AddTo(face);
         var clock = face.Node.AddComponent<TimeChange>();
         float[] places = [58, 104, 156, 202];
         var digits = new UISprite[4];
         for (int i = 0; i < 4; i++)
-            digits[i] = Sprite(face.Node, "Digit" + i, common, "0", (places[i] - 130) * 0.8f, -2 * 0.8f, -3, 0.8f * 0.8f);
+            digits[i] = Sprite(face.Node, "Digit" + i, common, "0", (places[i] - 130) * size, -2 * size, -3, size * 0.8f);
         (clock.m_Hour1, clock.m_Hour2, clock.m_Minute1, clock.m_Minute2) = (digits[0], digits[1], digits[2], digits[3]);
         foreach (var d in digits) d.Color = new Vector4(0.25f, 0.2f, 0.3f, 1f);
     }

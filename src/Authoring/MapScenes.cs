@@ -39,6 +39,11 @@ internal static class MapScenes
     private static float DestinationX => LastPageX + 200f;
     private static float StationX => LastPageX + 1250f;
 
+    /// <summary>The map camera's size: the world is seen half as large again as at the menus' scale, so the locomotive spans a fifth of a 16:9 screen.</summary>
+    public const float View = 0.625f;
+    /// <summary>How far under the middle of the view the rail runs: two thirds of the way down the screen.</summary>
+    private const float RailBelowMiddle = 80f;
+
     /// <summary>A stretch where the track crosses a dip on a bridge.</summary>
     private readonly record struct Span(float From, float To, float Depth);
 
@@ -121,26 +126,38 @@ internal static class MapScenes
     private static float Slope(MapPlan m, float x, Func<MapPlan, float, float> y) =>
         MathF.Atan2(y(m, x + 16) - y(m, x - 16), 32) * 180f / MathF.PI;
 
-    /// <summary>The background under the camera: sky, clouds drifting against the train, and far and middle bands sliding slower than the line.</summary>
+    /// <summary>
+    /// The layers under the camera, in screen units: the sky, clouds drifting against the train, far
+    /// and middle bands sliding slower than the line, and in front of everything the near verge's
+    /// grass and flowers sliding faster than it, faded away while a machine has the camera.
+    /// </summary>
     public static IEnumerable<Node> Background(string map)
     {
         var art = Atlas("Map_" + map);
         var common = Atlas("Common");
         var root = new Node(map + "_bg") { Layer = WorldLayer };
+        root.AddComponent<ScreenLayer>();
         // Behind the sun and its glow (see Sun).
         Stretched(root, "Sky", art, map + "_sky", 0, 0, 3200, 800, -42);
         var clouds = Child(root, "Clouds");
         for (int i = 0; i < 7; i++)
         {
-            var cloud = Sprite(clouds, "Cloud" + i, common, "cloud_" + (i % 3), -2400 + i * 700 + (i % 2) * 150, 250 - (i % 3) * 40, -38, 0.8f + 0.1f * (i % 2));
+            var cloud = Sprite(clouds, "Cloud" + i, common, "cloud_" + (i % 3), -2400 + i * 700 + (i % 2) * 150, 270 - (i % 3) * 40, -38, 0.7f + 0.1f * (i % 2));
             cloud.Node.AddComponent<CloudFlow>();
             // The sky is where the plane is sent and a driving finger roams: the sky's things answer and let the touch go on.
             Answers.AddTo(cloud, handOn: true);
         }
-        Band(root, "Far", art, map + "_far", -60, -36, 0.1f);
-        Band(root, "Mid", art, map + "_mid", -150, -34, 0.22f);
+        Band(root, "Far", art, map + "_far", FarBottom, -36, 0.1f);
+        Band(root, "Mid", art, map + "_mid", MidBottom, -34, 0.22f, foot: true);
+        var front = Child(root, "Front");
+        front.AddComponent<UIPanel>();
+        front.AddComponent<PlotVeil>();
+        Band(front, "Near", art, map + "_front", -UIRoot.VirtualHeight * 0.5f, 30, 1.35f);
         yield return root;
     }
+
+    /// <summary>Feet of the far and middle bands on the screen, under the near band's meadow wherever the line runs.</summary>
+    private const float FarBottom = -40f, MidBottom = -90f;
 
     /// <summary>
     /// A smiling sun high in the sky, far away: it keeps nearly still on the screen and slides back
@@ -150,36 +167,45 @@ internal static class MapScenes
     {
         // Of the camera's travel: the rest is how far the sun slides back over the drive.
         const float share = 0.98f;
-        var onScreen = new Vector2(200, 290);
+        var onScreen = new Vector2(200, 290) * View;
         var start = camera.m_MinXAndY;
-        var sun = Sprite(world, "Sun", common, "sun", start.X + onScreen.X, start.Y + onScreen.Y, -40, 0.7f);
+        var sun = Sprite(world, "Sun", common, "sun", start.X + onScreen.X, start.Y + onScreen.Y, -40, 0.7f * View);
         var mask = sun.Node.AddComponent<Mask>();
         mask.m_Target = camera.Node;
         mask.m_TargetScale = share;
         // Where the camera starts, the sun is at onScreen from its middle.
         mask.m_TargetOffset = (onScreen + start * (1 - share)) / share;
         // High in the sky over the whole line, however the camera rides the hills.
-        mask.m_MinXAndY = new Vector2(start.X, start.Y + onScreen.Y - 60);
+        mask.m_MinXAndY = new Vector2(start.X, start.Y + onScreen.Y - 60 * View);
         mask.m_MaxXAndY = new Vector2(camera.m_MaxXAndY.X + onScreen.X, camera.m_MaxXAndY.Y + onScreen.Y);
-        var glow = Stretched(sun.Node, "Glow", common, "particle", 0, 0, 440, 440, -41);
+        int glowSize = (int)(440 * View);
+        var glow = Stretched(sun.Node, "Glow", common, "particle", 0, 0, glowSize, glowSize, -41);
         glow.Color = new Vector4(1f, 0.9f, 0.55f, 0.5f);
         glow.Shader = new Shader { Name = ShaderTable.Additive, Additive = true };
         glow.Node.AddComponent<ApplyCustomShader>();
         Answers.AddTo(sun, handOn: true);
     }
 
-    /// <summary>A depth band of three pages of four tiles: it wraps by the whole 12288 of them, out of sight.</summary>
-    private static void Band(Node root, string name, Atlas art, string sprite, float bottom, int depth, float ratio)
+    /// <summary>
+    /// A depth band of three pages of four tiles: it wraps by the whole 12288 of them, out of sight.
+    /// With <paramref name="foot"/> it stands on a fill of its own foot's colour, so no sky shows under it however high the line climbs.
+    /// </summary>
+    private static void Band(Node root, string name, Atlas art, string sprite, float bottom, int depth, float ratio, bool foot = false)
     {
         var band = Child(root, name);
         var layer = band.AddComponent<Shadows>();
         layer.m_MoveRatio = ratio;
         layer.m_Pages = new Node?[3];
+        var under = foot ? DeepColour(art, sprite, 0.97f) : default;
         for (int p = 0; p < 3; p++)
         {
             var page = Child(band, name + "Page" + p, (p - 1) * 4096, 0);
             for (int i = 0; i < 4; i++) FramePivot.Apply(Sprite(page, name + i, art, sprite, -1536 + i * 1024, bottom, depth));
             layer.m_Pages[p] = page;
+            if (!foot) continue;
+            var fill = Stretched(page, name + "Foot", Atlas("Common"), "white", 0, bottom + 2, 4096, 800, depth);
+            fill.Pivot = UIPivot.Top;
+            fill.Color = under;
         }
     }
 
@@ -190,15 +216,17 @@ internal static class MapScenes
         var common = Atlas("Common");
         var plots = Atlas("Plots");
         var world = WorldRoot();
-        var camera = MainCamera(m.Sky);
+        var camera = MainCamera(m.Sky, View);
         camera.Node.SetParent(world, false);
         var follow = camera.Node.AddComponent<CameraFollow>();
+        // The train's units are halves of the world root's.
         follow.m_TargetScale = 0.5f;
-        // The rail sits a quarter of the screen from the bottom; the camera looks a little ahead.
-        follow.m_TargetOffset = new Vector2(300, -20);
-        float lift = Rail + 192f;
-        follow.m_MinXAndY = new Vector2(TrackStart + 512, m.Profile.Min(p => p.Y) - Rail + lift);
-        follow.m_MaxXAndY = new Vector2(TrackEnd - 512, m.Profile.Max(p => p.Y) - Rail + lift);
+        // The view's middle is a little behind the locomotive, so a whole train of three coaches is in
+        // sight from 4:3 on, with the line ahead of it; the rail runs under the middle.
+        follow.m_TargetOffset = new Vector2(-240, 2 * (Rail + RailBelowMiddle));
+        float halfWidth = 512 * View;
+        follow.m_MinXAndY = new Vector2(TrackStart + halfWidth, m.Profile.Min(p => p.Y) + RailBelowMiddle);
+        follow.m_MaxXAndY = new Vector2(TrackEnd - halfWidth, m.Profile.Max(p => p.Y) + RailBelowMiddle);
 
         Sun(world, follow, common);
 
@@ -286,7 +314,13 @@ internal static class MapScenes
         return kept;
     }
 
-    /// <summary>One scenery page: ground, rails, bridges, the near band and the theme's props.</summary>
+    // Depths of the scenery behind the train, back to front.
+    private const int NearDepth = -11, FarBankDepth = -10, WaterDepth = -9, RippleDepth = -8, DeepDepth = -7, GroundDepth = -6;
+
+    /// <summary>
+    /// One scenery page: ground, rails on their gravel bed, the verge's tufts, flowers and fence, the
+    /// bridges over their water, the near band and the theme's props.
+    /// </summary>
     private static Node Page(Node world, MapPlan m, Atlas art, Atlas plots, int index)
     {
         float px = FirstPageX + index * PageWidth;
@@ -299,63 +333,121 @@ internal static class MapScenes
 
         for (float x = from + 64; x < to + 64; x += 128)
         {
-            float wx = px + x, gy = GroundY(m, wx);
-            var strip = FramePivot.Apply(Stretched(page, "Ground", art, m.Name + "_ground", x, gy + 4, 180, 220, -6));
-            strip.Node.LocalRotation = Slope(m, wx, GroundY);
-            var fill = Stretched(page, "Deep", Atlas("Common"), "white", x, gy - 150, 150, 900, -7);
-            fill.Pivot = UIPivot.Top;
-            fill.Color = deep;
+            float wx = px + x;
+            GroundStrip(page, art, m.Name + "_ground", x, GroundY(m, wx), Slope(m, wx, GroundY), deep, Vector4.One, GroundDepth, DeepDepth);
         }
         for (float x = from + 128; x < to + 128; x += 256)
         {
-            float wx = px + x;
-            var rail = FramePivot.Apply(Sprite(page, "Rail", art, m.Name + "_track", x, TrackY(m, wx), -2));
-            rail.Node.LocalRotation = Slope(m, wx, TrackY);
+            // A tile that straddles a step of the line moves up onto the upper side, over the next one.
+            float left = x - 128, right = x + 128;
+            foreach (float step in Steps(m))
+                if (step - px > left && step - px < right) (left, right) = (step - px, step - px + 256);
+            float mid = (left + right) * 0.5f, wx = px + mid, rail = TrackY(m, wx), angle = Slope(m, wx, TrackY);
+            var tile = FramePivot.Apply(Sprite(page, "Rail", art, m.Name + "_track", mid, rail, -2));
+            // Along the slope, and a little longer, so tiles turned to different slopes still meet.
+            tile.Width = (int)((right - left) / MathF.Cos(angle * MathF.PI / 180f)) + 6;
+            tile.Node.LocalRotation = angle;
+            // The gravel bed lies on the ground, not on a bridge's deck.
+            if (GroundY(m, wx - 128) < rail - 12 || GroundY(m, wx + 128) < rail - 12) continue;
+            var bed = FramePivot.Apply(Sprite(page, "Ballast", art, m.Name + "_ballast", mid, rail - 36, -3));
+            bed.Width = tile.Width;
+            bed.Node.LocalRotation = angle;
         }
         foreach (var b in m.Bridges) Bridge(page, m, art, plots, b, px);
+        foreach (float step in Steps(m)) Terrace(page, m, art, plots, step, px);
         for (float x = from + 512; x < to + 512; x += 1024)
         {
             // One height for the whole line, so the band joins up; hills simply hide its foot.
-            FramePivot.Apply(Sprite(page, "Near", art, m.Name + "_near", x, m.Profile.Min(p => p.Y) - 12, -9));
+            FramePivot.Apply(Sprite(page, "Near", art, m.Name + "_near", x, m.Profile.Min(p => p.Y) - 12, m.Water ? FarBankDepth : NearDepth));
         }
+        Verge(page, m, art, px, from, to, index);
         Props(page, m, art, px, index);
         return page;
     }
 
+    /// <summary>A strip of ground at x, its top at <paramref name="top"/>, with the earth filled in below it.</summary>
+    private static void GroundStrip(Node page, Atlas art, string sprite, float x, float top, float angle, Vector4 deep, Vector4 tint, int depth, int deepDepth)
+    {
+        var strip = FramePivot.Apply(Stretched(page, "Ground", art, sprite, x, top + 4, 180, 220, depth));
+        strip.Node.LocalRotation = Math.Clamp(angle, -35f, 35f);
+        strip.Color = tint;
+        var fill = Stretched(page, "Deep", Atlas("Common"), "white", x, top - 150, 150, 900, deepDepth);
+        fill.Pivot = UIPivot.Top;
+        fill.Color = deep * tint with { W = 1 };
+    }
+
+    /// <summary>World x of every step in the line (two profile points a unit apart), where a lifting deck meets the line above.</summary>
+    private static IEnumerable<float> Steps(MapPlan m)
+    {
+        for (int i = 1; i < m.Profile.Length; i++)
+            if (m.Profile[i].X - m.Profile[i - 1].X <= 1) yield return m.Profile[i - 1].X;
+    }
+
+    /// <summary>
+    /// The verge in front of the line: tufts, flowers and stones in a loose row under the gravel bed,
+    /// and runs of low fence; none in a valley, where the bank falls away.
+    /// </summary>
+    private static void Verge(Node page, MapPlan m, Atlas art, float px, float from, float to, int index)
+    {
+        string[] pieces = [m.Name + "_tuft", m.Name + "_bloom", m.Name + "_tuft", m.Name + "_pebble"];
+        int n = index * 37 + m.Name.Length;
+        for (float x = from + 40; x < to; x += 70 + 60 * Hash(n), n++)
+        {
+            float wx = px + x;
+            if (!OnLevelGround(m, wx, 80)) continue;
+            float y = TrackY(m, wx) - 80 - 26 * Hash(n * 3 + 1);
+            float scale = 0.75f + 0.3f * Hash(n * 5 + 2);
+            FramePivot.Apply(Sprite(page, "Verge", art, pieces[(int)(Hash(n * 7 + 3) * pieces.Length)], x, y, -1, scale));
+        }
+        // Runs of three tiles with gaps of two between them, the same rhythm on every page.
+        for (float x = from + 128; x < to; x += 248)
+        {
+            float wx = px + x;
+            if ((int)MathF.Floor(wx / 248f) % 5 is 3 or 4 || !OnLevelGround(m, wx, 140)) continue;
+            var fence = FramePivot.Apply(Sprite(page, "Fence", art, m.Name + "_vfence", x, TrackY(m, wx) - 112, 0, 0.75f));
+            fence.Width = 194;
+            fence.Node.LocalRotation = Math.Clamp(Slope(m, wx, TrackY), -20f, 20f);
+        }
+    }
+
+    /// <summary>True where the ground runs along the line for <paramref name="reach"/> either side: no bridge, no step.</summary>
+    private static bool OnLevelGround(MapPlan m, float x, float reach) =>
+        !OnBridge(m, x, reach) && !Steps(m).Any(s => MathF.Abs(s - x) < reach) && x > TrackStart + reach && x < TrackEnd - reach;
+
+    /// <summary>A steady number in [0, 1) from a whole one: scatter that comes out the same on every run.</summary>
+    private static float Hash(int n)
+    {
+        uint h = (uint)n * 2654435761u;
+        h ^= h >> 15;
+        h *= 2246822519u;
+        h ^= h >> 13;
+        return (h & 0xFFFFFF) / (float)0x1000000;
+    }
+
+    /// <summary>
+    /// A bridge over its valley: the far bank behind, water in the dip (the ground in front makes its
+    /// shores), piers and decks; over the sea, the bay with its boat.
+    /// </summary>
     private static void Bridge(Node page, MapPlan m, Atlas art, Atlas plots, Span b, float px)
     {
-        if (b.To < px || b.From > px + PageWidth) return;
-        // The far bank of the valley, so no sky shows under the bridge.
-        var bank = Stretched(page, "Bank", Atlas("Common"), "white", (b.From + b.To) * 0.5f - px, m.Profile.Min(p => p.Y) + 10, (int)(b.To - b.From + 200), (int)(b.Depth + 60), -10);
-        bank.Pivot = UIPivot.Top;
-        bank.Color = Vector4.Lerp(DeepColour(art, m.Name + "_ground"), new Vector4(0.35f, 0.55f, 0.35f, 1f), 0.35f);
+        if (b.To < px - 400 || b.From > px + PageWidth + 400) return;
+        float mid = (b.From + b.To) * 0.5f;
         if (m.Water)
         {
-            // The sea fills the dip up to a little under the deck.
-            float surface = TrackY(m, (b.From + b.To) * 0.5f) - 80;
-            bank.Color = DeepColour(art, "sea_water");
-            // Only where the shore has gone under, so the beach slopes into the water.
-            float from = b.From, to = b.To;
-            while (from < to && GroundY(m, from) > surface - 40) from += 8;
-            while (to > from && GroundY(m, to) > surface - 40) to -= 8;
-            for (float x = from; x < to; x += 500)
-            {
-                if (x + 512 < px || x > px + PageWidth) continue;
-                var water = FramePivot.Apply(Sprite(page, "Water", art, "sea_water", x - px + 250, surface, -5));
-                water.Width = (int)MathF.Min(512, to - x + 10);
-                water.Node.LocalPosition = new Vector3(x - px + water.Width * 0.5f, water.Node.LocalPosition.Y, 0);
-                var deep = Stretched(page, "SeaDeep", Atlas("Common"), "white", x - px + water.Width * 0.5f, surface - 190, water.Width, 600, -5);
-                deep.Pivot = UIPivot.Top;
-                deep.Color = DeepColour(art, "sea_water");
-            }
-            float boatX = (from + to) * 0.5f + 150;
+            // The sea fills the bay up to a little under the deck, and the open sea behind it.
+            float surface = TrackY(m, mid) - 80;
+            var far = Stretched(page, "FarSea", Atlas("Common"), "white", mid - px, m.Profile.Min(p => p.Y) + 10, (int)(b.To - b.From + 200), (int)(m.Profile.Min(p => p.Y) + 10 - surface + 40), NearDepth);
+            far.Pivot = UIPivot.Top;
+            far.Color = WaterTop;
+            Water(page, m, b, px, surface, GroundY(m, mid) - 60);
+            float boatX = mid + 150;
             if (boatX > px && boatX < px + PageWidth) Boat(page, art, boatX - px, surface - 30, ByMachine(m, boatX));
         }
         else
         {
-            float bottom = GroundY(m, (b.From + b.To) * 0.5f);
-            var river = Stretched(page, "River", Atlas("Common"), "white", (b.From + b.To) * 0.5f - px, bottom + 20, (int)((b.To - b.From) * 0.5f), 44, -5);
-            river.Color = Rgb(110, 190, 240);
+            FarBank(page, m, art, b, px);
+            float bottom = GroundY(m, mid);
+            Water(page, m, b, px, bottom + b.Depth * 0.42f, bottom - 30);
         }
         for (float x = b.From - 60; x <= b.To + 60; x += 400)
         {
@@ -368,6 +460,111 @@ internal static class MapScenes
                 var pier = Stretched(page, "Pier", plots, "bridge_pier", x - px, ty - 30, 110, (int)(ty - gy + 60), -4);
                 FramePivot.Apply(pier);
             }
+        }
+    }
+
+    /// <summary>The colour of the water at its surface: the open sea behind a bay matches it.</summary>
+    private static readonly Vector4 WaterTop = Rgb(142, 220, 250);
+
+    /// <summary>
+    /// The valley's far side behind the water, seen through the bridge: a gentler dip than the near
+    /// bank, in the ground's own colours a little hazy, so no flat colour shows under the near band.
+    /// </summary>
+    private static void FarBank(Node page, MapPlan m, Atlas art, Span b, float px)
+    {
+        var haze = new Vector4(0.82f, 0.9f, 0.86f, 1f);
+        var deep = DeepColour(art, m.Name + "_ground");
+        float from = b.From - 120, to = b.To + 120;
+        for (float wx = from; wx <= to; wx += 96)
+        {
+            if (wx < px - 200 || wx > px + PageWidth + 200) continue;
+            GroundStrip(page, art, m.Name + "_ground", wx - px, FarY(m, b, wx), Slope(m, wx, (mm, x) => FarY(mm, b, x)), deep, haze, FarBankDepth, FarBankDepth);
+        }
+    }
+
+    private static float FarY(MapPlan m, Span b, float x)
+    {
+        float t = Math.Clamp((x - b.From) / (b.To - b.From), 0f, 1f);
+        return TrackY(m, x) - 8 - b.Depth * 0.5f * MathF.Sin(MathF.PI * t);
+    }
+
+    /// <summary>
+    /// Water in a dip, from <paramref name="surface"/> down past <paramref name="floor"/>: a body that
+    /// deepens, a rippled surface sliding to and fro, foam lapping both shores and glints of sun.
+    /// It is drawn behind the ground, so the banks in front give it its shores.
+    /// </summary>
+    private static void Water(Node page, MapPlan m, Span b, float px, float surface, float floor)
+    {
+        var common = Atlas("Common");
+        float from = b.From, to = b.To;
+        while (from < to && GroundY(m, from) > surface) from += 8;
+        while (to > from && GroundY(m, to) > surface) to -= 8;
+        if (to - from < 16) return;
+        float mid = (from + to) * 0.5f;
+        var water = Child(page, "Water", mid - px, surface);
+        var body = Stretched(water, "Body", common, "water", 0, 0, (int)(to - from + 160), (int)(surface - floor + 40), WaterDepth);
+        body.Pivot = UIPivot.Top;
+        if (m.Name == "forest") body.Color = new Vector4(0.85f, 1f, 0.92f, 1f);
+        // Two rippled bands sliding against each other: the surface never stands still.
+        for (int band = 0; band < 2; band++)
+        {
+            var ripples = Child(water, "Ripples" + band, 0, -band * 14);
+            float span = to - from + 320;
+            for (float x = -span * 0.5f; x < span * 0.5f; x += 248)
+            {
+                var r = Sprite(ripples, "Ripple", common, "water_top", x + 124, 0, RippleDepth);
+                r.Alpha = band == 0 ? 0.9f : 0.4f;
+            }
+            var slide = ripples.AddComponent<TweenPosition>();
+            slide.From = ripples.LocalPosition - new Vector3(band == 0 ? 28 : -20, 0, 0);
+            slide.To = ripples.LocalPosition + new Vector3(band == 0 ? 28 : -20, 0, 0);
+            slide.Duration = band == 0 ? 2.6f : 3.4f;
+            slide.Style = TweenStyle.PingPong;
+            slide.Method = TweenMethod.EaseInOut;
+        }
+        foreach (var (x, side) in new[] { (from, 1f), (to, -1f) })
+        {
+            var foam = Sprite(water, "Foam", common, "water_foam", x - mid + side * 30, 4, -5, 0.7f);
+            var lap = foam.Node.AddComponent<TweenScale>();
+            lap.From = new Vector3(0.9f, 0.9f, 1);
+            lap.To = new Vector3(1.1f, 1.05f, 1);
+            lap.Duration = 1.3f;
+            lap.Style = TweenStyle.PingPong;
+            lap.Method = TweenMethod.EaseInOut;
+        }
+        int glints = Math.Clamp((int)((to - from) / 160), 2, 6);
+        for (int i = 0; i < glints; i++)
+        {
+            float gx = (i + 0.5f) / glints - 0.5f + (Hash(i + (int)b.From) - 0.5f) * 0.6f / glints;
+            var glint = Sprite(water, "Sparkle" + i, common, "water_sparkle", gx * (to - from) * 0.8f, -14 - 34 * Hash(i * 11 + (int)b.To), RippleDepth, 0.5f + 0.3f * Hash(i * 13));
+            glint.Alpha = 0;
+            var twinkle = glint.Node.AddComponent<TweenAlpha>();
+            twinkle.From = 0;
+            twinkle.To = 1;
+            twinkle.Duration = 0.7f + 0.6f * Hash(i * 17 + 5);
+            twinkle.Delay = 1.3f * Hash(i * 19 + 7);
+            twinkle.Style = TweenStyle.PingPong;
+            twinkle.Method = TweenMethod.EaseInOut;
+        }
+    }
+
+    /// <summary>
+    /// Where a lifting deck meets the line above: a stone wall under the upper line's end, and behind
+    /// the deck a hillside climbing to the upper ground, so the raised deck leaves no hole behind it.
+    /// </summary>
+    private static void Terrace(Node page, MapPlan m, Atlas art, Atlas plots, float step, float px)
+    {
+        float low = TrackY(m, step - 1), high = TrackY(m, step + 1), from = step - 1300;
+        if (step + 200 < px || from - 200 > px + PageWidth) return;
+        var wall = Stretched(page, "Wall", plots, "bridge_pier", step - px + 34, high + 4, 80, (int)(high - low + 160), -5);
+        wall.Pivot = UIPivot.Top;
+        var haze = new Vector4(0.82f, 0.9f, 0.86f, 1f);
+        var deep = DeepColour(art, m.Name + "_ground");
+        float Hill(MapPlan _, float x) => low + (high - low - 10) * (0.5f - 0.5f * MathF.Cos(MathF.PI * Math.Clamp((x - from) / (step - from), 0f, 1f)));
+        for (float wx = from; wx <= step + 100; wx += 96)
+        {
+            if (wx < px - 200 || wx > px + PageWidth + 200) continue;
+            GroundStrip(page, art, m.Name + "_ground", wx - px, Hill(m, wx), Slope(m, wx, Hill), deep, haze, FarBankDepth, FarBankDepth);
         }
     }
 
@@ -435,7 +632,7 @@ internal static class MapScenes
         Answers.AddTo(FramePivot.Apply(Sprite(page, "Station", art, m.Name + "_station", x, ground, -5, 1.5f)));
         Answers.AddTo(FramePivot.Apply(Sprite(page, "EndFlag", art, m.Name + "_flag", x + 700, ground, -4)));
         // On the platform, behind the train as it pulls in and tall enough to wave over it.
-        float[] along = [-235, -90, 95, 240];
+        float[] along = [-165, -55, 65, 175];
         var people = new StationPerson[along.Length];
         for (int i = 0; i < along.Length; i++) people[i] = Person(page, station, i, x + along[i], ground + 45);
         return people;
@@ -466,6 +663,8 @@ internal static class MapScenes
     private static Celebration Welcome(Node camera, Node ui, StationPerson[] people, string map, Atlas station)
     {
         var root = Child(camera, "Celebration");
+        // Laid out for a view of size 1: scaled to the map's closer view, it fills the screen as drawn.
+        root.LocalScale = new Vector3(View, View, 1f);
         var welcome = root.AddComponent<Celebration>();
         welcome.m_People = people;
         welcome.m_Fireworks = Fireworks(root, station);
@@ -512,11 +711,11 @@ internal static class MapScenes
     }
 
     /// <summary>The ground's colour at the bottom of its sprite, to fill the earth below it.</summary>
-    private static Vector4 DeepColour(Atlas art, string sprite)
+    private static Vector4 DeepColour(Atlas art, string sprite, float down = 0.75f)
     {
         if (art.Texture == null || !art.TryGet(sprite, out var f)) return Rgb(120, 90, 60);
         var t = art.Texture;
-        int x = f.X + f.Width / 2, y = f.Y + f.Height * 3 / 4;
+        int x = f.X + f.Width / 2, y = f.Y + (int)(f.Height * down);
         int i = (y * t.Width + x) * 4;
         return new Vector4(t.Pixels[i] / 255f, t.Pixels[i + 1] / 255f, t.Pixels[i + 2] / 255f, 1f);
     }

@@ -68,14 +68,14 @@ internal static class SelectionScenes
         ui.AddComponent<MS_SelectExperience>().m_Atlases = [select, common];
         Scenery(ui, select);
 
-        // Set a little right and low, so the top-left globe stays clear of the home button.
+        // Centred across, a little low, so the top-left globe stays clear of the home button.
         var grid = Child(ui, "Maps", 0, -40);
         grid.AddComponent<FitWidth>().m_Width = 1170;
         var maps = Enum.GetValues<ExperienceScene>();
         for (int i = 0; i < maps.Length; i++)
         {
             string map = maps[i].ToString()[2..];
-            float x = -360 + (i % 3) * 400, y = i < 3 ? 150 : -180;
+            float x = -375 + (i % 3) * 375, y = i < 3 ? 150 : -180;
             var slot = Child(grid, "Map_" + map, x, y);
             var point = Sprite(slot, "Point", select, "圆盘1", 0, -125, 3, 1.3f);
             var picture = Sprite(slot, "Button", select, $"map_{map}_01", 0, 10, 5, 0.9f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TrainYard.Platform.Core;
+using TrainYard.Platform.Rendering;
 
 namespace TrainYard.Game.Experience;
 
@@ -28,8 +29,10 @@ public sealed class CameraFollow : Component
     {
         float a = Runtime.Screen.Aspect;
         float d = m_DefaultResolution.X / m_DefaultResolution.Y;
-        m_MaxXAndY.X -= 400f * (a - d);
-        m_MinXAndY.X += 400f * (a - d);
+        // Half the extra width a wider screen shows, at the camera's own size.
+        float size = GetComponent<Camera>()?.OrthographicSize ?? 1f;
+        m_MaxXAndY.X -= 400f * size * (a - d);
+        m_MinXAndY.X += 400f * size * (a - d);
     }
 
     /// <inheritdoc/>

@@ -19,7 +19,7 @@ public sealed class Rider : Component
     private const float HopSeconds = 0.4f, HopPause = 0.6f, HopHeight = 22f;
     // Where riders stand: their feet this far below the rails, in the train root's units, a little
     // ahead of their coach and spread wider than the coaches stand, since they have grown.
-    private const float BelowRails = 95f, Ahead = 20f, Spread = 30f;
+    private const float BelowRails = 40f, Ahead = 20f, Spread = 30f;
     // In front of the whole train once it has cleared the coach.
     private const int FrontDepth = 40;
 

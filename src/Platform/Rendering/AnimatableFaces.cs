@@ -1,6 +1,6 @@
 namespace TrainYard.Platform.Rendering;
 
-/// <summary>Something drawn with an opacity that animations and fades can set (sprite renderers, widgets, panels).</summary>
+/// <summary>Something drawn with an opacity that animations and fades can set (sprite renderers, widgets).</summary>
 public interface IHasAlpha
 {
     /// <summary>Opacity 0..1.</summary>

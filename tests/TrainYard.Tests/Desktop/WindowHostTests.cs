@@ -71,7 +71,7 @@ public sealed class WindowHostTests
     [XvfbFact]
     public void In_the_window_the_plane_s_own_box_lands_on_the_field_when_a_fetched_box_takes_its_place()
     {
-        // The play that once lost the box (and, now and then, the game): the plane, then the snow just over a box, clear of the train.
+        // The play that once lost the box (and, now and then, the game): the plane, then a box on the field, clear of the train.
         var dir = Directory.CreateTempSubdirectory("trainyard-plane");
         var trace = Path.Combine(dir.FullName, "trace.jsonl");
         var script = Path.Combine(dir.FullName, "plane.jsonl");
@@ -89,8 +89,9 @@ public sealed class WindowHostTests
             .Last(r => r.GetProperty("kind").GetString() == "objects").GetProperty("objects").EnumerateArray()
             .ToDictionary(o => o.GetProperty("path").GetString()!, o => o.GetProperty("rect")[1].GetDouble());
         // The fetched box hangs high on the rope; the plane's own box lies on the field with the others.
-        Assert.InRange(snapshot["World/Page2/Airfield/Box"], 560, 620);
-        Assert.True(new[] { 0, 1, 2 }.Any(i => snapshot[$"World/Page2/Airfield/Cargo{i}"] < 400), string.Join(", ", snapshot.Where(k => k.Key.Contains("Airfield"))));
+        double field = snapshot["World/Page2/Airfield/Field"];
+        Assert.InRange(snapshot["World/Page2/Airfield/Box"], field - 130, field);
+        Assert.True(new[] { 0, 1, 2 }.Any(i => snapshot[$"World/Page2/Airfield/Cargo{i}"] < field - 250), string.Join(", ", snapshot.Where(k => k.Key.Contains("Airfield"))));
     }
 
     [XvfbFact]

@@ -57,6 +57,7 @@ internal static class CommonArt
             r.Add($"cloud_{i}", w[i], 130, c => Scenery.Cloud(c, new SKRect(6, 6, w[v] - 6, 124), v));
         }
         r.Add("sun", 220, 220, Sun);
+        WaterArt.Add(r);
         r.Add("hand_hint", 120, 130, Hand, 0.3f, 0.1f);
         r.Add("cover_signal", 160, 370, CoverSignal, 0.5f, 0f);
         r.Add("cover_lamp_red", 116, 116, c => CoverLamp(c, Palette.Red, Mood.Sleepy));

@@ -19,7 +19,7 @@ internal static class MapArt
         r.Add($"{map}_far", 1024, 360, c => Far(c, map, pal), 0.5f, 1f);
         r.Add($"{map}_mid", 1024, 320, c => Mid(c, map, pal), 0.5f, 1f);
         r.Add($"{map}_near", 1024, 180, c => Near(c, map, pal), 0.5f, 1f);
-        r.Add($"{map}_ground", 512, 220, c => Ground(c, pal, map), 0.5f, 0f);
+        GroundArt.Add(r, map, pal);
         r.Add($"{map}_track", 256, 48, c => Scenery.Rail(c, 256, 4, pal.GroundLow, map == "snowfield" ? Hex(0x9A6B45) : Hex(0xA0693F)), 0.5f, 4f / 48f);
         r.Add($"{map}_station", 440, 320, c => Station(c, pal), 0.5f, 1f);
         r.Add($"{map}_flag", 120, 200, c => Flag(c, pal.Accent), 0.2f, 1f);
@@ -60,7 +60,6 @@ internal static class MapArt
                 r.Add("hill_tree", 170, 220, c => Scenery.Tree(c, 85, 216, 210, TreeKind.Pine, Palette.Green), 0.5f, 1f);
                 break;
             case "sea":
-                r.Add("sea_water", 512, 200, c => Scenery.Water(c, 512, 200, 14, pal.Water, 4), 0.5f, 0f);
                 r.AddFrames("sea_wave", 4, 256, 80, (c, i, n) => Wave(c, i, n, pal.Water), 0.5f, 1f);
                 r.Add("sea_lighthouse", 180, 400, Lighthouse, 0.5f, 1f);
                 r.Add("sea_palm", 260, 290, c => Scenery.Tree(c, 100, 286, 260, TreeKind.Palm, Palette.Green), 0.38f, 1f);
@@ -161,23 +160,17 @@ internal static class MapArt
             for (var i = 0; i < 10; i++) Toy.Dot(c, rng.Range(20, 1000), rng.Range(90, 170), 4, Hex(0xCFE3F7));
         }
         if (map == "sea")
-        {
-            var rng = new Rng(4);
-            for (var i = 0; i < 8; i++) Toy.Oval(c, new SKRect(0, 0, 18, 10).Let2(rng.Range(30, 990), rng.Range(100, 160)), Hex(0xFFF0D0), 2, Toy.Look.Flat);
-        }
+            using (var p = Pens.Stroke(White.WithAlpha(150), 3))
+            {
+                var rng = new Rng(4);
+                for (var i = 0; i < 9; i++)
+                {
+                    float x = rng.Range(30, 970), y = rng.Range(100, 165);
+                    c.DrawLine(x, y, x + 26, y, p);
+                }
+            }
     }
 
-    private static SKRect Let2(this SKRect r, float x, float y) => SKRect.Create(x, y, r.Width, r.Height);
-
-    private static void Ground(SKCanvas c, MapPalette pal, string map)
-    {
-        using (var p = Pens.Fill(pal.Ground)) c.DrawRect(0, 0, 512, 220, p);
-        using (var p = Pens.Fill(pal.Near)) c.DrawRect(0, 0, 512, 18, p);
-        using (var p = Pens.Stroke(Ink.Line(pal.Near), 4)) c.DrawLine(0, 18, 512, 18, p);
-        var rng = new Rng(map.Length);
-        for (var i = 0; i < 14; i++)
-            Toy.Oval(c, SKRect.Create(rng.Range(10, 470), rng.Range(40, 190), rng.Range(16, 34), rng.Range(10, 16)), pal.GroundLow, 0, Toy.Look.Flat);
-    }
 
     private static void Station(SKCanvas c, MapPalette pal)
     {

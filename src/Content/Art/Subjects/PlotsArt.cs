@@ -15,14 +15,14 @@ internal static class PlotsArt
         r.Add("bridge_leaf", 320, 64, c => Leaf(c, 320), 0.04f, 0.2f);
         r.Add("bridge_deck", 420, 80, c => Deck(c, 420), 0.5f, 0.12f);
         r.Add("bridge_pier", 140, 320, Pier, 0.5f, 0f);
-        r.Add("bridge_lever", 70, 230, c => Lever(c, Palette.Red), 0.5f, 0.93f);
+        r.Add("bridge_lever", 70, 270, c => Lever(c, Palette.Red), 0.5f, 254f / 270f);
         r.Add("bridge_lever_base", 140, 70, LeverBase, 0.5f, 0.3f);
         r.AddFrames("bridge_light", 2, 90, 180, (c, i, _) => WarningLight(c, i == 1), 0.5f, 1f);
         r.Add("signal_red", 90, 240, c => Signal(c, red: true), 0.5f, 1f);
         r.Add("signal_green", 90, 240, c => Signal(c, red: false), 0.5f, 1f);
         // Track switch: the moving rail piece turns about its left end.
         r.Add("switch_track", 300, 48, c => Scenery.Rail(c, 300, 4, Hex(0xB9884F), Hex(0xA0693F)), 0.03f, 0.1f);
-        r.Add("switch_lever", 70, 230, c => Lever(c, Palette.Blue), 0.5f, 0.93f);
+        r.Add("switch_lever", 70, 270, c => Lever(c, Palette.Blue), 0.5f, 254f / 270f);
         r.Add("switch_base", 140, 70, LeverBase, 0.5f, 0.3f);
         r.Add("switch_arrow", 120, 90, Arrow);
         // Crane.
@@ -86,9 +86,10 @@ internal static class PlotsArt
         for (var y = 40f; y < 310; y += 34) { c.DrawLine(24, y, 116, y, p); c.DrawLine(70, y - 34, 70, y, p); }
     }
 
+    /// <summary>A lever whose pivot (near its foot) turns in the middle of its base's dome.</summary>
     private static void Lever(SKCanvas c, SKColor knob)
     {
-        Toy.RoundRect(c, new SKRect(27, 40, 43, 220), 8, Palette.Steel, Toy.Thin);
+        Toy.RoundRect(c, new SKRect(27, 40, 43, 262), 8, Palette.Steel, Toy.Thin);
         Toy.Circle(c, 35, 36, 28, knob, Toy.Line);
         Faces.Face(c, 35, 34, 38, Mood.Happy);
     }

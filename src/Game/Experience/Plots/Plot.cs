@@ -10,14 +10,14 @@ namespace TrainYard.Game.Experience.Plots;
 
 /// <summary>
 /// An interactive stop along the line. The train is stopped and taken from the child, the camera
-/// glides to the plot and zooms in; the plot's task then brings the pull handle in, and pulling it
-/// glides the camera back, zooms out and gives the train back.
+/// glides to the plot and frames it at the plot's own size; the plot's task then brings the pull
+/// handle in, and pulling it glides the camera back to the train at the map's size and gives the train back.
 /// </summary>
 public abstract class Plot : Component
 {
     /// <summary>Where the plot is in its run.</summary>
     public PlotState m_PlotState = PlotState.Wait;
-    /// <summary>Orthographic size of the camera while the plot runs (1 is the normal size).</summary>
+    /// <summary>Orthographic size of the camera while the plot runs (the map's own is 2/3).</summary>
     public float m_FieldSize = 0.65f;
     /// <summary>Seconds of the camera's glide and zoom each way.</summary>
     public float m_InAndOutTime = 1f;
@@ -35,6 +35,7 @@ public abstract class Plot : Component
     private bool m_CompleteShown;
     private bool m_Invited;
     private Vector3 m_CameraPos;
+    private float m_CameraSize = 1f;
 
     /// <summary>The scene's train, taken at start.</summary>
     protected ExpTrain? Train => m_ExpTrain;
@@ -114,6 +115,7 @@ public abstract class Plot : Component
         if (cam != null)
         {
             m_CameraPos = cam.Node.Position;
+            m_CameraSize = cam.OrthographicSize;
             var to = m_CameraCenter?.Position ?? m_CameraPos;
             Glide(cam, to.X, to.Y, m_FieldSize);
         }
@@ -131,7 +133,7 @@ public abstract class Plot : Component
     {
         m_PlotState = PlotState.GoOut;
         TraceStep("go-out");
-        if (Camera.Main is { } cam) Glide(cam, m_CameraPos.X, m_CameraPos.Y, 1f);
+        if (Camera.Main is { } cam) Glide(cam, m_CameraPos.X, m_CameraPos.Y, m_CameraSize);
         yield return Wait.Seconds(m_InAndOutTime);
         if (m_Follow != null) m_Follow.Enabled = true;
         m_ExpTrain?.RegainControl();

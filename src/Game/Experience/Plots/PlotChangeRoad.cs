@@ -3,21 +3,18 @@ using TrainYard.Game.Core;
 using TrainYard.Platform.Core;
 using TrainYard.Platform.Physics;
 using TrainYard.Platform.Tweens;
-using TrainYard.Platform.UI;
 
 namespace TrainYard.Game.Experience.Plots;
 
 /// <summary>
 /// A track switch: the lever turns one track piece between two branches; the chosen branch's
-/// colliders and drawing order take effect when the plot ends.
+/// colliders take effect when the plot ends.
 /// </summary>
 public sealed class PlotChangeRoad : LeverPlot
 {
     /// <summary>Switch piece angle on the left side.</summary>
     public const float RoadLeft = 13.4f;
 
-    /// <summary>The switch's base sprite.</summary>
-    public Node? m_Base;
     /// <summary>The piece the lever turns; its parent holds the turned branch's colliders.</summary>
     public Node? m_Road;
     /// <summary>The tilting piece on the turned branch, if any.</summary>
@@ -40,9 +37,6 @@ public sealed class PlotChangeRoad : LeverPlot
     {
         SetPoleCollider(false);
         bool left = m_RoadState == RoadState.Left;
-        // On the turned branch the switch is drawn in front of the train; on the straight one behind it.
-        if (m_Base?.GetComponent<UIWidget>() is { } b) b.Depth = left ? 61 : 42;
-        if (m_Pole?.GetComponentInChildren<UIWidget>() is { } p) p.Depth = left ? 60 : 41;
         if (m_Road?.Parent is { } branch)
             foreach (var c in branch.GetComponentsInChildren<Collider2D>()) c.Enabled = left;
         if (left) m_RotateRoad?.Activate();

@@ -73,9 +73,9 @@ public sealed class MapTests
         using var game = Load("e_country");
         game.Host.Frames(2);
         var camera = Controller.m_Camera!;
-        // Authored for 4:3; 1280x720 narrows each end by 400 x (16/9 - 4/3).
-        Assert.Equal(-1624f + 512f + 177.78f, camera.m_MinXAndY.X, 1);
-        Assert.Equal(-1024f + 7 * 2048f - 512f - 177.78f, camera.m_MaxXAndY.X, 1);
+        // Authored for 4:3 at the map camera's size (5/8); 1280x720 narrows each end by 400 x 5/8 x (16/9 - 4/3).
+        Assert.Equal(-1624f + 320f + 111.11f, camera.m_MinXAndY.X, 1);
+        Assert.Equal(-1024f + 7 * 2048f - 320f - 111.11f, camera.m_MaxXAndY.X, 1);
 
         var smoke = Controller.m_ExpTrain!.m_Smokes[0];
         Assert.Equal(3004, smoke.RenderQueue);
@@ -117,7 +117,7 @@ public sealed class MapTests
         Assert.True(game.Host.Until(() => game.Runtime.Scenes.ActiveSceneName == "e_hill", 20));
         var train = Controller.m_ExpTrain!;
         Assert.True(game.Host.Until(() => train.DrivingEnabled, 8));
-        game.Host.Input.Down(0, new Vector2(1200, 300));
+        game.Host.Input.Down(0, new Vector2(1200, 60));
         game.Host.Seconds(6);
         Assert.True(train.m_Speed > 1f, $"drives ({train.m_Speed})");
     }

@@ -24,6 +24,19 @@ public sealed class SelectionTests
 
     private static List<string> Levels(GameHost game) => game.Trace("level").Select(e => e.GetProperty("name").GetString()!).ToList();
 
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 886)]
+    public void The_map_globes_stand_centred_across_the_screen(int width, int height)
+    {
+        using var game = Open("selectexperience", new HostOptions { Headless = true, Width = width, Height = height });
+        game.Host.Seconds(2f);
+        var xs = game.Runtime.Objects.FindAll<ExperienceButton>().Select(b => At(game, b.m_Button!.Path).X).ToList();
+        Assert.Equal(6, xs.Count);
+        Assert.Equal(width / 2f, (xs.Min() + xs.Max()) / 2, 0);
+    }
+
     [Fact]
     public void A_train_press_picks_that_train_and_opens_its_design_two_seconds_later_and_other_trains_stop_listening()
     {

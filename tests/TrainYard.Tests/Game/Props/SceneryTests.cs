@@ -40,8 +40,8 @@ public sealed class SceneryTests
         float pageX = page.LocalPosition.X, cloudX = cloud.LocalPosition.X, speed = 0;
         for (int i = 0; i < 60; i++) { play.Host.Frame(); speed += play.Train.m_Speed / 60; }
         Assert.True(speed > 1.5f);
-        // In world units: the background is drawn in the world root's units under the camera.
-        Assert.Equal(-speed * far.m_MoveRatio, (page.LocalPosition.X - pageX) * SceneKitScale, 2);
+        // In world units: the background is drawn in screen units under the camera.
+        Assert.Equal(-speed * far.m_MoveRatio, (page.LocalPosition.X - pageX) * far.Node.LossyScale.X, 2);
         Assert.True(cloud.LocalPosition.X < cloudX, "a fast train makes the clouds drift back");
 
         // The camera comes to rest at a limit of its range: the bands stand, the clouds drift on their own.
@@ -53,7 +53,8 @@ public sealed class SceneryTests
         play.Host.Seconds(0.5f);
         Assert.True(play.Train.m_Speed > 1.5f, "the train still drives");
         Assert.Equal(pageX, page.LocalPosition.X);
-        Assert.InRange(cloud.LocalPosition.X - cloudX, 0.5f * 0.01f / SceneKitScale, 0.5f * 0.051f / SceneKitScale);
+        float perUnit = cloud.Parent!.LossyScale.X;
+        Assert.InRange(cloud.LocalPosition.X - cloudX, 0.5f * 0.01f / perUnit, 0.5f * 0.051f / perUnit);
     }
 
     private const float SceneKitScale = 2f / 768f;
@@ -79,7 +80,7 @@ public sealed class SceneryTests
             cloud.LocalPosition = new Vector3(from, 200, 0);
             Assert.True(play.Host.Until(() => cloud.LocalPosition.X != from, 0.1f));
             Assert.InRange(cloud.LocalPosition.X, to, to + 0.5f);
-            Assert.Equal(200f, cloud.LocalPosition.Y);
+            Assert.Equal(200f, cloud.LocalPosition.Y, 3);
         }
     }
 

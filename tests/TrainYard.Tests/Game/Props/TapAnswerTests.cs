@@ -155,7 +155,9 @@ public sealed class TapAnswerTests
         Assert.Equal(1f, cabin.At);
         Assert.Equal(["cablecar_ding"], play.SoundsOf(cabin.m_Top!));
 
-        // Pulled back down two thirds of the rope by hand, it follows the finger and rides on down.
+        // Pulled back down two thirds of the rope by hand, it follows the finger and rides on down
+        // (the train drives on a little to see the top of the rope).
+        if (play.Reachable(cabin.Node) is not { X: < 1200 }) play.DriveToSee(cabin.Node);
         var camera = TrainYard.Platform.Rendering.Camera.Main!;
         var from = play.Reachable(cabin.Node)!.Value;
         var rope = camera.WorldToScreen(cabin.m_Bottom!.Position) - camera.WorldToScreen(cabin.m_Top!.Position);

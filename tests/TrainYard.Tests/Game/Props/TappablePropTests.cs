@@ -76,6 +76,7 @@ public sealed class TappablePropTests
         var r = rabbit.GetComponent<Rabbit>()!;
         // Now and then a rabbit runs about by itself (until its next whim, every 8 s): tap it while it sits.
         Assert.True(play.Host.Until(() => !r.m_Run!.IsPlaying(), 60));
+        play.DriveToSee(rabbit);
         play.Tap(rabbit);
         Assert.True(r.m_Run!.IsPlaying());
         float x = rabbit.LocalPosition.X;
@@ -146,6 +147,7 @@ public sealed class TappablePropTests
         var wheel = play.Find("World/Page0/FerrisWheel2");
         var sky = wheel.GetComponent<SkyWheel>()!;
         var upper = play.Find("World/Page0/FerrisWheel2/Upper");
+        play.DriveToSee(upper);
         // Only the upper half stands clear of the train.
         Assert.False(sky.m_ColliderDown!.Enabled);
 

@@ -87,6 +87,8 @@ public sealed class LeverPlotTests
         game.Host.Input.Down(0, Touch.Ahead);
         Assert.True(game.Host.Until(() => bridge.m_PlotState == PlotState.Wait, 5));
         Assert.True(game.Host.Until(() => bridge.m_Sign!.GetComponent<Animator>()!.CurrentStateName == "Green", 2));
+        // The signal shows it: the green lamp lit, the red one out.
+        Assert.Equal((0f, 1f), (bridge.m_Sign!.Find("Red")!.GetComponent<UISprite>()!.Alpha, bridge.m_Sign.Find("Green")!.GetComponent<UISprite>()!.Alpha));
         Assert.Contains("bleeps_loop", Sounds(game));
         Assert.True(game.Host.Until(() => train.m_RightPos.Position.X > bridge.m_Reset!.Position.X, 20), "over the bridge");
         Assert.Equal(["come-in", "in-plot", "complete", "go-out"], Steps(game, bridge));
@@ -186,8 +188,6 @@ public sealed class LeverPlotTests
         Assert.True(game.Host.Until(() => sw.m_PlotState == PlotState.Wait, 5));
         var branch = sw.m_Road!.Parent!.GetComponent<EdgeCollider2D>()!;
         Assert.Equal(turn, branch.Enabled);
-        Assert.Equal(turn ? 61 : 42, sw.m_Base!.GetComponent<UISprite>()!.Depth);
-        Assert.Equal(turn ? 60 : 41, sw.m_Pole.GetComponentInChildren<UISprite>()!.Depth);
         Assert.True(game.Host.Until(() => sw.m_Sign!.GetComponent<Animator>()!.CurrentStateName == "Green", 2));
 
         // Over the middle of the high line the head rides well above the first line, or on it.

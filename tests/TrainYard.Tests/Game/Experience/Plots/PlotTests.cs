@@ -55,6 +55,7 @@ public sealed class PlotTests
         plot.m_Sign = sign;
         plot.m_CameraCenter = center;
         var cam = Camera.Main!;
+        float mapSize = cam.OrthographicSize;
 
         game.Host.Input.Down(0, Touch.Ahead);
         Assert.True(game.Host.Until(() => plot.m_PlotState == PlotState.ComeIn, 5));
@@ -88,7 +89,7 @@ public sealed class PlotTests
         game.Host.Seconds(0.5f);
         Assert.Equal(TrainControlState.InSystemControl, train.m_State);
         Assert.True(game.Host.Until(() => plot.m_PlotState == PlotState.Wait, 1));
-        Assert.Equal(1f, cam.OrthographicSize, 2);
+        Assert.Equal(mapSize, cam.OrthographicSize, 2);
         Assert.Equal(before.X, cam.Node.Position.X, 1);
         Assert.True(scene.m_Camera.Enabled);
         // The finger still down drives on at once.
