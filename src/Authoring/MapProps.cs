@@ -302,13 +302,16 @@ internal static class MapProps
 
     private static void Clock(Node page, Atlas city, Atlas common, float x, float y)
     {
-        FramePivot.Apply(Sprite(page, "ClockPost", city, "city_lamp", x, y, -5));
-        var face = Sprite(page, "Clock", city, "city_clock", x, y + 320, -4, 0.8f);
+        // Small enough that its face stays under the top of the map's close view.
+        const float size = 0.56f;
+        var post = FramePivot.Apply(Sprite(page, "ClockPost", city, "city_lamp", x, y, -5, 0.7f));
+        // On the lamp's head, which starts 20 of its 260 under the top of its picture.
+        var face = Sprite(page, "Clock", city, "city_clock", x, y + post.Height * (240f / 260f) + 75 * size, -4, size);
         var clock = face.Node.AddComponent<TimeChange>();
         float[] places = [58, 104, 156, 202];
         var digits = new UISprite[4];
         for (int i = 0; i < 4; i++)
-            digits[i] = Sprite(face.Node, "Digit" + i, common, "0", (places[i] - 130) * 0.8f, -2 * 0.8f, -3, 0.8f * 0.8f);
+            digits[i] = Sprite(face.Node, "Digit" + i, common, "0", (places[i] - 130) * size, -2 * size, -3, size * 0.8f);
         (clock.m_Hour1, clock.m_Hour2, clock.m_Minute1, clock.m_Minute2) = (digits[0], digits[1], digits[2], digits[3]);
         foreach (var d in digits) d.Color = new Vector4(0.25f, 0.2f, 0.3f, 1f);
     }

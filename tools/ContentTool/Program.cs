@@ -10,7 +10,7 @@ namespace TrainYard.ContentTool;
 /// <summary>
 /// Content chores: "documents DIR" writes the scene and template documents from their generators;
 /// "pack CONTENT OUT" writes one asset package per scene and per atlas; "benchmark" times the art and sound kits; "console-benchmark" measures the developers' console with a full log; "level-benchmark" times the level changes through the menus to a map;
-/// "physics-benchmark" times the physics bridge on a pile of crates.
+/// "physics-benchmark" times the physics bridge on a pile of crates; "sheet OUT COLUMNS PICTURE..." lays screenshots out on one contact sheet.
 /// </summary>
 public static class Program
 {
@@ -41,11 +41,14 @@ public static class Program
             case ["physics-benchmark"]:
                 Console.WriteLine(PhysicsBenchmark.Run());
                 return 0;
+            case ["sheet", var sheet, var columns, .. var pictures] when int.TryParse(columns, out int n) && n > 0 && pictures.Length > 0:
+                Console.WriteLine($"{ScreenshotSheet.Write(sheet, n, pictures)} pictures on {sheet}");
+                return 0;
             case ["pack", var content, var output]:
                 foreach (var file in ScenePackages.Pack(content, output)) Console.WriteLine(file);
                 return 0;
             default:
-                Console.Error.WriteLine("usage: ContentTool documents DIR | pack CONTENT_DIR OUT_DIR | benchmark | console-benchmark | level-benchmark | physics-benchmark");
+                Console.Error.WriteLine("usage: ContentTool documents DIR | pack CONTENT_DIR OUT_DIR | sheet OUT COLUMNS PICTURE... | benchmark | console-benchmark | level-benchmark | physics-benchmark");
                 return 2;
         }
     }

@@ -195,14 +195,16 @@ internal static class GroundArt
                 for (var x = 32f; x < 256; x += 64) Toy.RoundRect(c, new SKRect(x - 8, 16, x + 8, 68), 5, post, Toy.Hair);
                 break;
             case FenceKind.Stone:
+                // A low dry-stone wall: two courses of stones, the upper one half a stone along; a
+                // stone cut by the right edge carries on at the left.
                 var rock = Hex(0xB4ADB8);
                 for (var i = 0; i < 8; i++)
-                {
-                    float x = i * 32;
-                    Toy.RoundRect(c, new SKRect(x + 1, 44, x + 31, 68), 8, i % 2 == 0 ? rock : Light(rock, 0.12f), Toy.Hair);
-                    Toy.RoundRect(c, new SKRect(x + 17, 24, x + 47 > 256 ? 255 : x + 47, 46), 8, i % 2 == 1 ? rock : Shade(rock, 0.08f), Toy.Hair);
-                }
-                Toy.RoundRect(c, new SKRect(-14, 24, 15, 46), 8, rock, Toy.Hair);
+                    foreach (var dx in new[] { 0f, -256f })
+                    {
+                        float x = i * 32 + dx;
+                        Toy.RoundRect(c, new SKRect(x + 3, 44, x + 29, 68), 8, i % 2 == 0 ? rock : Light(rock, 0.12f), Toy.Hair);
+                        Toy.RoundRect(c, new SKRect(x + 19, 22, x + 45, 46), 8, i % 2 == 1 ? rock : Shade(rock, 0.08f), Toy.Hair);
+                    }
                 break;
             default:
                 var wood = d.Fence == FenceKind.Snowy ? Hex(0xB98A5E) : Palette.Wood;

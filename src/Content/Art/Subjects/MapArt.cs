@@ -60,7 +60,6 @@ internal static class MapArt
                 r.Add("hill_tree", 170, 220, c => Scenery.Tree(c, 85, 216, 210, TreeKind.Pine, Palette.Green), 0.5f, 1f);
                 break;
             case "sea":
-                r.Add("sea_water", 512, 200, c => Scenery.Water(c, 512, 200, 14, pal.Water, 4), 0.5f, 0f);
                 r.AddFrames("sea_wave", 4, 256, 80, (c, i, n) => Wave(c, i, n, pal.Water), 0.5f, 1f);
                 r.Add("sea_lighthouse", 180, 400, Lighthouse, 0.5f, 1f);
                 r.Add("sea_palm", 260, 290, c => Scenery.Tree(c, 100, 286, 260, TreeKind.Palm, Palette.Green), 0.38f, 1f);

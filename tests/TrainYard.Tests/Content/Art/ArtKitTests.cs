@@ -89,7 +89,7 @@ public sealed class ArtKitTests(BakedAtlases baked) : IClassFixture<BakedAtlases
     [Fact]
     public void BandsThatTileSidewaysMatchAcrossTheirEdges()
     {
-        string[] tiling = ["_far", "_mid", "_near", "_ground", "_track", "_floor", "_hills", "sea_water"];
+        string[] tiling = ["_far", "_mid", "_near", "_ground", "_track", "_floor", "_hills", "_ballast", "_vfence", "_front", "water_top"];
         var checkedBands = 0;
         var seams = new List<string>();
         // The plots' moving rail pieces are single parts, not tiles.

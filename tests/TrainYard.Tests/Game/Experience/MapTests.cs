@@ -114,7 +114,7 @@ public sealed class MapTests
         Assert.True(game.Host.Until(() => game.Runtime.Scenes.ActiveSceneName == "e_hill", 20));
         var train = Controller.m_ExpTrain!;
         Assert.True(game.Host.Until(() => train.DrivingEnabled, 8));
-        game.Host.Input.Down(0, new Vector2(1200, 300));
+        game.Host.Input.Down(0, new Vector2(1200, 60));
         game.Host.Seconds(6);
         Assert.True(train.m_Speed > 1f, $"drives ({train.m_Speed})");
     }

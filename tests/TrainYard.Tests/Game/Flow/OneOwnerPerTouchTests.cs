@@ -65,7 +65,7 @@ public sealed class OneOwnerPerTouchTests
         using var game = Start("e_forest");
         var home = ScreenLocator.VisiblePoint(game.Runtime, "UI Root/TopLeft/Home")!.Value;
         game.Host.Input.Down(0, home);
-        game.Host.Input.Down(1, new Vector2(1200, 300));
+        game.Host.Input.Down(1, new Vector2(1200, 60));
         game.Host.Seconds(0.5f);
         Assert.Equal(TrainDriveState.Forward, Train.m_DriveState);
     }
@@ -76,7 +76,7 @@ public sealed class OneOwnerPerTouchTests
         var game = new GameHost();
         using (game)
         {
-            game.Host.Input.Down(0, new Vector2(1200, 300));
+            game.Host.Input.Down(0, new Vector2(1200, 60));
             game.Runtime.Scenes.Load("e_forest");
             game.Host.Seconds(4f);
             Assert.Equal(TrainDriveState.Forward, Train.m_DriveState);

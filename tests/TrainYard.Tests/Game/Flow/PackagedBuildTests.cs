@@ -67,7 +67,7 @@ public sealed class PackagedBuildTests(PackedContent packed) : IClassFixture<Pac
         Assert.True(game.Host.Until(() => game.Runtime.Scenes.ActiveSceneName == map, 10), game.Runtime.Scenes.ActiveSceneName);
         var train = ((MS_Expresience)App.Instance.MgrScene!).m_ExpTrain!;
         Assert.True(game.Host.Until(() => train.DrivingEnabled, 6), "the loading cover lifts");
-        game.Host.Input.Down(0, new Vector2(1200, 300));
+        game.Host.Input.Down(0, new Vector2(1200, 60));
         game.Host.Seconds(4);
         Assert.True(train.m_Speed > 1f, $"drives ({train.m_Speed})");
         Assert.Equal(0f, FadeScene.Instance.Alpha);
