@@ -25,10 +25,10 @@ public sealed class PlotPlane : Plot, IFingerReceiver
     /// <summary>Lowest local height it flies at (the field).</summary>
     public const float Floor = -400f;
     /// <summary>
-    /// Share of the screen's width from the left where the plane, coming into view, stops the train to
-    /// invite a tap: braking carries the train on about half a screen, so the plane ends up in the middle.
+    /// World units between the train's front and the plane at which the train starts braking to stop
+    /// by it: about what a cruising train needs to stop, so it stands with the plane over its locomotive.
     /// </summary>
-    public const float InviteAt = 1f;
+    public const float InviteReach = 1.9f;
     /// <summary>Where it waits during the plot, in its parent's units.</summary>
     public static readonly Vector3 Aloft = new(-254, 300, 0);
 
@@ -141,14 +141,14 @@ public sealed class PlotPlane : Plot, IFingerReceiver
         DrawRope();
     }
 
-    // The first time the plane comes well into view ahead of the train, the train stops there and
-    // the plane invites a tap; once the train has driven on past it, the hand stops pointing.
+    // The first time the train comes within a braking distance of the plane, it stops by it and the
+    // plane invites a tap; once the train has driven on well past it, the hand stops pointing.
     private void InviteAsTheTrainComes()
     {
-        if (m_PlotState != PlotState.Wait || Camera.Main is not { } cam) return;
-        float x = cam.WorldToScreen(Node.Position).X / Math.Max(1, Runtime.Screen.Width);
-        if (!Invited && x < InviteAt) Invite();
-        else if (Invited && x < 0f) ShowHand(false);
+        if (m_PlotState != PlotState.Wait || Train?.m_RightPos is not { IsAlive: true } front) return;
+        float ahead = Node.Position.X - front.Position.X;
+        if (!Invited && ahead < InviteReach) Invite();
+        else if (Invited && ahead < -3f) ShowHand(false);
     }
 
     private void DrawRope()

@@ -81,7 +81,12 @@ public sealed class PlotFramingTests
             .FirstOrDefault(p => p != past && (p.Invited || p.m_PlotState != PlotState.Wait))) != null, 60), "a machine on the way");
         game.Host.Input.Up(0);
         game.Host.Frame();
-        if (plot!.m_PlotState == PlotState.Wait) game.Host.Tap(Touch.At(game, Part(plot)));
+        // A machine that invites stops the train by it: tapped once it is in view.
+        if (plot!.m_PlotState == PlotState.Wait)
+        {
+            Assert.True(game.Host.Until(() => ScreenLocator.VisiblePoint(game.Runtime, Part(plot).Path) != null, 4), $"{plot.Node.Path} comes into view");
+            game.Host.Tap(Touch.At(game, Part(plot)));
+        }
         Assert.True(game.Host.Until(() => plot.m_PlotState == PlotState.InPlot, 5), $"{plot.Node.Path} comes in");
         return plot;
     }
