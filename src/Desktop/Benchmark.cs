@@ -19,12 +19,37 @@ internal static class Benchmark
     // A map is measured while the train drives; this many frames end before the station.
     private const int MapFrames = 840;
 
-    private sealed class PhaseTimer : IFramePhaseTimer
+    /// <summary>
+    /// Times the frame's phases and lets the mirror note the live engine's state around each of its
+    /// steps; the time those notes take is kept apart, to be taken out of the frame's figures.
+    /// </summary>
+    private sealed class PhaseTimer(BareEngineMirror? mirror) : IFramePhaseTimer
     {
         private readonly long[] _started = new long[Enum.GetValues<FramePhase>().Length];
         public readonly long[] Total = new long[Enum.GetValues<FramePhase>().Length];
-        public void Begin(FramePhase phase) => _started[(int)phase] = Stopwatch.GetTimestamp();
-        public void End(FramePhase phase) => Total[(int)phase] += Stopwatch.GetTimestamp() - _started[(int)phase];
+        public long MirrorTicks;
+
+        public void Begin(FramePhase phase)
+        {
+            if (phase == FramePhase.Engine && mirror != null)
+            {
+                long m0 = Stopwatch.GetTimestamp();
+                mirror.BeforeLiveStep();
+                MirrorTicks += Stopwatch.GetTimestamp() - m0;
+            }
+            _started[(int)phase] = Stopwatch.GetTimestamp();
+        }
+
+        public void End(FramePhase phase)
+        {
+            long now = Stopwatch.GetTimestamp();
+            Total[(int)phase] += now - _started[(int)phase];
+            if (phase == FramePhase.Engine && mirror != null)
+            {
+                mirror.AfterLiveStep();
+                MirrorTicks += Stopwatch.GetTimestamp() - now;
+            }
+        }
     }
 
     public static int RunHeadless(HostOptions options, IGameBoot boot)
@@ -45,6 +70,8 @@ internal static class Benchmark
         if (DriveMap(host)) frames = options.Frames ?? MapFrames;
         var mirror = BareEngineMirror.Of(rt);
         float dt = rt.Clock.FixedDeltaTime;
+        var timer = new PhaseTimer(mirror);
+        rt.PhaseTimer = timer;
 
         // Two rehearsals of the same run, each from the scene afresh: the figures are those of code the
         // JIT has finished optimising, as in any run past its first seconds, not of its quick first
@@ -53,6 +80,7 @@ internal static class Benchmark
         var firstAlloc = new long[frames];
         for (int run = 0; run < 2; run++)
         {
+            mirror?.Skip();
             for (int i = 0; i < frames; i++)
             {
                 long a0 = GC.GetAllocatedBytesForCurrentThread();
@@ -69,9 +97,8 @@ internal static class Benchmark
             SettleJit();
         }
         mirror?.Skip();
-
-        var timer = new PhaseTimer();
-        rt.PhaseTimer = timer;
+        mirror?.ResetCounts();
+        Array.Clear(timer.Total);
         var update = new double[frames];
         var engine = new double[frames];
         var physics = new double[frames];
@@ -83,14 +110,16 @@ internal static class Benchmark
         for (int i = 0; i < frames; i++)
         {
             int c0 = GC.CollectionCount(0);
-            long e0 = timer.Total[(int)FramePhase.Engine], p0 = timer.Total[(int)FramePhase.Physics];
+            long e0 = timer.Total[(int)FramePhase.Engine], p0 = timer.Total[(int)FramePhase.Physics], m0 = timer.MirrorTicks;
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             host.Frame();
-            update[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            long t1 = Stopwatch.GetTimestamp();
             alloc[i] = GC.GetAllocatedBytesForCurrentThread() - a0;
+            long noting = timer.MirrorTicks - m0;
+            update[i] = Stopwatch.GetElapsedTime(0, t1 - t0 - noting).TotalMilliseconds;
             engine[i] = Stopwatch.GetElapsedTime(0, timer.Total[(int)FramePhase.Engine] - e0).TotalMilliseconds;
-            physics[i] = Stopwatch.GetElapsedTime(0, timer.Total[(int)FramePhase.Physics] - p0).TotalMilliseconds;
+            physics[i] = Stopwatch.GetElapsedTime(0, timer.Total[(int)FramePhase.Physics] - p0 - noting).TotalMilliseconds;
             gen0 += GC.CollectionCount(0) - c0;
             wall += update[i] / 1000;
             // Outside the frame's own figures: the same world in a bare engine, from the same state.
@@ -117,6 +146,8 @@ internal static class Benchmark
             Print($"    rest of the frame:   {100 * rest / frame:0} % (components, tweens, gestures, UI events, animators, particles)");
             Print($"  bare engine ms/frame:  mean {bare.Average():0.000} ({mirror.Contents})");
             Print($"  frame / bare engine:   {frame / kept.Average(k => bare[k]):0.00}x  ({frames - kept.Length} interrupted frames left out)");
+            var (live, liveTouching, bareAll, bareTouching) = mirror.ContactsPerStep;
+            Print($"  contacts per step:     live engine {live:0.0} ({liveTouching:0.0} touching), bare engine {bareAll:0.0} ({bareTouching:0.0} touching)");
         }
         Print($"  speed:                 {game / wall:0.0}x real time ({game:0.0} game s in {wall:0.000} s)");
         Print($"  cold start to first frame: {coldStart:0.000} s");
