@@ -22,7 +22,14 @@ public sealed class Camera : Component
     /// <summary>Marks the main camera.</summary>
     public bool IsMain;
 
-    [ThreadStatic] private static List<Camera>? _scratch;
+    // Sounds ask for the main camera every frame, and walking the whole tree for it cost a fifth of a
+    // map's frame. The cameras, active or not, are found again only when the runtime's objects gain
+    // or lose components or change parent; which of them is active and enabled is checked each time.
+    private sealed class CameraList
+    {
+        public readonly List<Camera> All = new(4);
+        public int Components = -1, Hierarchy = -1;
+    }
 
     /// <summary>The enabled camera marked main (or tagged "MainCamera"), else the first enabled one.</summary>
     public static Camera? Main
@@ -31,11 +38,8 @@ public sealed class Camera : Component
         {
             var rt = Runtime.Current;
             if (rt == null) return null;
+            var all = Cameras(rt);
             Camera? first = null;
-            // Game code asks for the main camera every frame: reuse one list instead of allocating.
-            var all = _scratch ??= new List<Camera>(4);
-            all.Clear();
-            rt.Objects.FindAll(false, all);
             foreach (var c in all)
             {
                 if (!c.IsActiveAndEnabled) continue;
@@ -44,6 +48,20 @@ public sealed class Camera : Component
             }
             return first;
         }
+    }
+
+    private static List<Camera> Cameras(Runtime rt)
+    {
+        var list = rt.Services.GetOrAdd(0, static _ => new CameraList());
+        var objects = rt.Objects;
+        if (list.Components != objects.ComponentsVersion || list.Hierarchy != objects.HierarchyVersion)
+        {
+            list.All.Clear();
+            objects.FindAll(true, list.All);
+            list.Components = objects.ComponentsVersion;
+            list.Hierarchy = objects.HierarchyVersion;
+        }
+        return list.All;
     }
 
     /// <summary>Screen width over height.</summary>
